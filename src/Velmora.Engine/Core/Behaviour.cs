@@ -1,0 +1,127 @@
+using System.Collections;
+using Velmora.Engine.Physics;
+using Velmora.Engine.Rendering;
+
+namespace Velmora.Engine;
+
+/// <summary>A component with a switch and the lifecycle hooks the engine calls.</summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+
+    /// <summary>The behaviour's own switch.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            if (IsAlive() && Awoken && GameObject.ActiveInHierarchy)
+            {
+                if (value)
+                {
+                    Engine.Objects.Enable(this);
+                }
+                else
+                {
+                    Engine.Objects.Disable(this);
+                }
+            }
+        }
+    }
+
+    /// <summary>True when the behaviour is enabled and its object active.</summary>
+    public bool IsActiveAndEnabled => _enabled && IsAlive() && GameObject.ActiveInHierarchy;
+
+    /// <summary>Whether the first-frame hook has run.</summary>
+    internal bool Started { get; set; }
+
+    /// <summary>Whether <see cref="OnEnable"/> was the last of the enable/disable pair to run.</summary>
+    internal bool IsEnabledNow { get; set; }
+
+    /// <summary>The frame clock.</summary>
+    protected FrameClock Time => Engine.Time;
+
+    /// <summary>The input of this frame.</summary>
+    protected InputState Input => Engine.Input;
+
+    /// <summary>Runs <paramref name="routine"/> owned by this behaviour, at once up to its first wait.</summary>
+    public Routine StartRoutine(IEnumerator routine) => Engine.Routines.Start(this, routine);
+
+    /// <summary>Stops one routine of this behaviour.</summary>
+    public void StopRoutine(Routine routine) => routine.Stop();
+
+    /// <summary>Stops every routine this behaviour owns.</summary>
+    public void StopAllRoutines() => Engine.Routines.StopAll(this);
+
+    /// <summary>Creation hook: once, when the object is first active.</summary>
+    protected internal virtual void Awake()
+    {
+    }
+
+    /// <summary>Called each time the behaviour becomes active and enabled.</summary>
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    /// <summary>Called each time the behaviour stops being active and enabled.</summary>
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    /// <summary>First-frame hook: once, before the behaviour's first frame.</summary>
+    protected internal virtual void Start()
+    {
+    }
+
+    /// <summary>Per frame.</summary>
+    protected internal virtual void Update()
+    {
+    }
+
+    /// <summary>Per frame, after every <see cref="Update"/> and the routines.</summary>
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    /// <summary>Per fixed physics step.</summary>
+    protected internal virtual void FixedUpdate()
+    {
+    }
+
+    /// <summary>The app was sent to the background (true) or brought back (false).</summary>
+    protected internal virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    /// <summary>The app is quitting.</summary>
+    protected internal virtual void OnApplicationQuit()
+    {
+    }
+
+    /// <summary>The object is being destroyed (only for behaviours whose creation hook ran).</summary>
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>A collision with another object began.</summary>
+    protected internal virtual void OnCollisionEnter(Collision collision)
+    {
+    }
+
+    /// <summary>Immediate-mode 2D drawing, once per drawn frame.</summary>
+    protected internal virtual void OnGui(Gui gui)
+    {
+    }
+
+    private protected override void ResetForClone()
+    {
+        Started = false;
+        IsEnabledNow = false;
+    }
+}

@@ -1,0 +1,42 @@
+using Velmora.Engine.Audio;
+using Velmora.Engine.Haptics;
+using Velmora.Engine.Rendering;
+
+namespace Velmora.Engine;
+
+/// <summary>How a <see cref="HeadlessHost"/> is set up.</summary>
+public sealed class HeadlessHostOptions
+{
+    /// <summary>The data folder; a new temporary folder when null.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Real seconds per frame.</summary>
+    public double FrameDelta { get; init; } = 1.0 / 60;
+
+    /// <summary>The wall clock; a fake clock advanced by <see cref="FrameDelta"/> each frame when null.</summary>
+    public TimeProvider? TimeProvider { get; init; }
+
+    /// <summary>The development-build flag.</summary>
+    public bool IsDevelopmentBuild { get; init; } = true;
+
+    /// <summary>The folder of read-only game data.</summary>
+    public string ContentRoot { get; init; } = AppContext.BaseDirectory;
+
+    /// <summary>Extra log sinks (a memory sink is always attached).</summary>
+    public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
+
+    /// <summary>Sound output; silent when null.</summary>
+    public IAudioDevice? AudioDevice { get; init; }
+
+    /// <summary>Haptics output; none when null.</summary>
+    public IHapticsDevice? HapticsDevice { get; init; }
+
+    /// <summary>Drawing; nothing is drawn when null.</summary>
+    public IRenderer? Renderer { get; init; }
+
+    /// <summary>Link opener; links are refused when null.</summary>
+    public IUrlOpener? UrlOpener { get; init; }
+
+    /// <summary>Machine facts; fixed figures when null.</summary>
+    public IDeviceInfo? DeviceInfo { get; init; }
+}

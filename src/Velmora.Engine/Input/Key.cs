@@ -1,0 +1,17 @@
+namespace Velmora.Engine;
+
+/// <summary>The keys the game reads.</summary>
+public enum Key
+{
+    Space,
+    Enter,
+    Escape,
+    F3,
+    F12,
+    Up,
+    Down,
+    Left,
+    Right,
+    LeftControl,
+    C,
+}

@@ -1,0 +1,42 @@
+using Velmora.Engine.Audio;
+using Velmora.Engine.Haptics;
+using Velmora.Engine.Rendering;
+
+namespace Velmora.Engine;
+
+/// <summary>The outside world an engine runs in: what a host plugs in.</summary>
+public sealed class EnginePlatform
+{
+    /// <summary>Where the preferences, logs and other files of the player live.</summary>
+    public required string DataDirectory { get; init; }
+
+    /// <summary>The wall clock.</summary>
+    public TimeProvider TimeProvider { get; init; } = TimeProvider.System;
+
+    /// <summary>The development-build flag (events only logged, test ad unit).</summary>
+    public bool IsDevelopmentBuild { get; init; }
+
+    /// <summary>Where the frame is drawn.</summary>
+    public IRenderer Renderer { get; init; } = new NullRenderer();
+
+    /// <summary>Where this frame's input comes from.</summary>
+    public IInputSource? Input { get; init; }
+
+    /// <summary>Where sound goes.</summary>
+    public IAudioDevice AudioDevice { get; init; } = new SilentAudioDevice();
+
+    /// <summary>Where haptic patterns go.</summary>
+    public IHapticsDevice HapticsDevice { get; init; } = new NullHapticsDevice();
+
+    /// <summary>Opens links.</summary>
+    public IUrlOpener? UrlOpener { get; init; }
+
+    /// <summary>Answers questions about the machine.</summary>
+    public IDeviceInfo? DeviceInfo { get; init; }
+
+    /// <summary>Where the log goes.</summary>
+    public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
+
+    /// <summary>The folder of read-only game data (the Assets folder's parent).</summary>
+    public string ContentRoot { get; init; } = AppContext.BaseDirectory;
+}
