@@ -96,6 +96,29 @@ public sealed class RigidbodyMotionTests
         Assert.Equal(0.5f / PhysicsRig.Dt, mover.Velocity.X, 2);
     }
 
+    [Fact]
+    public void A_kinematic_body_follows_its_transform_each_step()
+    {
+        using var rig = new PhysicsRig();
+        Rigidbody platform = null!;
+        rig.Load(scene =>
+        {
+            platform = PhysicsRig.Lift(scene, Vector3.Zero);
+            platform.IsKinematic = true;
+            platform.GameObject.AddComponent<Spinner>();
+        });
+
+        for (var step = 0; step < 40; step++)
+        {
+            rig.Steps(1);
+            var jitter = platform.Body!.Jitter;
+            Assert.Equal(platform.Transform.Position, (Vector3)jitter.Position, new Vector3Tolerance(1e-4f));
+            Assert.True(MathF.Abs(Quaternion.Dot(platform.Transform.Rotation, jitter.Orientation)) > 1 - 1e-6f);
+        }
+
+        Assert.Equal(Vector3.UnitY, platform.Velocity, new Vector3Tolerance(1e-3f));
+    }
+
     [Theory]
     [InlineData(RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ, true)]
     [InlineData(RigidbodyConstraints.None, false)]
@@ -124,5 +147,22 @@ public sealed class RigidbodyMotionTests
         {
             Assert.True(tilt < 0.99f, $"expected the free box to tip over the edge, up·y = {tilt}");
         }
+    }
+
+    /// <summary>Rises at 1 m/s and turns about two axes from the fixed step.</summary>
+    private sealed class Spinner : Behaviour
+    {
+        protected internal override void FixedUpdate()
+        {
+            Transform.Position += new Vector3(0, Time.FixedDeltaTime, 0);
+            Transform.Rotation = Quaternion.Normalize(Quaternion.CreateFromYawPitchRoll(0.05f, 0.02f, 0) * Transform.Rotation);
+        }
+    }
+
+    private sealed class Vector3Tolerance(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) <= tolerance;
+
+        public int GetHashCode(Vector3 obj) => 0;
     }
 }
