@@ -27,6 +27,7 @@ public sealed class EngineCore
         Audio = new AudioSystem(this, platform.AudioDevice);
         Haptics = new HapticsSystem(this, platform.HapticsDevice);
         Preferences = PreferencesStore.Open(platform.DataDirectory, Log, platform.TimeProvider);
+        Localization = new LocalizationService(Path.Combine(platform.ContentRoot, "Assets", "Localization"), Log, platform.SystemLanguageCode);
         MakeCurrent();
     }
 
@@ -59,6 +60,9 @@ public sealed class EngineCore
 
     /// <summary>The log.</summary>
     public EngineLog Log { get; }
+
+    /// <summary>The interface language and its terms.</summary>
+    public LocalizationService Localization { get; }
 
     /// <summary>The player's preferences.</summary>
     public PreferencesStore Preferences { get; }
