@@ -53,8 +53,9 @@ public sealed class RoutineTests
         host.Engine.Time.FixedDeltaTime = 1;
         host.RunFrame();
         Assert.Equal(["R.Update", "R.LateUpdate", "R.yield IEnumerator @1", "R.yield null @1"], journal);
+        journal.Clear();
         host.RunFrame();
-        Assert.Equal(["R.end @2", "R.end @2"], journal[^2..]);
+        Assert.Equal(["R.Update", "R.end @2", "R.end @2", "R.LateUpdate"], journal);
     }
 
     [Theory]
