@@ -27,6 +27,7 @@ public sealed class EngineCore
         Audio = new AudioSystem(this, platform.AudioDevice);
         Haptics = new HapticsSystem(this, platform.HapticsDevice);
         Preferences = PreferencesStore.Open(platform.DataDirectory, Log, platform.TimeProvider);
+        Localization = new LocalizationService(Path.Combine(platform.ContentRoot, "Assets", "Localization"), Log, platform.SystemLanguageCode);
         MakeCurrent();
     }
 
@@ -59,6 +60,9 @@ public sealed class EngineCore
 
     /// <summary>The log.</summary>
     public EngineLog Log { get; }
+
+    /// <summary>The interface language and its terms.</summary>
+    public LocalizationService Localization { get; }
 
     /// <summary>The player's preferences.</summary>
     public PreferencesStore Preferences { get; }
@@ -140,7 +144,7 @@ public sealed class EngineCore
 
         MakeCurrent();
         IsPaused = paused;
-        Objects.ForEachAwake(b => b.OnApplicationPause(paused));
+        Objects.ForEachAwake(b => b.CallOnApplicationPause(paused));
         if (paused)
         {
             FlushPreferences();
@@ -161,7 +165,7 @@ public sealed class EngineCore
         MakeCurrent();
         HasQuit = true;
         QuitRequested = true;
-        Objects.ForEachAwake(b => b.OnApplicationQuit());
+        Objects.ForEachAwake(b => b.CallOnApplicationQuit());
         FlushPreferences();
     }
 

@@ -37,6 +37,9 @@ public sealed class EnginePlatform
     /// <summary>Where the log goes.</summary>
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
 
+    /// <summary>The system's interface language (two letters); the culture's when null.</summary>
+    public string? SystemLanguageCode { get; init; }
+
     /// <summary>The folder of read-only game data (the Assets folder's parent).</summary>
     public string ContentRoot { get; init; } = AppContext.BaseDirectory;
 }

@@ -1,0 +1,185 @@
+namespace Velmora;
+
+/// <summary>Owns the game's state machine, the player's progress record and the level selection.</summary>
+public sealed class GameController : SingletonComponent<GameController>
+{
+    /// <summary>The authored settings.</summary>
+    public GameSettings GameSettings = new();
+
+    /// <summary>The authored content.</summary>
+    public ContentData ContentData = new();
+
+    /// <summary>Raised on every state assignment with the new and the previous state.</summary>
+    public Action<GameState, GameState>? OnGameStateChanged;
+
+    /// <summary>Raised when the running score changes.</summary>
+    public Action<int>? OnCurrentScoreChanged;
+
+    /// <summary>Raised when a finished run set a new best score.</summary>
+    public Action<int>? OnBestScoreChanged;
+
+    private readonly GameRepository _gameRepository;
+    private GameState _gameState = GameState.Menu;
+
+    /// <summary>Makes the controller and its repository.</summary>
+    public GameController() => _gameRepository = new GameRepository(new PrefsGameStorage());
+
+    /// <summary>The player's progress.</summary>
+    public GameSave GameSave { get; set; } = new();
+
+    /// <summary>The level being played.</summary>
+    public Level? CurrentLevel { get; private set; }
+
+    /// <summary>The level after it, or null at the last level.</summary>
+    public Level? NextLevel { get; private set; }
+
+    /// <summary>True after a failure, false after a completion and at start.</summary>
+    public bool JustFailed { get; private set; }
+
+    /// <summary>The current state; every assignment raises <see cref="OnGameStateChanged"/>, even to the same value.</summary>
+    public GameState GameState
+    {
+        get => _gameState;
+        set
+        {
+            var previous = _gameState;
+            _gameState = value;
+            OnGameStateChanged?.Invoke(value, previous);
+        }
+    }
+
+    /// <summary>Menu → Game.</summary>
+    public void StartPlaying()
+    {
+        GameState = GameState.Game;
+        Analytics.OnLevelStarted(GameSave.CurrentLevelIndex + 1);
+    }
+
+    /// <summary>The lift fell past an obstacle: a point.</summary>
+    public void OnObstaclePassed()
+    {
+        GameSave.CurrentScore += 1;
+        if (GameSave.CurrentScore > GameSave.BestScore)
+        {
+            GameSave.BestScore = GameSave.CurrentScore;
+        }
+
+        OnCurrentScoreChanged?.Invoke(GameSave.CurrentScore);
+    }
+
+    /// <summary>The lift touched an obstacle: Game → Fail.</summary>
+    public void OnLevelFailed()
+    {
+        if (GameState != GameState.Game)
+        {
+            return;
+        }
+
+        JustFailed = true;
+        Analytics.OnLevelFailed(GameSave.CurrentLevelIndex + 1);
+        UpdateBestScore();
+        GameSave.LastScore = GameSave.CurrentScore;
+        GameSave.CurrentScore = 0;
+        GameSave.LevelAttempts += 1;
+        OnCurrentScoreChanged?.Invoke(0);
+        GameState = GameState.Fail;
+    }
+
+    /// <summary>The lift reached the finish: Game → Complete, then the level index advances.</summary>
+    public void OnLevelCompleted()
+    {
+        if (GameState != GameState.Game)
+        {
+            return;
+        }
+
+        JustFailed = false;
+        Analytics.OnLevelCompleted(GameSave.CurrentLevelIndex + 1);
+        GameSave.CurrentScore += 1;
+        OnCurrentScoreChanged?.Invoke(GameSave.CurrentScore);
+        UpdateBestScore();
+        GameState = GameState.Complete;
+        GameSave.LevelAttempts += 1;
+        if (GameSave.CurrentLevelIndex + 1 < ContentData.Levels.Count)
+        {
+            GameSave.CurrentLevelIndex += 1;
+            SelectLevels();
+        }
+    }
+
+    /// <summary>A rewarded video paid for a revive: Fail → Revive with the score back.</summary>
+    public void OnRevive()
+    {
+        GameSave.CurrentScore = GameSave.LastScore;
+        OnCurrentScoreChanged?.Invoke(GameSave.CurrentScore);
+        GameState = GameState.Revive;
+    }
+
+    /// <summary>The revive countdown ended.</summary>
+    public void OnReviveTimerFinished() => GameState = GameState.Game;
+
+    /// <summary>Another try after a failure: → Menu.</summary>
+    public void OnTryAgain() => GameState = GameState.Menu;
+
+    /// <summary>On to the next level after a completion: → Menu.</summary>
+    public void OnNextLevel() => GameState = GameState.Menu;
+
+    /// <summary>The number shown for the current level.</summary>
+    public int GetCurrentLevelNumber() => GameSave.CurrentLevelIndex + 1;
+
+    /// <summary>The number shown for the next level; the same number on the last level, which repeats.</summary>
+    public int GetNextLevelNumber() =>
+        GameSave.CurrentLevelIndex + 1 == ContentData.Levels.Count ? GameSave.CurrentLevelIndex + 1 : GameSave.CurrentLevelIndex + 2;
+
+    /// <summary>The level at <paramref name="levelIndex"/>, or null past the end.</summary>
+    public Level? GetLevel(int levelIndex) =>
+        levelIndex >= 0 && levelIndex < ContentData.Levels.Count ? ContentData.Levels[levelIndex] : null;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        // The first Instance lookup registers this controller; it deliberately does not register itself.
+        GameSave = _gameRepository.GetGameSave();
+        var levelCount = ContentData.Levels.Count;
+        if (levelCount > 0 && GameSave.CurrentLevelIndex >= levelCount)
+        {
+            CommonLogger.LogWarn(string.Format(
+                "The saved level index {0} is past the last of the {1} levels; continuing at the last level.",
+                GameSave.CurrentLevelIndex,
+                levelCount));
+            GameSave.CurrentLevelIndex = levelCount - 1;
+        }
+
+        SelectLevels();
+    }
+
+    /// <inheritdoc />
+    protected override void Start() => LocalAnalyticsSink.Current.Initialize();
+
+    /// <inheritdoc />
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            _gameRepository.SetGameSave(GameSave);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnApplicationQuit() => _gameRepository.SetGameSave(GameSave);
+
+    private void SelectLevels()
+    {
+        CurrentLevel = GetLevel(GameSave.CurrentLevelIndex);
+        NextLevel = GetLevel(GameSave.CurrentLevelIndex + 1);
+    }
+
+    private void UpdateBestScore()
+    {
+        if (GameSave.CurrentScore > GameSave.BestScore)
+        {
+            GameSave.BestScore = GameSave.CurrentScore;
+            OnBestScoreChanged?.Invoke(GameSave.BestScore);
+        }
+    }
+}

@@ -1,0 +1,30 @@
+namespace Velmora;
+
+/// <summary>The authored records the game starts with, read and checked before any scene opens.</summary>
+public sealed class GameContent
+{
+    private GameContent(ContentData contentData, GameSettings gameSettings)
+    {
+        ContentData = contentData;
+        GameSettings = gameSettings;
+    }
+
+    /// <summary>The levels and part definitions.</summary>
+    public ContentData ContentData { get; }
+
+    /// <summary>The game settings.</summary>
+    public GameSettings GameSettings { get; }
+
+    /// <summary>Reads and checks every authored record under <paramref name="contentRoot"/>; throws <see cref="ContentException"/>.</summary>
+    public static GameContent Load(string contentRoot)
+    {
+        var contentData = ContentReader.Read<ContentData>(contentRoot, ContentData.AssetFilePath);
+        var gameSettings = ContentReader.Read<GameSettings>(contentRoot, GameSettings.SettingsFilePath);
+        if (contentData.Levels.Count == 0)
+        {
+            throw new ContentException(ContentData.AssetFilePath, "$.Levels", "the level list is empty; the game needs at least one level");
+        }
+
+        return new GameContent(contentData, gameSettings);
+    }
+}

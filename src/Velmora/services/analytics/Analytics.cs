@@ -1,0 +1,90 @@
+using Velmora.Engine;
+
+namespace Velmora;
+
+/// <summary>Turns the game's events into analytics events; development builds only log them.</summary>
+public static class Analytics
+{
+    private static string Language => LocalizationController.Instance!.CurrentLanguageCode;
+
+    private static bool IsDevelopmentBuild => EngineCore.Current?.IsDevelopmentBuild ?? true;
+
+    /// <summary>A level (1-based number) was started.</summary>
+    public static void OnLevelStarted(int levelNumber)
+    {
+        if (IsDevelopmentBuild)
+        {
+            CommonLogger.Log(string.Format("OnLevelStarted: {0}", levelNumber));
+            return;
+        }
+
+        LogProgressionEvent(ProgressionStatus.Start, levelNumber);
+    }
+
+    /// <summary>A level was completed.</summary>
+    public static void OnLevelCompleted(int levelNumber)
+    {
+        if (IsDevelopmentBuild)
+        {
+            CommonLogger.Log(string.Format("OnLevelCompleted: {0}", levelNumber));
+            return;
+        }
+
+        LogProgressionEvent(ProgressionStatus.Complete, levelNumber);
+    }
+
+    /// <summary>A level was failed.</summary>
+    public static void OnLevelFailed(int levelNumber)
+    {
+        if (IsDevelopmentBuild)
+        {
+            CommonLogger.Log(string.Format("OnLevelFailed: {0}", levelNumber));
+            return;
+        }
+
+        LogProgressionEvent(ProgressionStatus.Fail, levelNumber);
+    }
+
+    /// <summary>The player answered a rating request with <paramref name="userRating"/> stars, or declined.</summary>
+    public static void OnRate(int? userRating)
+    {
+        try
+        {
+            if (userRating.HasValue)
+            {
+                LogDesignEvent("rated:" + Language, userRating.Value);
+            }
+            else
+            {
+                LogDesignEvent("notrated:" + Language, 1);
+            }
+        }
+        catch (Exception e)
+        {
+            CommonLogger.Log(string.Format("Could not track analytics OnRate event: {0}", e));
+        }
+    }
+
+    private static void LogProgressionEvent(ProgressionStatus status, int levelNumber)
+    {
+        try
+        {
+            LocalAnalyticsSink.Current.NewProgressionEvent(status, string.Format("{0}", levelNumber));
+        }
+        catch (Exception e)
+        {
+            CommonLogger.LogWarn(string.Format("Could not log progression event: {0}", e.Message));
+        }
+    }
+
+    private static void LogDesignEvent(string eventName, float eventValue)
+    {
+        if (IsDevelopmentBuild)
+        {
+            CommonLogger.Log(string.Format("New design event {0}, {1}", eventName, eventValue));
+            return;
+        }
+
+        LocalAnalyticsSink.Current.NewDesignEvent(eventName, eventValue);
+    }
+}

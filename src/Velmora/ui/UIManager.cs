@@ -1,0 +1,40 @@
+using Velmora.Engine;
+
+namespace Velmora;
+
+/// <summary>Ties the screen and the world's look to the game state: skin model, effects, sky.</summary>
+public sealed class UIManager : SingletonComponent<UIManager>
+{
+    /// <summary>The 3D skin models; may be null.</summary>
+    public List<SkinObject>? Skins;
+
+    /// <summary>The lift; the failure effect is placed at its position.</summary>
+    public GameObject? Lift;
+
+    /// <summary>One-shot effect of a failure.</summary>
+    public GameObject? LevelFailedVfx;
+
+    /// <summary>One-shot effect of a completion.</summary>
+    public GameObject? LevelCompletedVfx;
+
+    /// <summary>The model shown for the current skin.</summary>
+    public SkinObject? CurrentSkinObject { get; private set; }
+
+    /// <summary>Moves the failure effect to the lift and plays it.</summary>
+    public void ShowLevelFailedVfx()
+    {
+        if (LevelFailedVfx == null || Lift == null)
+        {
+            return;
+        }
+
+        LevelFailedVfx.Transform.Position = Lift.Transform.Position;
+        LevelFailedVfx.SetActive(true);
+    }
+
+    /// <summary>Plays the completion effect.</summary>
+    public void ShowLevelCompletedVfx() => LevelCompletedVfx?.SetActive(true);
+
+    /// <inheritdoc />
+    protected override void Awake() => base.Awake();
+}
