@@ -73,11 +73,11 @@ public abstract class Collider : Behaviour
     private protected static float CheckDimension(float value, string name) =>
         float.IsFinite(value) && value >= 0 ? value : throw new ArgumentOutOfRangeException(name, value, "A collider dimension must be a finite, non-negative number.");
 
-    protected internal override void OnEnable() => Engine.Physics.AddCollider(this);
+    protected override void OnEnable() => Engine.Physics.AddCollider(this);
 
-    protected internal override void OnDisable() => Engine.Physics.RemoveCollider(this);
+    protected override void OnDisable() => Engine.Physics.RemoveCollider(this);
 
-    protected internal override void OnDestroy() => Engine.Physics.ForgetComponent(this);
+    protected override void OnDestroy() => Engine.Physics.ForgetComponent(this);
 
     private protected override void ResetForClone()
     {

@@ -296,7 +296,7 @@ public sealed class PhysicsWorld
         {
             if (components[i] is Behaviour { IsActiveAndEnabled: true } behaviour)
             {
-                behaviour.OnCollisionEnter(collision);
+                behaviour.CallOnCollisionEnter(collision);
             }
         }
     }

@@ -129,11 +129,11 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    protected internal override void OnEnable() => Engine.Physics.AddRigidbody(this);
+    protected override void OnEnable() => Engine.Physics.AddRigidbody(this);
 
-    protected internal override void OnDisable() => Engine.Physics.RemoveRigidbody(this);
+    protected override void OnDisable() => Engine.Physics.RemoveRigidbody(this);
 
-    protected internal override void OnDestroy() => Engine.Physics.ForgetComponent(this);
+    protected override void OnDestroy() => Engine.Physics.ForgetComponent(this);
 
     private protected override void ResetForClone()
     {

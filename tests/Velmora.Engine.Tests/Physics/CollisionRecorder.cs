@@ -9,7 +9,7 @@ internal sealed class CollisionRecorder : Behaviour
 
     public List<long> Frames { get; } = [];
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         Tags.Add(collision.GameObject.Tag);
         Frames.Add(Engine.Time.FrameCount);

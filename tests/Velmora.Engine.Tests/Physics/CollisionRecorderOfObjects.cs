@@ -7,5 +7,5 @@ internal sealed class CollisionRecorderOfObjects : Behaviour
 {
     public List<GameObject> Others { get; } = [];
 
-    protected internal override void OnCollisionEnter(Collision collision) => Others.Add(collision.GameObject);
+    protected override void OnCollisionEnter(Collision collision) => Others.Add(collision.GameObject);
 }

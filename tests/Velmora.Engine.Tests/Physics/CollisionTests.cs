@@ -172,7 +172,7 @@ public sealed class CollisionTests
     /// <summary>Moves its object to +x at 2 m/s from the fixed step, as level code moves obstacles.</summary>
     private sealed class Slider : Behaviour
     {
-        protected internal override void FixedUpdate() =>
+        protected override void FixedUpdate() =>
             Transform.Position += new Vector3(2 * Time.FixedDeltaTime, 0, 0);
     }
 }

@@ -152,7 +152,7 @@ public sealed class RigidbodyMotionTests
     /// <summary>Rises at 1 m/s and turns about two axes from the fixed step.</summary>
     private sealed class Spinner : Behaviour
     {
-        protected internal override void FixedUpdate()
+        protected override void FixedUpdate()
         {
             Transform.Position += new Vector3(0, Time.FixedDeltaTime, 0);
             Transform.Rotation = Quaternion.Normalize(Quaternion.CreateFromYawPitchRoll(0.05f, 0.02f, 0) * Transform.Rotation);
