@@ -4,8 +4,6 @@ namespace Velmora.Tests.Services;
 
 public sealed class LegalControllerTests : IDisposable
 {
-    private static readonly TimeSpan ReplyBound = TimeSpan.FromSeconds(15);
-
     private readonly RecordingUrlOpener _opener = new();
     private readonly HeadlessHost _host;
 
@@ -151,12 +149,7 @@ public sealed class LegalControllerTests : IDisposable
         return legal;
     }
 
-    private void Finish(LegalController legal)
-    {
-        Assert.NotNull(legal.PendingEeaCheck);
-        Assert.True(legal.PendingEeaCheck!.Wait(ReplyBound), "The location check did not end.");
-        _host.RunFrame();
-    }
+    private void Finish(LegalController legal) => _host.FinishEeaCheck(legal);
 
     private static string ClosedPortUrl()
     {

@@ -20,6 +20,15 @@ internal static class ServicesTestScene
 
     public static void RunSeconds(this HeadlessHost host, double seconds) => host.RunFrames((int)Math.Round(seconds / host.FrameDelta));
 
+    /// <summary>Waits (real time, bounded) for the location request, then runs the frame in which its routine resumes.</summary>
+    public static void FinishEeaCheck(this HeadlessHost host, LegalController legal)
+    {
+        // The request's own continuations never need this thread, so waiting on it here cannot deadlock.
+        Assert.NotNull(legal.PendingEeaCheck);
+        Assert.True(legal.PendingEeaCheck!.Wait(TimeSpan.FromSeconds(15)), "The location check did not end.");
+        host.RunFrame();
+    }
+
     public static IReadOnlyList<string> Warnings(this HeadlessHost host) => host.Log.Messages(LogLevel.Warning);
 
     public static IReadOnlyList<string> Infos(this HeadlessHost host) => host.Log.Messages(LogLevel.Info);
