@@ -1,0 +1,132 @@
+namespace Velmora.Engine.Audio;
+
+/// <summary>Renders tones into a mono buffer and turns it into a clip that starts and ends in silence.</summary>
+public sealed class SoundSynth
+{
+    /// <summary>The sample rate clips are made at unless told otherwise.</summary>
+    public const int DefaultSampleRate = 44100;
+
+    private readonly float[] _buffer;
+
+    /// <summary>A silent buffer of <paramref name="durationSeconds"/> at <paramref name="sampleRate"/> Hz.</summary>
+    public SoundSynth(double durationSeconds, int sampleRate = DefaultSampleRate)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(durationSeconds);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        SampleRate = sampleRate;
+        _buffer = new float[(int)Math.Ceiling(durationSeconds * sampleRate)];
+    }
+
+    /// <summary>Samples per second.</summary>
+    public int SampleRate { get; }
+
+    /// <summary>Buffer length in samples.</summary>
+    public int Length => _buffer.Length;
+
+    /// <summary>Adds <paramref name="tone"/> to the buffer; the part past the buffer's end is dropped.</summary>
+    public void Add(in Tone tone)
+    {
+        var first = (int)Math.Round(tone.Start * SampleRate);
+        var count = (int)Math.Round(tone.Duration * SampleRate);
+        if (count <= 0 || first >= _buffer.Length)
+        {
+            return;
+        }
+
+        var attack = Math.Max(1, tone.Attack * SampleRate);
+        var release = Math.Max(1, tone.Release * SampleRate);
+        for (var k = 0; Partial(tone.Waveform, k, out var ratio, out var weight, out var decayFactor); k++)
+        {
+            var glide = tone.EndFrequency > 0 && tone.EndFrequency != tone.Frequency;
+            var highest = Math.Max(tone.Frequency, glide ? tone.EndFrequency : 0) * ratio;
+            if (highest >= SampleRate * 0.45)
+            {
+                continue;
+            }
+
+            // A rotating phasor instead of a sine call per sample: the long music bed stays cheap to build.
+            var step = 2 * Math.PI * tone.Frequency * ratio / SampleRate;
+            double cos = Math.Cos(step), sin = Math.Sin(step), re = 1, im = 0, phase = 0;
+            var decayPerSample = Math.Exp(-tone.Decay * decayFactor / SampleRate);
+            var level = (double)tone.Amplitude * weight;
+            var decay = 1.0;
+            for (var i = 0; i < count && first + i < _buffer.Length; i++)
+            {
+                if (first + i < 0)
+                {
+                    continue;
+                }
+
+                double wave;
+                if (glide)
+                {
+                    var f = tone.Frequency + ((tone.EndFrequency - tone.Frequency) * SmoothStep((double)i / count));
+                    phase += 2 * Math.PI * f * ratio / SampleRate;
+                    wave = Math.Sin(phase);
+                }
+                else
+                {
+                    wave = im;
+                    var nextRe = (re * cos) - (im * sin);
+                    im = (re * sin) + (im * cos);
+                    re = nextRe;
+                }
+
+                if (i >= attack)
+                {
+                    decay *= decayPerSample;
+                }
+
+                _buffer[first + i] += (float)(wave * level * decay * Fade(i / attack) * Fade((count - i) / release));
+            }
+        }
+    }
+
+    /// <summary>A clip scaled to <paramref name="peak"/>, with short fades so its first and last samples are silent.</summary>
+    public AudioClip ToClip(string name, float peak, double edgeFadeSeconds = 0.004)
+    {
+        var samples = (float[])_buffer.Clone();
+        var edge = Math.Max(1, (int)(edgeFadeSeconds * SampleRate));
+        for (var i = 0; i < edge && i < samples.Length; i++)
+        {
+            var gain = (float)Fade((double)i / edge);
+            samples[i] *= gain;
+            samples[samples.Length - 1 - i] *= gain;
+        }
+
+        var max = 0f;
+        foreach (var s in samples)
+        {
+            max = Math.Max(max, Math.Abs(s));
+        }
+
+        var scale = max > 0 ? Math.Clamp(peak, 0f, 1f) / max : 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = Math.Clamp(samples[i] * scale, -1f, 1f);
+        }
+
+        return new AudioClip(name, samples, SampleRate);
+    }
+
+    // The partials of each timbre: frequency ratio, weight, and how much faster than the fundamental it decays.
+    private static bool Partial(Waveform waveform, int index, out double ratio, out double weight, out double decayFactor)
+    {
+        (ratio, weight, decayFactor) = (waveform, index) switch
+        {
+            (Waveform.Triangle, < 4) => ((2 * index) + 1, (index % 2 == 0 ? 1 : -1) / Math.Pow((2 * index) + 1, 2), 1),
+            (Waveform.Bell, 0) => (1, 1, 1),
+            (Waveform.Bell, 1) => (2, 0.28, 2.2),
+            (Waveform.Bell, 2) => (3.01, 0.08, 3.5),
+            (Waveform.Bell, 3) => (4.17, 0.03, 5),
+            (Waveform.Sine, 0) => (1, 1, 1),
+            _ => (0, 0, 0),
+        };
+        return ratio > 0;
+    }
+
+    // A raised-cosine ramp: 0 at or below 0, 1 at or above 1, with no corner at either end.
+    private static double Fade(double x) => x <= 0 ? 0 : x >= 1 ? 1 : 0.5 - (0.5 * Math.Cos(Math.PI * x));
+
+    private static double SmoothStep(double x) => x * x * (3 - (2 * x));
+}
