@@ -6,22 +6,43 @@ public sealed class SoundSynth
     /// <summary>The sample rate clips are made at unless told otherwise.</summary>
     public const int DefaultSampleRate = 44100;
 
+    private const double DefaultEdgeFadeSeconds = 0.004;
+
     private readonly float[] _buffer;
 
     /// <summary>A silent buffer of <paramref name="durationSeconds"/> at <paramref name="sampleRate"/> Hz.</summary>
     public SoundSynth(double durationSeconds, int sampleRate = DefaultSampleRate)
+        : this(durationSeconds, sampleRate, allocate: true)
+    {
+    }
+
+    private SoundSynth(double durationSeconds, int sampleRate, bool allocate)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(durationSeconds);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         SampleRate = sampleRate;
-        _buffer = new float[(int)Math.Ceiling(durationSeconds * sampleRate)];
+        Length = (int)Math.Ceiling(durationSeconds * sampleRate);
+        _buffer = allocate ? new float[Length] : [];
+    }
+
+    /// <summary>A clip of <paramref name="durationSeconds"/> that <paramref name="compose"/> fills, rendered when its samples are first read.</summary>
+    public static AudioClip Deferred(string name, double durationSeconds, float peak, Action<SoundSynth> compose, int sampleRate = DefaultSampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(compose);
+        var length = new SoundSynth(durationSeconds, sampleRate, allocate: false).Length;
+        return new AudioClip(name, length, sampleRate, () =>
+        {
+            var synth = new SoundSynth(durationSeconds, sampleRate);
+            compose(synth);
+            return synth.Render(peak, DefaultEdgeFadeSeconds);
+        });
     }
 
     /// <summary>Samples per second.</summary>
     public int SampleRate { get; }
 
     /// <summary>Buffer length in samples.</summary>
-    public int Length => _buffer.Length;
+    public int Length { get; }
 
     /// <summary>Adds <paramref name="tone"/> to the buffer; the part past the buffer's end is dropped.</summary>
     public void Add(in Tone tone)
@@ -83,7 +104,10 @@ public sealed class SoundSynth
     }
 
     /// <summary>A clip scaled to <paramref name="peak"/>, with short fades so its first and last samples are silent.</summary>
-    public AudioClip ToClip(string name, float peak, double edgeFadeSeconds = 0.004)
+    public AudioClip ToClip(string name, float peak, double edgeFadeSeconds = DefaultEdgeFadeSeconds) =>
+        new(name, Render(peak, edgeFadeSeconds), SampleRate);
+
+    private float[] Render(float peak, double edgeFadeSeconds)
     {
         var samples = (float[])_buffer.Clone();
         var edge = Math.Max(1, (int)(edgeFadeSeconds * SampleRate));
@@ -106,7 +130,7 @@ public sealed class SoundSynth
             samples[i] = Math.Clamp(samples[i] * scale, -1f, 1f);
         }
 
-        return new AudioClip(name, samples, SampleRate);
+        return samples;
     }
 
     // The partials of each timbre: frequency ratio, weight, and how much faster than the fundamental it decays.

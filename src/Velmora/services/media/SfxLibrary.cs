@@ -33,7 +33,7 @@ public static class SfxLibrary
         }
     }
 
-    /// <summary>The clip of <paramref name="sfx"/>.</summary>
+    /// <summary>The clip of <paramref name="sfx"/>, rendered when its samples are first read.</summary>
     public static AudioClip Create(Sfx sfx)
     {
         switch (sfx)
@@ -41,76 +41,82 @@ public static class SfxLibrary
             case Sfx.CommonTap:
             {
                 // A short, soft tick high enough to read as "a button", with no low thump.
-                var synth = new SoundSynth(0.1);
-                synth.Add(new Tone(0, 0.1, Note(84), 1f) { Attack = 0.003, Release = 0.06, Decay = 35 });
-                synth.Add(new Tone(0, 0.06, Note(96), 0.2f) { Attack = 0.002, Release = 0.04, Decay = 60 });
-                return synth.ToClip(sfx.ToString(), 0.35f);
+                return SoundSynth.Deferred(sfx.ToString(), 0.1, 0.35f, synth =>
+                {
+                    synth.Add(new Tone(0, 0.1, Note(84), 1f) { Attack = 0.003, Release = 0.06, Decay = 35 });
+                    synth.Add(new Tone(0, 0.06, Note(96), 0.2f) { Attack = 0.002, Release = 0.04, Decay = 60 });
+                });
             }
 
             case Sfx.ObstaclePassed:
             {
                 // A rising fourth on a bell: bright, short, fine to hear many times a run.
-                var synth = new SoundSynth(0.42);
-                synth.Add(new Tone(0, 0.3, Note(81), 1f) { Waveform = Waveform.Bell, Release = 0.12, Decay = 10 });
-                synth.Add(new Tone(0.055, 0.36, Note(86), 1f) { Waveform = Waveform.Bell, Release = 0.15, Decay = 9 });
-                return synth.ToClip(sfx.ToString(), 0.42f);
+                return SoundSynth.Deferred(sfx.ToString(), 0.42, 0.42f, synth =>
+                {
+                    synth.Add(new Tone(0, 0.3, Note(81), 1f) { Waveform = Waveform.Bell, Release = 0.12, Decay = 10 });
+                    synth.Add(new Tone(0.055, 0.36, Note(86), 1f) { Waveform = Waveform.Bell, Release = 0.15, Decay = 9 });
+                });
             }
 
             case Sfx.LevelStart:
             {
                 // G, D, G: an open fifth and its octave, a "ready, go" without a major or minor colour.
-                var synth = new SoundSynth(0.8);
-                synth.Add(new Tone(0, 0.45, Note(67), 1f) { Waveform = Waveform.Triangle, Attack = 0.008, Release = 0.2, Decay = 4 });
-                synth.Add(new Tone(0.12, 0.45, Note(74), 0.9f) { Waveform = Waveform.Triangle, Attack = 0.008, Release = 0.2, Decay = 4 });
-                synth.Add(new Tone(0.24, 0.55, Note(79), 0.85f) { Waveform = Waveform.Triangle, Attack = 0.008, Release = 0.3, Decay = 3.5 });
-                return synth.ToClip(sfx.ToString(), 0.5f);
+                return SoundSynth.Deferred(sfx.ToString(), 0.8, 0.5f, synth =>
+                {
+                    synth.Add(new Tone(0, 0.45, Note(67), 1f) { Waveform = Waveform.Triangle, Attack = 0.008, Release = 0.2, Decay = 4 });
+                    synth.Add(new Tone(0.12, 0.45, Note(74), 0.9f) { Waveform = Waveform.Triangle, Attack = 0.008, Release = 0.2, Decay = 4 });
+                    synth.Add(new Tone(0.24, 0.55, Note(79), 0.85f) { Waveform = Waveform.Triangle, Attack = 0.008, Release = 0.3, Decay = 3.5 });
+                });
             }
 
             case Sfx.LevelCompleted:
             {
                 // A C major arpeggio on bells over a soft open chord, the top note left to ring.
-                var synth = new SoundSynth(1.7);
-                int[] notes = [72, 76, 79, 84];
-                for (var i = 0; i < notes.Length; i++)
+                return SoundSynth.Deferred(sfx.ToString(), 1.7, 0.55f, synth =>
                 {
-                    var last = i == notes.Length - 1;
-                    synth.Add(new Tone(i * 0.1, last ? 1.35 : 0.6, Note(notes[i]), last ? 1f : 0.8f)
+                    int[] notes = [72, 76, 79, 84];
+                    for (var i = 0; i < notes.Length; i++)
                     {
-                        Waveform = Waveform.Bell,
-                        Release = last ? 0.6 : 0.25,
-                        Decay = last ? 2.2 : 4,
-                    });
-                }
+                        var last = i == notes.Length - 1;
+                        synth.Add(new Tone(i * 0.1, last ? 1.35 : 0.6, Note(notes[i]), last ? 1f : 0.8f)
+                        {
+                            Waveform = Waveform.Bell,
+                            Release = last ? 0.6 : 0.25,
+                            Decay = last ? 2.2 : 4,
+                        });
+                    }
 
-                synth.Add(new Tone(0.05, 1.6, Note(60), 0.35f) { Waveform = Waveform.Triangle, Attack = 0.08, Release = 0.7, Decay = 1.2 });
-                synth.Add(new Tone(0.05, 1.6, Note(67), 0.3f) { Waveform = Waveform.Triangle, Attack = 0.08, Release = 0.7, Decay = 1.2 });
-                return synth.ToClip(sfx.ToString(), 0.55f);
+                    synth.Add(new Tone(0.05, 1.6, Note(60), 0.35f) { Waveform = Waveform.Triangle, Attack = 0.08, Release = 0.7, Decay = 1.2 });
+                    synth.Add(new Tone(0.05, 1.6, Note(67), 0.3f) { Waveform = Waveform.Triangle, Attack = 0.08, Release = 0.7, Decay = 1.2 });
+                });
             }
 
             case Sfx.LevelFailed:
             {
                 // E, C, A falling, the last note sagging a little: sorry, not harsh.
-                var synth = new SoundSynth(1.1);
-                synth.Add(new Tone(0, 0.3, Note(64), 1f) { Waveform = Waveform.Triangle, Attack = 0.01, Release = 0.12, Decay = 3 });
-                synth.Add(new Tone(0.16, 0.3, Note(60), 0.95f) { Waveform = Waveform.Triangle, Attack = 0.01, Release = 0.12, Decay = 3 });
-                synth.Add(new Tone(0.32, 0.76, Note(57), 0.95f)
+                return SoundSynth.Deferred(sfx.ToString(), 1.1, 0.5f, synth =>
                 {
-                    Waveform = Waveform.Triangle,
-                    Attack = 0.01,
-                    Release = 0.4,
-                    Decay = 2,
-                    EndFrequency = Note(57) * 0.97,
+                    synth.Add(new Tone(0, 0.3, Note(64), 1f) { Waveform = Waveform.Triangle, Attack = 0.01, Release = 0.12, Decay = 3 });
+                    synth.Add(new Tone(0.16, 0.3, Note(60), 0.95f) { Waveform = Waveform.Triangle, Attack = 0.01, Release = 0.12, Decay = 3 });
+                    synth.Add(new Tone(0.32, 0.76, Note(57), 0.95f)
+                    {
+                        Waveform = Waveform.Triangle,
+                        Attack = 0.01,
+                        Release = 0.4,
+                        Decay = 2,
+                        EndFrequency = Note(57) * 0.97,
+                    });
                 });
-                return synth.ToClip(sfx.ToString(), 0.5f);
             }
 
             case Sfx.Braking:
             {
                 // A low, soft downward swoop with a fifth above it.
-                var synth = new SoundSynth(0.32);
-                synth.Add(new Tone(0, 0.32, Note(67), 1f) { Waveform = Waveform.Triangle, Attack = 0.02, Release = 0.12, Decay = 3, EndFrequency = Note(60) });
-                synth.Add(new Tone(0, 0.32, Note(74), 0.35f) { Attack = 0.02, Release = 0.12, Decay = 4, EndFrequency = Note(67) });
-                return synth.ToClip(sfx.ToString(), 0.35f);
+                return SoundSynth.Deferred(sfx.ToString(), 0.32, 0.35f, synth =>
+                {
+                    synth.Add(new Tone(0, 0.32, Note(67), 1f) { Waveform = Waveform.Triangle, Attack = 0.02, Release = 0.12, Decay = 3, EndFrequency = Note(60) });
+                    synth.Add(new Tone(0, 0.32, Note(74), 0.35f) { Attack = 0.02, Release = 0.12, Decay = 4, EndFrequency = Note(67) });
+                });
             }
 
             default:
@@ -118,7 +124,7 @@ public static class SfxLibrary
         }
     }
 
-    /// <summary>The calm music loop: a pad, a bass, a slow melody and a bell arpeggio, silent at both ends.</summary>
+    /// <summary>The calm music loop (a pad, a bass, a slow melody and a bell arpeggio, silent at both ends), rendered when first read.</summary>
     public static AudioClip CreateMusic()
     {
         // Per bar: bass note, pad chord, two melody notes. C, Am, F, G, C, Em, F, G back to C.
@@ -134,7 +140,11 @@ public static class SfxLibrary
             (43, [55, 59, 62, 65], [74, 71]),
         ];
 
-        var synth = new SoundSynth(MusicLoopSeconds);
+        return SoundSynth.Deferred(MusicTrackName, MusicLoopSeconds, 0.4f, synth => ComposeMusic(synth, bars));
+    }
+
+    private static void ComposeMusic(SoundSynth synth, (int Bass, int[] Pad, int[] Melody)[] bars)
+    {
         for (var b = 0; b < bars.Length; b++)
         {
             var (bass, pad, melody) = bars[b];
@@ -170,8 +180,6 @@ public static class SfxLibrary
                 synth.Add(Fit(new Tone(barStart + (beat * Beat), 1.2, Note(note), 0.06f) { Waveform = Waveform.Bell, Release = 0.3, Decay = 3 }));
             }
         }
-
-        return synth.ToClip(MusicTrackName, 0.4f);
     }
 
     // Keeps a note inside the loop, releasing it early at the end instead of cutting it off.
