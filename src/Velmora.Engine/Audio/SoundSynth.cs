@@ -9,6 +9,7 @@ public sealed class SoundSynth
     private const double DefaultEdgeFadeSeconds = 0.004;
 
     private readonly float[] _buffer;
+    private double[] _envelope = [];
 
     /// <summary>A silent buffer of <paramref name="durationSeconds"/> at <paramref name="sampleRate"/> Hz.</summary>
     public SoundSynth(double durationSeconds, int sampleRate = DefaultSampleRate)
@@ -56,49 +57,79 @@ public sealed class SoundSynth
 
         var attack = Math.Max(1, tone.Attack * SampleRate);
         var release = Math.Max(1, tone.Release * SampleRate);
+        var from = Math.Max(0, -first);
+        var to = Math.Min(count, _buffer.Length - first);
+
+        // The envelope's rise and fall are shared by every partial: work them out once per tone.
+        if (_envelope.Length < count)
+        {
+            _envelope = new double[count];
+        }
+
+        for (var i = from; i < to; i++)
+        {
+            _envelope[i] = Fade(i / attack) * Fade((count - i) / release);
+        }
+
+        var glide = tone.EndFrequency > 0 && tone.EndFrequency != tone.Frequency;
         for (var k = 0; Partial(tone.Waveform, k, out var ratio, out var weight, out var decayFactor); k++)
         {
-            var glide = tone.EndFrequency > 0 && tone.EndFrequency != tone.Frequency;
             var highest = Math.Max(tone.Frequency, glide ? tone.EndFrequency : 0) * ratio;
             if (highest >= SampleRate * 0.45)
             {
                 continue;
             }
 
-            // A rotating phasor instead of a sine call per sample: the long music bed stays cheap to build.
-            var step = 2 * Math.PI * tone.Frequency * ratio / SampleRate;
-            double cos = Math.Cos(step), sin = Math.Sin(step), re = 1, im = 0, phase = 0;
             var decayPerSample = Math.Exp(-tone.Decay * decayFactor / SampleRate);
             var level = (double)tone.Amplitude * weight;
-            var decay = 1.0;
-            for (var i = 0; i < count && first + i < _buffer.Length; i++)
+            var envelope = _envelope.AsSpan(0, to);
+            var output = _buffer.AsSpan(first + from, to - from);
+            if (glide)
             {
-                if (first + i < 0)
-                {
-                    continue;
-                }
+                AddGlide(output, envelope, from, attack, level, decayPerSample, tone.Frequency * ratio / SampleRate, tone.EndFrequency * ratio / SampleRate, count);
+            }
+            else
+            {
+                AddSteady(output, envelope, from, attack, level, decayPerSample, 2 * Math.PI * tone.Frequency * ratio / SampleRate);
+            }
+        }
+    }
 
-                double wave;
-                if (glide)
-                {
-                    var f = tone.Frequency + ((tone.EndFrequency - tone.Frequency) * SmoothStep((double)i / count));
-                    phase += 2 * Math.PI * f * ratio / SampleRate;
-                    wave = Math.Sin(phase);
-                }
-                else
-                {
-                    wave = im;
-                    var nextRe = (re * cos) - (im * sin);
-                    im = (re * sin) + (im * cos);
-                    re = nextRe;
-                }
+    private static void AddSteady(Span<float> output, ReadOnlySpan<double> envelope, int from, double attack, double level, double decayPerSample, double step)
+    {
+        // A rotating phasor instead of a sine call per sample: the long music bed stays cheap to build.
+        double cos = Math.Cos(step), sin = Math.Sin(step), re = 1, im = 0, decay = level;
+        for (var i = 0; i < envelope.Length; i++)
+        {
+            if (i >= from)
+            {
+                output[i - from] += (float)(im * decay * envelope[i]);
+            }
 
-                if (i >= attack)
-                {
-                    decay *= decayPerSample;
-                }
+            var nextRe = (re * cos) - (im * sin);
+            im = (re * sin) + (im * cos);
+            re = nextRe;
+            if (i >= attack)
+            {
+                decay *= decayPerSample;
+            }
+        }
+    }
 
-                _buffer[first + i] += (float)(wave * level * decay * Fade(i / attack) * Fade((count - i) / release));
+    private static void AddGlide(Span<float> output, ReadOnlySpan<double> envelope, int from, double attack, double level, double decayPerSample, double startCycles, double endCycles, int count)
+    {
+        double phase = 0, decay = level;
+        for (var i = 0; i < envelope.Length; i++)
+        {
+            if (i >= from)
+            {
+                output[i - from] += (float)(Math.Sin(phase) * decay * envelope[i]);
+            }
+
+            phase += 2 * Math.PI * (startCycles + ((endCycles - startCycles) * SmoothStep((double)i / count)));
+            if (i >= attack)
+            {
+                decay *= decayPerSample;
             }
         }
     }

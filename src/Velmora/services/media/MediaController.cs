@@ -58,7 +58,7 @@ public sealed class MediaController : SingletonComponent<MediaController>
 
         var id = sequenceNumber is { } number
             ? string.Format(CultureInfo.InvariantCulture, "{0}{1}", sfx, number)
-            : sfx.ToString();
+            : NameOf(sfx);
         Engine.Audio.Play(id);
     }
 
@@ -213,6 +213,18 @@ public sealed class MediaController : SingletonComponent<MediaController>
             Engine.Audio.PlayMusic(MusicPlaylistName);
         }
     }
+
+    // The effect's name without boxing the value: sounds play many times a run.
+    private static string NameOf(Sfx sfx) => sfx switch
+    {
+        Sfx.CommonTap => nameof(Sfx.CommonTap),
+        Sfx.LevelFailed => nameof(Sfx.LevelFailed),
+        Sfx.LevelCompleted => nameof(Sfx.LevelCompleted),
+        Sfx.Braking => nameof(Sfx.Braking),
+        Sfx.ObstaclePassed => nameof(Sfx.ObstaclePassed),
+        Sfx.LevelStart => nameof(Sfx.LevelStart),
+        _ => sfx.ToString(),
+    };
 
     private void UpdateSoundVolume() => Engine.Audio.SetCategoryVolume(SoundCategoryName, GetSoundVolume());
 

@@ -8,6 +8,7 @@ public static class SfxLibrary
     /// <summary>Seconds of the music loop: eight bars of four beats at 80 beats a minute.</summary>
     public const double MusicLoopSeconds = 24.0;
 
+    private const int MusicSampleRate = 22050;
     private const double Beat = 0.75;
     private const double Bar = 4 * Beat;
 
@@ -140,7 +141,8 @@ public static class SfxLibrary
             (43, [55, 59, 62, 65], [74, 71]),
         ];
 
-        return SoundSynth.Deferred(MusicTrackName, MusicLoopSeconds, 0.4f, synth => ComposeMusic(synth, bars));
+        // Soft and below 5 kHz, the music loses nothing at half the effects' rate and builds twice as fast.
+        return SoundSynth.Deferred(MusicTrackName, MusicLoopSeconds, 0.4f, synth => ComposeMusic(synth, bars), MusicSampleRate);
     }
 
     private static void ComposeMusic(SoundSynth synth, (int Bass, int[] Pad, int[] Melody)[] bars)
