@@ -12,6 +12,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     // Copies of each sound so a quick series (obstacles passed in a row) overlaps instead of restarting.
     private const int VoicesPerSound = 4;
+    private const double EagerSoundSeconds = 5;
 
     private readonly EngineLog _log;
     private readonly List<LoadedClip> _clips = [];
@@ -48,31 +49,23 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public int LoadClip(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
+
+        // Short clips become sounds now, so their first play costs nothing; a long one (music) waits for its
+        // first use and, played as music, never becomes a sound at all.
         var loaded = new LoadedClip(clip);
-        if (IsAvailable && clip.Length > 0)
+        _clips.Add(loaded);
+        if (IsAvailable && clip.DurationSeconds <= EagerSoundSeconds)
         {
-            fixed (float* samples = clip.Samples)
-            {
-                // raylib converts and copies the wave into its own buffer, so the pin ends here.
-                var wave = new Wave { SampleCount = (uint)clip.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 32, Channels = 1, Data = samples };
-                var sound = Raylib_cs.Raylib.LoadSoundFromWave(wave);
-                loaded.Voices = new Sound[VoicesPerSound];
-                loaded.Voices[0] = sound;
-                for (var i = 1; i < VoicesPerSound; i++)
-                {
-                    loaded.Voices[i] = Raylib_cs.Raylib.LoadSoundAlias(sound);
-                }
-            }
+            OpenSound(loaded);
         }
 
-        _clips.Add(loaded);
         return _clips.Count - 1;
     }
 
     /// <inheritdoc />
     public void PlaySound(int clip, float volume)
     {
-        if (!IsAvailable || Find(clip) is not { Voices: { } voices } loaded)
+        if (!IsAvailable || Find(clip) is not { } loaded || (loaded.Voices ?? OpenSound(loaded)) is not { } voices)
         {
             return;
         }
@@ -195,6 +188,31 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     }
 
     private LoadedClip? Find(int clip) => clip >= 0 && clip < _clips.Count ? _clips[clip] : null;
+
+    private Sound[]? OpenSound(LoadedClip loaded)
+    {
+        var clip = loaded.Clip;
+        if (clip.Length == 0)
+        {
+            return null;
+        }
+
+        var voices = new Sound[VoicesPerSound];
+        fixed (float* samples = clip.Samples)
+        {
+            // raylib converts and copies the wave into its own buffer, so the pin ends here.
+            var wave = new Wave { SampleCount = (uint)clip.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 32, Channels = 1, Data = samples };
+            voices[0] = Raylib_cs.Raylib.LoadSoundFromWave(wave);
+        }
+
+        for (var i = 1; i < VoicesPerSound; i++)
+        {
+            voices[i] = Raylib_cs.Raylib.LoadSoundAlias(voices[0]);
+        }
+
+        loaded.Voices = voices;
+        return voices;
+    }
 
     private bool TryOpenMusic(LoadedClip loaded)
     {
