@@ -50,6 +50,8 @@ public sealed class HapticsSystem
     /// <summary>This frame's camera offset from a shaking device (zero for any other device).</summary>
     public Vector3 ShakeOffset { get; private set; }
 
+    private Velmora.Engine.Rendering.Camera? _shakenCamera;
+
     /// <summary>Plays <paramref name="pattern"/> once on the device.</summary>
     public void Play(HapticPattern pattern)
     {
@@ -63,5 +65,18 @@ public sealed class HapticsSystem
     {
         Device.Update(Engine.Time.UnscaledDeltaTime);
         ShakeOffset = Device is CameraShakeHaptics shake ? shake.Offset : Vector3.Zero;
+
+        // The shake moves only the drawn eye of the camera that draws; the camera's transform stays put.
+        var camera = Engine.Rendering.MainCamera;
+        if (camera != _shakenCamera && _shakenCamera is { } previous && previous.IsAlive())
+        {
+            previous.ShakeOffset = Vector3.Zero;
+        }
+
+        _shakenCamera = camera;
+        if (camera != null)
+        {
+            camera.ShakeOffset = ShakeOffset;
+        }
     }
 }
