@@ -1,0 +1,76 @@
+using System.Diagnostics;
+
+namespace Velmora.Tests.Smoke;
+
+/// <summary>Starts the real game in a real window (on Xvfb when there is no display) and looks at what it drew.</summary>
+public sealed class WindowedSmokeTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "velmora-smoke-" + Guid.NewGuid().ToString("N"));
+    private readonly XvfbDisplay? _display = XvfbDisplay.Acquire();
+
+    public WindowedSmokeTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose()
+    {
+        _display?.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [SkippableFact]
+    public void The_game_opens_its_loading_screen_then_the_game_scene_and_saves_screenshots_of_both()
+    {
+        Skip.If(_display == null, "No display and no Xvfb to start one.");
+        var screens = Path.Combine(AppContext.BaseDirectory, "smoke-screens");
+        Directory.CreateDirectory(screens);
+        var loading = Path.Combine(screens, "loading.png");
+        var game = Path.Combine(screens, "game.png");
+
+        RunGame(Path.Combine(_folder, "first"), 45, loading);
+        RunGame(Path.Combine(_folder, "second"), 360, game);
+
+        var loadingImage = TextureUtils.LoadTextureFromFile(loading)!;
+        var gameImage = TextureUtils.LoadTextureFromFile(game)!;
+        Assert.True(DistinctColours(loadingImage) > 20, "The loading screenshot is (nearly) a single colour.");
+        Assert.True(DistinctColours(gameImage) > 20, "The game screenshot is (nearly) a single colour.");
+        Assert.NotEqual(loadingImage.Pixels, gameImage.Pixels);
+
+        // Only the main scene's game controller writes the progress record at quit.
+        var saved = File.ReadAllText(Path.Combine(_folder, "second", Velmora.Engine.PreferencesStore.FileName));
+        Assert.Contains("CurrentLevelIndexKey", saved, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(_folder, "first", Velmora.Engine.PreferencesStore.FileName)) &&
+                     File.ReadAllText(Path.Combine(_folder, "first", Velmora.Engine.PreferencesStore.FileName)).Contains("CurrentLevelIndexKey", StringComparison.Ordinal));
+    }
+
+    private void RunGame(string dataDirectory, int frames, string screenshot)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = AppContext.BaseDirectory };
+        foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "Velmora.dll"), "--data-dir", dataDirectory, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", screenshot })
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        start.Environment["DISPLAY"] = _display!.Name;
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("The game did not end within two minutes.");
+        }
+
+        Assert.True(process.ExitCode == 0, $"Exit code {process.ExitCode}: {errors.Result}{output.Result}");
+        Assert.True(File.Exists(screenshot), "No screenshot: " + errors.Result);
+    }
+
+    private static int DistinctColours(Texture2D image)
+    {
+        var colours = new HashSet<int>();
+        for (var i = 0; i + 3 < image.Pixels.Length && colours.Count <= 100; i += 4 * 97)
+        {
+            colours.Add(image.Pixels[i] << 16 | image.Pixels[i + 1] << 8 | image.Pixels[i + 2]);
+        }
+
+        return colours.Count;
+    }
+}
