@@ -64,7 +64,13 @@ public sealed class HapticsSystem
     internal void Update()
     {
         Device.Update(Engine.Time.UnscaledDeltaTime);
-        ShakeOffset = Device is CameraShakeHaptics shake ? shake.Offset : Vector3.Zero;
+        if (Device is not CameraShakeHaptics shake)
+        {
+            ShakeOffset = Vector3.Zero;
+            return;
+        }
+
+        ShakeOffset = shake.Offset;
 
         // The shake moves only the drawn eye of the camera that draws; the camera's transform stays put.
         var camera = Engine.Rendering.MainCamera;
