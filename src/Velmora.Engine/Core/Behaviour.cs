@@ -60,64 +60,89 @@ public abstract class Behaviour : Component
     public void StopAllRoutines() => Engine.Routines.StopAll(this);
 
     /// <summary>Creation hook: once, when the object is first active.</summary>
-    protected internal virtual void Awake()
+    protected virtual void Awake()
     {
     }
 
     /// <summary>Called each time the behaviour becomes active and enabled.</summary>
-    protected internal virtual void OnEnable()
+    protected virtual void OnEnable()
     {
     }
 
     /// <summary>Called each time the behaviour stops being active and enabled.</summary>
-    protected internal virtual void OnDisable()
+    protected virtual void OnDisable()
     {
     }
 
     /// <summary>First-frame hook: once, before the behaviour's first frame.</summary>
-    protected internal virtual void Start()
+    protected virtual void Start()
     {
     }
 
     /// <summary>Per frame.</summary>
-    protected internal virtual void Update()
+    protected virtual void Update()
     {
     }
 
     /// <summary>Per frame, after every <see cref="Update"/> and the routines.</summary>
-    protected internal virtual void LateUpdate()
+    protected virtual void LateUpdate()
     {
     }
 
     /// <summary>Per fixed physics step.</summary>
-    protected internal virtual void FixedUpdate()
+    protected virtual void FixedUpdate()
     {
     }
 
     /// <summary>The app was sent to the background (true) or brought back (false).</summary>
-    protected internal virtual void OnApplicationPause(bool paused)
+    protected virtual void OnApplicationPause(bool paused)
     {
     }
 
     /// <summary>The app is quitting.</summary>
-    protected internal virtual void OnApplicationQuit()
+    protected virtual void OnApplicationQuit()
     {
     }
 
     /// <summary>The object is being destroyed (only for behaviours whose creation hook ran).</summary>
-    protected internal virtual void OnDestroy()
+    protected virtual void OnDestroy()
     {
     }
 
     /// <summary>A collision with another object began.</summary>
-    protected internal virtual void OnCollisionEnter(Collision collision)
+    protected virtual void OnCollisionEnter(Collision collision)
     {
     }
 
     /// <summary>Immediate-mode 2D drawing, once per drawn frame.</summary>
-    protected internal virtual void OnGui(Gui gui)
+    protected virtual void OnGui(Gui gui)
     {
     }
+
+    // The engine calls the hooks through these, so subclasses in any assembly override them as plain protected members.
+    internal void CallAwake() => Awake();
+
+    internal void CallOnEnable() => OnEnable();
+
+    internal void CallOnDisable() => OnDisable();
+
+    internal void CallStart() => Start();
+
+    internal void CallUpdate() => Update();
+
+    internal void CallLateUpdate() => LateUpdate();
+
+    internal void CallFixedUpdate() => FixedUpdate();
+
+    internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
+
+    internal void CallOnApplicationQuit() => OnApplicationQuit();
+
+    internal void CallOnDestroy() => OnDestroy();
+
+    internal void CallOnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+
+    internal void CallOnGui(Gui gui) => OnGui(gui);
 
     private protected override void ResetForClone()
     {

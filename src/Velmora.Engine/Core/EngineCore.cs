@@ -144,7 +144,7 @@ public sealed class EngineCore
 
         MakeCurrent();
         IsPaused = paused;
-        Objects.ForEachAwake(b => b.OnApplicationPause(paused));
+        Objects.ForEachAwake(b => b.CallOnApplicationPause(paused));
         if (paused)
         {
             FlushPreferences();
@@ -165,7 +165,7 @@ public sealed class EngineCore
         MakeCurrent();
         HasQuit = true;
         QuitRequested = true;
-        Objects.ForEachAwake(b => b.OnApplicationQuit());
+        Objects.ForEachAwake(b => b.CallOnApplicationQuit());
         FlushPreferences();
     }
 

@@ -76,7 +76,7 @@ internal sealed class ObjectRegistry
         }
 
         behaviour.IsEnabledNow = true;
-        behaviour.OnEnable();
+        behaviour.CallOnEnable();
     }
 
     public void Disable(Behaviour behaviour)
@@ -87,7 +87,7 @@ internal sealed class ObjectRegistry
         }
 
         behaviour.IsEnabledNow = false;
-        behaviour.OnDisable();
+        behaviour.CallOnDisable();
     }
 
     public void DestroyHierarchy(GameObject root)
@@ -102,7 +102,7 @@ internal sealed class ObjectRegistry
                 if (component is Behaviour { Awoken: true } behaviour)
                 {
                     _engine.Routines.StopAll(behaviour);
-                    behaviour.OnDestroy();
+                    behaviour.CallOnDestroy();
                 }
 
                 component.MarkDestroyed();
@@ -131,7 +131,7 @@ internal sealed class ObjectRegistry
             {
                 behaviour.Started = true;
                 _unstarted--;
-                behaviour.Start();
+                behaviour.CallStart();
             }
         }
     }
@@ -144,7 +144,7 @@ internal sealed class ObjectRegistry
             var behaviour = _behaviours[i];
             if (behaviour.Started && behaviour.IsActiveAndEnabled)
             {
-                behaviour.Update();
+                behaviour.CallUpdate();
             }
         }
     }
@@ -157,7 +157,7 @@ internal sealed class ObjectRegistry
             var behaviour = _behaviours[i];
             if (behaviour.Started && behaviour.IsActiveAndEnabled)
             {
-                behaviour.LateUpdate();
+                behaviour.CallLateUpdate();
             }
         }
     }
@@ -170,7 +170,7 @@ internal sealed class ObjectRegistry
             var behaviour = _behaviours[i];
             if (behaviour.Started && behaviour.IsActiveAndEnabled)
             {
-                behaviour.FixedUpdate();
+                behaviour.CallFixedUpdate();
             }
         }
     }
@@ -246,7 +246,7 @@ internal sealed class ObjectRegistry
         behaviour.Awoken = true;
         _behaviours.Add(behaviour);
         _unstarted++;
-        behaviour.Awake();
+        behaviour.CallAwake();
     }
 
     // Activation can nest (an OnEnable that activates another object), so each pass rents its own list.

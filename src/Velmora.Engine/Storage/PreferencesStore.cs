@@ -193,8 +193,8 @@ public sealed class PreferencesStore
             {
                 _entries[entry.Name] = typed.Name switch
                 {
-                    "int" when typed.Value.TryGetInt32(out var i) => (PreferenceKind.Int, i),
-                    "float" when typed.Value.TryGetSingle(out var f) => (PreferenceKind.Float, f),
+                    "int" when typed.Value.ValueKind == JsonValueKind.Number && typed.Value.TryGetInt32(out var i) => (PreferenceKind.Int, i),
+                    "float" when typed.Value.ValueKind == JsonValueKind.Number && typed.Value.TryGetSingle(out var f) => (PreferenceKind.Float, f),
                     "string" when typed.Value.ValueKind == JsonValueKind.String => (PreferenceKind.String, typed.Value.GetString()!),
                     _ => throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"entry \"{entry.Name}\" has an unreadable value")),
                 };

@@ -1,1 +1,0 @@
-namespace Velmora; internal static class Program { private static int Main() => 0; }

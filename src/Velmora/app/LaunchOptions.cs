@@ -1,0 +1,33 @@
+namespace Velmora;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>The data folder (preferences, log, analytics); the user's local data folder when null.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Run without a window.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many frames, as a quit.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save a PNG of the last frame here before quitting (window only).</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>The development-build flag.</summary>
+    public bool IsDevelopmentBuild { get; init; }
+
+    /// <summary>Let the bot play.</summary>
+    public bool AutoPlay { get; init; }
+
+    /// <summary>Play every level headless and report.</summary>
+    public bool VerifyLevels { get; init; }
+
+    /// <summary>The folder of the game's Assets.</summary>
+    public string ContentRoot { get; init; } = AppContext.BaseDirectory;
+
+    /// <summary>The data folder in force.</summary>
+    public string ResolvedDataDirectory =>
+        DataDirectory ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Velmora");
+}

@@ -1,0 +1,60 @@
+using System.CommandLine;
+
+namespace Velmora;
+
+/// <summary>The entry point: reads the command line and starts the game.</summary>
+public static class Program
+{
+#if DEVELOPMENT_BUILD
+    private const bool BuiltForDevelopment = true;
+#else
+    private const bool BuiltForDevelopment = false;
+#endif
+
+    /// <summary>Parses <paramref name="args"/> and runs the game; the exit code says how it ended.</summary>
+    public static int Main(string[] args)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, log and analytics (default: the user's local data folder/Velmora)." };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window." };
+        var frames = new Option<int?>("--frames") { Description = "Stop after N frames, as a quit." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame to FILE before quitting (window only)." };
+        var development = new Option<bool>("--development") { Description = "Force the development-build behaviour (events only logged, test ad unit)." };
+        var release = new Option<bool>("--release") { Description = "Force the release behaviour." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play (attract mode in the window, or headless)." };
+        var verifyLevels = new Option<bool>("--verify-levels") { Description = "Play every level headless from a fresh save, print one line per level, exit non-zero if any cannot be completed." };
+        frames.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is <= 0)
+            {
+                result.AddError("--frames must be a positive number of frames.");
+            }
+        });
+
+        var root = new RootCommand("Velmora: ride the lift down the shaft; hold to brake, time the gaps.")
+        {
+            dataDir, headless, frames, screenshot, development, release, autoplay, verifyLevels,
+        };
+        root.SetAction(parsed =>
+        {
+            if (parsed.GetValue(development) && parsed.GetValue(release))
+            {
+                Console.Error.WriteLine("--development and --release cannot be used together.");
+                return 1;
+            }
+
+            var options = new LaunchOptions
+            {
+                DataDirectory = parsed.GetValue(dataDir),
+                Headless = parsed.GetValue(headless),
+                Frames = parsed.GetValue(frames),
+                ScreenshotPath = parsed.GetValue(screenshot),
+                IsDevelopmentBuild = parsed.GetValue(development) || (BuiltForDevelopment && !parsed.GetValue(release)),
+                AutoPlay = parsed.GetValue(autoplay),
+                VerifyLevels = parsed.GetValue(verifyLevels),
+            };
+            return GameLauncher.Run(options);
+        });
+
+        return root.Parse(args).Invoke();
+    }
+}

@@ -1,0 +1,82 @@
+using Velmora.Engine;
+
+namespace Velmora.Engine.Tests.Core;
+
+public sealed class RoutineTests
+{
+    private static (HeadlessHost Host, Recorder Recorder, List<string> Journal) Open()
+    {
+        var host = new HeadlessHost(new HeadlessHostOptions { FrameDelta = 0.1 });
+        var journal = new List<string>();
+        Recorder? recorder = null;
+        TestScenes.Open(host, scene =>
+        {
+            recorder = scene.CreateObject("R").AddComponent<Recorder>();
+            recorder.Label = "R";
+        });
+        recorder!.Journal = journal;
+        recorder.RecordFrames = false;
+        host.RunFrame();
+        journal.Clear();
+        return (host, recorder, journal);
+    }
+
+    [Fact]
+    public void Waits_resume_at_their_points_in_game_time()
+    {
+        var (host, recorder, journal) = Open();
+        using var _ = host;
+        var flag = false;
+        recorder.StartRoutine(recorder.Script(null, new WaitForSeconds(0.25f), new WaitUntil(() => flag)));
+
+        Assert.Equal(["R.yield null @1"], journal);
+        host.RunFrame();
+        Assert.Equal("R.yield WaitForSeconds @1", journal[^1]);
+        host.RunFrames(2);
+        Assert.Equal("R.yield WaitForSeconds @1", journal[^1]);
+        host.RunFrame();
+        Assert.Equal("R.yield WaitUntil @4", journal[^1]);
+        host.RunFrames(3);
+        flag = true;
+        host.RunFrame();
+        Assert.Equal("R.end @8", journal[^1]);
+    }
+
+    [Fact]
+    public void End_of_frame_waits_resume_after_late_update_and_nested_routines_run_inline()
+    {
+        var (host, recorder, journal) = Open();
+        using var _ = host;
+        recorder.StartRoutine(recorder.Script(WaitForEndOfFrame.Instance, recorder.Script([null])));
+        journal.Clear();
+        recorder.RecordFrames = true;
+        host.Engine.Time.FixedDeltaTime = 1;
+        host.RunFrame();
+        Assert.Equal(["R.Update", "R.LateUpdate", "R.yield IEnumerator @1", "R.yield null @1"], journal);
+        journal.Clear();
+        host.RunFrame();
+        Assert.Equal(["R.Update", "R.end @2", "R.end @2", "R.LateUpdate"], journal);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_routine_stops_with_its_owner(bool destroy)
+    {
+        var (host, recorder, journal) = Open();
+        using var _ = host;
+        var routine = recorder.StartRoutine(recorder.Script(null, null, null));
+        if (destroy)
+        {
+            recorder.GameObject.Destroy();
+        }
+        else
+        {
+            recorder.GameObject.SetActive(false);
+        }
+
+        host.RunFrames(5);
+        Assert.True(routine.IsDone);
+        Assert.DoesNotContain(journal, e => e.StartsWith("R.yield null @2", StringComparison.Ordinal) || e.StartsWith("R.end", StringComparison.Ordinal));
+    }
+}
