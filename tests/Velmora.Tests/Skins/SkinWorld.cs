@@ -31,7 +31,8 @@ internal sealed class SkinWorld : IDisposable
 
     /// <summary>
     /// Opens the scene over <paramref name="skins"/>. <paramref name="stored"/> writes entries before anything wakes;
-    /// <paramref name="modelIds"/>, when given, adds a UI manager with one model per id (and a lift).
+    /// <paramref name="modelIds"/>, when given, adds a UI manager with one bare model per id (and a lift);
+    /// <paramref name="builtModels"/> builds the game's own models, effects and UI manager on a lift instead.
     /// </summary>
     public static SkinWorld Start(
         List<Skin> skins,
@@ -39,7 +40,8 @@ internal sealed class SkinWorld : IDisposable
         string[]? modelIds = null,
         int levels = 5,
         string? dataDirectory = null,
-        Action<UIManager>? configureUi = null)
+        Action<UIManager>? configureUi = null,
+        bool builtModels = false)
     {
         var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory });
         var world = new SkinWorld(host);
@@ -56,6 +58,14 @@ internal sealed class SkinWorld : IDisposable
             world.Game.ContentData = content;
             world.Skins = scene.CreateObject("SkinController").AddComponent<SkinController>();
             world.Skins.SkinSettings = new SkinSettings { Skins = skins };
+            if (builtModels)
+            {
+                var builtLift = scene.CreateObject("Lift");
+                world.Ui = SkinsSceneBuilder.Build(scene, builtLift.Transform);
+                configureUi?.Invoke(world.Ui);
+                return;
+            }
+
             if (modelIds == null)
             {
                 return;
