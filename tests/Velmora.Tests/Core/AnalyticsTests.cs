@@ -1,0 +1,43 @@
+using System.Text.Json;
+using Velmora.Engine;
+
+namespace Velmora.Tests.Core;
+
+public sealed class AnalyticsTests
+{
+    [Fact]
+    public void Development_builds_only_log_level_events()
+    {
+        using var game = new GameHost(development: true);
+        game.Game.StartPlaying();
+        Assert.Contains("OnLevelStarted: 1", game.Host.Log.Messages(LogLevel.Info));
+        Assert.False(File.Exists(Path.Combine(game.Host.DataDirectory, LocalAnalyticsSink.FileName)));
+    }
+
+    [Fact]
+    public void Release_builds_append_one_json_line_per_event()
+    {
+        using var game = new GameHost(development: false);
+        game.Game.StartPlaying();
+        game.Game.OnLevelFailed();
+        Analytics.OnRate(4);
+        Analytics.OnRate(null);
+
+        var lines = File.ReadAllLines(Path.Combine(game.Host.DataDirectory, LocalAnalyticsSink.FileName));
+        var events = lines.Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.Equal(["Start", "Fail"], events.Take(2).Select(e => e.GetProperty("status").GetString()));
+        Assert.All(events.Take(2), e => Assert.Equal("1", e.GetProperty("progression01").GetString()));
+        Assert.Equal(("rated:en", 4f), (events[2].GetProperty("eventId").GetString(), events[2].GetProperty("value").GetSingle()));
+        Assert.Equal(("notrated:en", 1f), (events[3].GetProperty("eventId").GetString(), events[3].GetProperty("value").GetSingle()));
+    }
+
+    [Fact]
+    public void Rating_without_a_localization_controller_is_logged_and_not_sent()
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { IsDevelopmentBuild = false });
+        host.Engine.Scenes.Register("Empty", _ => { });
+        host.Engine.Scenes.LoadScene("Empty");
+        Analytics.OnRate(5);
+        Assert.Contains(host.Log.Messages(LogLevel.Info), m => m.StartsWith("Could not track analytics OnRate event: ", StringComparison.Ordinal));
+    }
+}
