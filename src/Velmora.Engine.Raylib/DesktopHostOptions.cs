@@ -1,0 +1,69 @@
+using Raylib_cs;
+using Velmora.Engine.Audio;
+using Velmora.Engine.Haptics;
+
+namespace Velmora.Engine.Raylib;
+
+/// <summary>How a <see cref="DesktopHost"/> opens its window and builds its engine.</summary>
+public sealed class DesktopHostOptions
+{
+    /// <summary>Where the preferences, logs and screenshots of the player live.</summary>
+    public required string DataDirectory { get; init; }
+
+    /// <summary>The window title.</summary>
+    public string Title { get; init; } = "Velmora";
+
+    /// <summary>The window's starting width in pixels (portrait by default).</summary>
+    public int Width { get; init; } = 540;
+
+    /// <summary>The window's starting height in pixels.</summary>
+    public int Height { get; init; } = 960;
+
+    /// <summary>Frames per second aimed at.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Asks for 4× multisampling (smooth edges); the display may give fewer samples.</summary>
+    public bool Multisampling { get; init; } = true;
+
+    /// <summary>Stops as a quit after this many frames (null: run until closed).</summary>
+    public long? MaxFrames { get; init; }
+
+    /// <summary>Saves the last frame as a PNG file here before quitting (null: no screenshot).</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Where F12 saves screenshots; a Screenshots folder in the data folder when null.</summary>
+    public string? ScreenshotDirectory { get; init; }
+
+    /// <summary>Where the fonts are looked for first (then beside the program, then the system's DejaVu folder).</summary>
+    public string? FontDirectory { get; init; }
+
+    /// <summary>Longest frame handed to the engine in seconds: a stall (a dragged window, a debugger) does not jump the game.</summary>
+    public double MaxFrameDelta { get; init; } = 0.1;
+
+    /// <summary>Whether losing focus pauses the game (minimising always does).</summary>
+    public bool PauseOnFocusLoss { get; init; } = true;
+
+    /// <summary>How much raylib itself writes to the console.</summary>
+    public TraceLogLevel RaylibLogLevel { get; init; } = TraceLogLevel.Warning;
+
+    /// <summary>The wall clock.</summary>
+    public TimeProvider TimeProvider { get; init; } = TimeProvider.System;
+
+    /// <summary>The development-build flag.</summary>
+    public bool IsDevelopmentBuild { get; init; }
+
+    /// <summary>The folder of read-only game data.</summary>
+    public string ContentRoot { get; init; } = AppContext.BaseDirectory;
+
+    /// <summary>Where the log goes.</summary>
+    public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
+
+    /// <summary>Makes the sound output once the window is open; silent when null.</summary>
+    public Func<IAudioDevice>? CreateAudioDevice { get; init; }
+
+    /// <summary>Haptics output; none when null.</summary>
+    public IHapticsDevice? HapticsDevice { get; init; }
+
+    /// <summary>Opens links.</summary>
+    public IUrlOpener? UrlOpener { get; init; }
+}
