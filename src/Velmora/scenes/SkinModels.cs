@@ -124,7 +124,7 @@ internal static class SkinModels
         var rig = k.Rig;
 
         k.Sphere(rig, "Body", coat, new(0, 0.42f, 0), new(0.6f, 0.78f, 0.54f));
-        k.Sphere(rig, "Belly", white, new(0, 0.38f, -0.12f), new(0.44f, 0.6f, 0.32f));
+        k.Sphere(rig, "Belly", white, new(0, 0.37f, -0.15f), new(0.44f, 0.58f, 0.32f));
 
         var head = k.Pivot(rig, "Head", new(0, 0.72f, 0));
         k.Sphere(head, "Skull", coat, new(0, 0.2f, 0), new(0.48f, 0.44f, 0.44f));
@@ -204,7 +204,7 @@ internal static class SkinModels
         var head = k.Pivot(rig, "Head", new(0, 0.74f, 0));
         k.Sphere(head, "Helmet", suit, new(0, 0.22f, 0), new(0.56f));
         k.Sphere(head, "Visor", visor, new(0, 0.22f, -0.14f), new(0.42f, 0.32f, 0.32f));
-        k.Sphere(head, "Shine", k.Glow("#FFFFFF"), new(-0.09f, 0.29f, -0.295f), new(0.07f, 0.045f, 0.02f));
+        k.Sphere(head, "Shine", k.Glow("#FFFFFF"), new(-0.1f, 0.29f, -0.3f), new(0.08f, 0.05f, 0.04f));
 
         foreach (var side in Kit.Sides)
         {
@@ -228,12 +228,13 @@ internal static class SkinModels
         var rig = k.Rig;
 
         // It floats: the body starts above the floor and the hem is a ring of bumps.
-        k.Sphere(rig, "Body", sheet, new(0, 0.62f, 0), new(0.62f, 0.72f, 0.58f));
-        k.Cylinder(rig, "Skirt", sheet, new(0, 0.36f, 0), new(0.6f, 0.3f, 0.56f));
-        for (var i = 0; i < 6; i++)
+        // The dome's equator meets the skirt's side with the same radius and normal, so no seam shows.
+        k.Sphere(rig, "Body", sheet, new(0, 0.64f, 0), new(0.62f, 0.74f, 0.58f));
+        k.Cylinder(rig, "Skirt", sheet, new(0, 0.45f, 0), new(0.62f, 0.38f, 0.58f));
+        for (var i = 0; i < 8; i++)
         {
-            var angle = MathF.Tau * i / 6;
-            k.Sphere(rig, "Hem" + i, sheet, new(MathF.Sin(angle) * 0.21f, 0.22f, MathF.Cos(angle) * 0.19f), new(0.2f));
+            var angle = MathF.Tau * (i + 0.5f) / 8;
+            k.Sphere(rig, "Hem" + i, sheet, new(MathF.Sin(angle) * 0.23f, 0.27f, MathF.Cos(angle) * 0.21f), new(0.17f));
         }
 
         var head = k.Pivot(rig, "Head", new(0, 0.66f, 0));
@@ -290,8 +291,9 @@ internal static class SkinModels
         k.Cylinder(shieldArm, "Shield", red, new(-0.04f, -0.22f, -0.12f), new(0.3f, 0.04f, 0.3f), pitch: 90, yaw: -30);
         k.Cylinder(shieldArm, "Boss", gold, new(-0.06f, -0.22f, -0.145f), new(0.1f, 0.03f, 0.1f), pitch: 90, yaw: -30);
         var swordArm = k.Rig.Find("ArmR")!;
-        k.Box(swordArm, "Blade", steel, new(0, -0.3f, -0.2f), new(0.04f, 0.03f, 0.34f), flat: true);
-        k.Box(swordArm, "Guard", gold, new(0, -0.3f, -0.04f), new(0.16f, 0.04f, 0.04f), flat: true);
+        k.Box(swordArm, "Blade", steel, new(0.03f, -0.02f, -0.15f), new(0.06f, 0.46f, 0.025f), flat: true);
+        k.Box(swordArm, "Guard", gold, new(0.03f, -0.26f, -0.15f), new(0.18f, 0.045f, 0.05f), flat: true);
+        k.Box(swordArm, "Grip", dark, new(0.03f, -0.32f, -0.15f), new(0.04f, 0.09f, 0.04f), flat: true);
 
         k.Animate(extra: [
             ("idle", AnimationTrack.Sine("Plume", AnimatedProperty.Rotation, new(-6, 0, 0), new(6, 0, 0), 1.6f)),

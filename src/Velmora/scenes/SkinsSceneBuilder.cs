@@ -118,11 +118,13 @@ public static class SkinsSceneBuilder
             effect.Gravity = 0.7f;
             effect.LifetimeMin = 0.2f;
             effect.LifetimeMax = 0.45f;
-            effect.StartSize = 0.07f;
-            effect.EndSize = 0.015f;
+            effect.StartSize = 0.15f;
+            effect.EndSize = 0.04f;
             effect.StartColor = hot;
-            effect.EndColor = cool.WithAlpha(0);
-            effect.Additive = true;
+            effect.EndColor = cool.WithAlpha(0.2f);
+
+            // Covering rather than adding light keeps the sparks readable against the pale skies as well as the dark shaft.
+            effect.Additive = false;
             effect.WorldSpace = true;
             effect.MaxParticles = 64;
             effect.Seed = (uint)(side + 7);
@@ -133,11 +135,11 @@ public static class SkinsSceneBuilder
 
     private static (Color4 Hot, Color4 Cool) SparkColours(string id) => id switch
     {
-        "robot" => (Color4.FromHex("#BFFBFF"), Color4.FromHex("#2A9DFF")),
-        "ghost" => (Color4.FromHex("#F1E4FF"), Color4.FromHex("#8A5CFF")),
-        "snowman" => (Color4.FromHex("#FFFFFF"), Color4.FromHex("#9FD8FF")),
-        "frog" => (Color4.FromHex("#F4FFB0"), Color4.FromHex("#4CCB3A")),
-        _ => (Color4.FromHex("#FFF4B0"), Color4.FromHex("#FF5A1F")),
+        "robot" => (Color4.FromHex("#7FF6FF"), Color4.FromHex("#1E6BFF")),
+        "ghost" => (Color4.FromHex("#E2C8FF"), Color4.FromHex("#7A3CFF")),
+        "snowman" => (Color4.FromHex("#E8F6FF"), Color4.FromHex("#5FB4FF")),
+        "frog" => (Color4.FromHex("#E8FF6A"), Color4.FromHex("#2FB52A")),
+        _ => (Color4.FromHex("#FFE45C"), Color4.FromHex("#FF4A12")),
     };
 
     private static GameObject BuildFailedVfx(Scene scene)
@@ -148,11 +150,11 @@ public static class SkinsSceneBuilder
         burst.Spread = 180;
         burst.Drag = 2.5f;
         burst.Gravity = 0.4f;
-        burst.StartSize = 0.28f;
-        burst.EndSize = 0.02f;
-        burst.StartColor = Color4.FromHex("#FFE08A");
-        burst.EndColor = Color4.FromHex("#FF3B2F").WithAlpha(0);
-        burst.Additive = true;
+        burst.StartSize = 0.42f;
+        burst.EndSize = 0.08f;
+        burst.StartColor = Color4.FromHex("#FFC23A");
+        burst.EndColor = Color4.FromHex("#E8331F").WithAlpha(0);
+        burst.Additive = false;
 
         var smoke = scene.CreateObject("Smoke", vfx.Transform).AddComponent<ParticleEffect>();
         OneShot(smoke, count: 24, lifetime: (0.6f, 0.9f), speed: (0.8f, 2f));
@@ -180,17 +182,17 @@ public static class SkinsSceneBuilder
             // The first colour lives on the object itself and lasts longest, so its stop means the whole shower is over.
             var holder = i == 0 ? vfx : scene.CreateObject("Confetti" + i, vfx.Transform);
             var confetti = holder.AddComponent<ParticleEffect>();
-            OneShot(confetti, count: 28, lifetime: i == 0 ? (2.0f, 2.6f) : (1.4f, 2.0f), speed: (4f, 7.5f));
+            OneShot(confetti, count: 36, lifetime: i == 0 ? (2.2f, 2.6f) : (1.5f, 2.1f), speed: (3f, 5.5f));
             confetti.Direction = Vector3.UnitY;
-            confetti.Spread = 45;
-            confetti.Drag = 1.8f;
-            confetti.Gravity = 0.25f;
-            confetti.Radius = 0.3f;
-            confetti.StartSize = 0.13f;
-            confetti.EndSize = 0.1f;
+            confetti.Spread = 60;
+            confetti.Drag = 1.6f;
+            confetti.Gravity = 0.3f;
+            confetti.Radius = 0.35f;
+            confetti.StartSize = 0.32f;
+            confetti.EndSize = 0.26f;
             var colour = Color4.FromHex(colours[i]);
             confetti.StartColor = colour;
-            confetti.EndColor = colour.WithAlpha(0);
+            confetti.EndColor = colour.WithAlpha(0.3f);
             confetti.Additive = false;
             confetti.Seed = (uint)(11 + i);
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Engine;
+using Velmora.Engine.Raylib;
 using Velmora.Engine.Rendering;
 
 namespace Velmora;
@@ -12,6 +13,35 @@ public static class SkinIconRenderer
 {
     /// <summary>The name the studio scene is registered under.</summary>
     public const string SceneName = "SkinIcons";
+
+    /// <summary>The side of an icon in pixels.</summary>
+    public const int IconSize = 256;
+
+    /// <summary>Opens a 256 × 256 window, saves every model's icon into <paramref name="outputDirectory"/> and closes; 0 on success.</summary>
+    public static int RenderAll(string outputDirectory)
+    {
+        var dataDirectory = Path.Combine(Path.GetTempPath(), "velmora-icons-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var host = new DesktopHost(new DesktopHostOptions
+            {
+                DataDirectory = dataDirectory,
+                Title = "Velmora skin icons",
+                Width = IconSize,
+                Height = IconSize,
+                PauseOnFocusLoss = false,
+                MaxFrames = 60 * 30,
+            });
+            return host.Run(engine => Install(engine, outputDirectory));
+        }
+        finally
+        {
+            if (Directory.Exists(dataDirectory))
+            {
+                Directory.Delete(dataDirectory, recursive: true);
+            }
+        }
+    }
 
     /// <summary>Registers and opens the studio in <paramref name="engine"/>; the engine is asked to quit after the last icon.</summary>
     public static void Install(EngineCore engine, string outputDirectory)
@@ -31,7 +61,7 @@ public static class SkinIconRenderer
         camera.FieldOfView = 30;
         camera.NearClip = 0.1f;
         camera.FarClip = 50;
-        camera.Transform.Position = new Vector3(0.35f, 1.0f, -2.75f);
+        camera.Transform.Position = new Vector3(0.38f, 1.02f, -3.0f);
         camera.Transform.LookAt(new Vector3(0, 0.6f, 0), Vector3.UnitY);
 
         var light = scene.CreateObject("IconLight").AddComponent<DirectionalLight>();
