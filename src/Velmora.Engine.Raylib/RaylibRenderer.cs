@@ -73,7 +73,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
     public Vector2 MeasureText(string text, float size, bool bold)
     {
         var font = bold ? _bold : _regular;
-        return MeasureTextEx(font, text, size, Spacing(font, size));
+        return MeasureTextEx(font, text, size, Spacing(size));
     }
 
     /// <inheritdoc />
@@ -260,7 +260,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
     private void DrawLabel(GuiCommand command)
     {
         var font = command.Bold ? _bold : _regular;
-        var spacing = Spacing(font, command.Size);
+        var spacing = Spacing(command.Size);
         var text = command.Text!;
         var lines = text.Contains('\n') ? SplitLines(text) : null;
         var count = lines?.Length ?? 1;
@@ -374,7 +374,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
     }
 
     // raylib's built-in bitmap font needs a gap between letters; outline fonts carry their own spacing.
-    private float Spacing(Font font, float size) => _ownsFonts ? 0 : Math.Max(1, size / 10);
+    private float Spacing(float size) => _ownsFonts ? 0 : Math.Max(1, size / 10);
 
     private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
 

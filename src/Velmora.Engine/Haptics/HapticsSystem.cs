@@ -1,8 +1,15 @@
+using System.Numerics;
+
 namespace Velmora.Engine.Haptics;
 
-/// <summary>Haptic patterns with a support test.</summary>
+/// <summary>Haptic patterns with a support test; keeps the latest requests and the desktop camera shake.</summary>
 public sealed class HapticsSystem
 {
+    /// <summary>How many of the latest patterns <see cref="RecentPatterns"/> keeps.</summary>
+    public const int HistoryCapacity = 16;
+
+    private readonly HapticPattern[] _history = new HapticPattern[HistoryCapacity];
+
     internal HapticsSystem(EngineCore engine, IHapticsDevice device)
     {
         Engine = engine;
@@ -15,8 +22,61 @@ public sealed class HapticsSystem
     /// <summary>The device patterns go to.</summary>
     public IHapticsDevice Device { get; }
 
-    /// <summary>Per-frame upkeep.</summary>
+    /// <summary>True when the device can play patterns.</summary>
+    public bool IsSupported => Device.IsSupported;
+
+    /// <summary>Patterns requested so far, whether or not the device supports them.</summary>
+    public long PlayCount { get; private set; }
+
+    /// <summary>The latest pattern requested, or null before the first.</summary>
+    public HapticPattern? LastPattern => PlayCount == 0 ? null : _history[(PlayCount - 1) % HistoryCapacity];
+
+    /// <summary>The latest patterns requested (at most <see cref="HistoryCapacity"/>), oldest first.</summary>
+    public IReadOnlyList<HapticPattern> RecentPatterns
+    {
+        get
+        {
+            var count = (int)Math.Min(PlayCount, HistoryCapacity);
+            var result = new HapticPattern[count];
+            for (var i = 0; i < count; i++)
+            {
+                result[i] = _history[(PlayCount - count + i) % HistoryCapacity];
+            }
+
+            return result;
+        }
+    }
+
+    /// <summary>This frame's camera offset from a shaking device (zero for any other device).</summary>
+    public Vector3 ShakeOffset { get; private set; }
+
+    private Velmora.Engine.Rendering.Camera? _shakenCamera;
+
+    /// <summary>Plays <paramref name="pattern"/> once on the device.</summary>
+    public void Play(HapticPattern pattern)
+    {
+        _history[PlayCount % HistoryCapacity] = pattern;
+        PlayCount++;
+        Device.Play(pattern);
+    }
+
+    /// <summary>Per-frame upkeep: advances the device in real time, so a paused game still settles its shake.</summary>
     internal void Update()
     {
+        Device.Update(Engine.Time.UnscaledDeltaTime);
+        ShakeOffset = Device is CameraShakeHaptics shake ? shake.Offset : Vector3.Zero;
+
+        // The shake moves only the drawn eye of the camera that draws; the camera's transform stays put.
+        var camera = Engine.Rendering.MainCamera;
+        if (camera != _shakenCamera && _shakenCamera is { } previous && previous.IsAlive())
+        {
+            previous.ShakeOffset = Vector3.Zero;
+        }
+
+        _shakenCamera = camera;
+        if (camera != null)
+        {
+            camera.ShakeOffset = ShakeOffset;
+        }
     }
 }

@@ -1,4 +1,7 @@
 using Velmora.Engine;
+using Velmora.Engine.Audio;
+using Velmora.Engine.Haptics;
+using Velmora.Engine.Raylib;
 
 namespace Velmora;
 
@@ -26,11 +29,44 @@ public static class GameLauncher
             var message = "Velmora cannot start: " + e.Message;
             console.Write(LogLevel.Error, message);
             fileLog.Write(LogLevel.Error, message);
+            if (!options.Headless)
+            {
+                ShowContentError(options, dataDirectory, e.Message);
+            }
+
             return ExitCodes.BadContent;
         }
 
-        return options.Headless ? RunHeadless(options, dataDirectory, content, [console, fileLog]) : ExitCodes.Failure;
+        ILogSink[] sinks = [console, fileLog];
+        return options.Headless
+            ? RunHeadless(options, dataDirectory, content, sinks)
+            : RunWindowed(options, dataDirectory, sinks, engine => VelmoraGame.Install(engine, content));
     }
+
+    private static int RunWindowed(LaunchOptions options, string dataDirectory, ILogSink[] sinks, Action<EngineCore> start)
+    {
+        var host = new DesktopHost(new DesktopHostOptions
+        {
+            DataDirectory = dataDirectory,
+            IsDevelopmentBuild = options.IsDevelopmentBuild,
+            ContentRoot = options.ContentRoot,
+            LogSinks = sinks,
+            MaxFrames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+            CreateAudioDevice = () => new RaylibAudioDevice(new EngineLog(sinks)),
+            HapticsDevice = new CameraShakeHaptics(),
+            UrlOpener = new ProcessUrlOpener(),
+        });
+        return host.Run(start) == 0 ? ExitCodes.Ok : ExitCodes.Failure;
+    }
+
+    // The window shows what is wrong instead of closing at once; the caller still exits with the content code.
+    private static void ShowContentError(LaunchOptions options, string dataDirectory, string message) =>
+        RunWindowed(options, dataDirectory, [], engine =>
+        {
+            engine.Scenes.Register("ContentError", scene => scene.CreateObject("ContentError").AddComponent<ContentErrorScreen>().Message = message);
+            engine.Scenes.LoadScene("ContentError");
+        });
 
     private static int RunHeadless(LaunchOptions options, string dataDirectory, GameContent content, ILogSink[] sinks)
     {

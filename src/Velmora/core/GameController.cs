@@ -58,6 +58,8 @@ public sealed class GameController : SingletonComponent<GameController>
     /// <summary>The lift fell past an obstacle: a point.</summary>
     public void OnObstaclePassed()
     {
+        MediaController.Instance?.PlaySound(Sfx.ObstaclePassed);
+        MediaController.Instance?.Vibrate(VibrationTypes.ObstaclePassed);
         GameSave.CurrentScore += 1;
         if (GameSave.CurrentScore > GameSave.BestScore)
         {
@@ -76,6 +78,8 @@ public sealed class GameController : SingletonComponent<GameController>
         }
 
         JustFailed = true;
+        MediaController.Instance?.PlaySound(Sfx.LevelFailed);
+        MediaController.Instance?.Vibrate(VibrationTypes.LevelFailed);
         Analytics.OnLevelFailed(GameSave.CurrentLevelIndex + 1);
         UpdateBestScore();
         GameSave.LastScore = GameSave.CurrentScore;
@@ -96,6 +100,8 @@ public sealed class GameController : SingletonComponent<GameController>
         }
 
         JustFailed = false;
+        MediaController.Instance?.PlaySound(Sfx.LevelCompleted);
+        MediaController.Instance?.Vibrate(VibrationTypes.LevelCompleted);
         Analytics.OnLevelCompleted(GameSave.CurrentLevelIndex + 1);
         GameSave.CurrentScore += 1;
         OnCurrentScoreChanged?.Invoke(GameSave.CurrentScore);
@@ -118,16 +124,25 @@ public sealed class GameController : SingletonComponent<GameController>
         GameSave.CurrentScore = GameSave.LastScore;
         OnCurrentScoreChanged?.Invoke(GameSave.CurrentScore);
         GameState = GameState.Revive;
+        MediaController.Instance?.PlaySound(Sfx.LevelStart);
     }
 
     /// <summary>The revive countdown ended.</summary>
     public void OnReviveTimerFinished() => GameState = GameState.Game;
 
     /// <summary>Another try after a failure: → Menu.</summary>
-    public void OnTryAgain() => GameState = GameState.Menu;
+    public void OnTryAgain()
+    {
+        GameState = GameState.Menu;
+        MediaController.Instance?.PlaySound(Sfx.LevelStart);
+    }
 
     /// <summary>On to the next level after a completion: → Menu.</summary>
-    public void OnNextLevel() => GameState = GameState.Menu;
+    public void OnNextLevel()
+    {
+        GameState = GameState.Menu;
+        MediaController.Instance?.PlaySound(Sfx.LevelStart);
+    }
 
     /// <summary>The number shown for the current level.</summary>
     public int GetCurrentLevelNumber() => GameSave.CurrentLevelIndex + 1;

@@ -17,5 +17,8 @@ public static class GameScene
         var gameController = scene.CreateObject("GameController", controllers.Transform).AddComponent<GameController>();
         gameController.GameSettings = content.GameSettings;
         gameController.ContentData = content.ContentData;
+
+        MediaSceneBuilder.Build(scene, controllers.Transform);
+        ServicesSceneBuilder.Build(scene, controllers.Transform);
     }
 }

@@ -1,0 +1,238 @@
+using System.Collections;
+using System.Net.Http.Headers;
+using System.Text;
+using System.Text.Json;
+
+namespace Velmora;
+
+/// <summary>The player's agreement to the terms, consent to personalised ads and the check whether consent must be asked for.</summary>
+public sealed class LegalController : SingletonComponent<LegalController>
+{
+    /// <summary>Longest wait for the location check, in whole seconds.</summary>
+    public const int EeaCheckTimeoutSeconds = 2;
+
+    /// <summary>Largest location reply read, in bytes; the real one is a few hundred bytes.</summary>
+    public const int MaxEeaReplyBytes = 64 * 1024;
+
+    private const string EeaReplyKey = "is_request_in_eea_or_unknown";
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private readonly LegalRepository _repository;
+    private string _privacyPolicyUrl = "";
+    private string _termsOfServiceUrl = "";
+    private string _privacyAndTermsUrl = "";
+    private string _eeaCheckUrl = "";
+    private UserLocation _userLocation = UserLocation.Unknown;
+    private HttpClient? _httpClient;
+
+    /// <summary>Makes the controller and its repository.</summary>
+    public LegalController() => _repository = new LegalRepository(new PrefsGameStorage());
+
+    /// <summary>Where the player is, as far as this launch's check could tell.</summary>
+    public enum UserLocation
+    {
+        Unknown = 0,
+        InEEA = 1,
+        NotInEEA = 2,
+    }
+
+    /// <summary>Link to the privacy policy (set in the scene).</summary>
+    public string PrivacyPolicyUrl { get => _privacyPolicyUrl; set => _privacyPolicyUrl = value ?? ""; }
+
+    /// <summary>Link to the terms of service (set in the scene).</summary>
+    public string TermsOfServiceUrl { get => _termsOfServiceUrl; set => _termsOfServiceUrl = value ?? ""; }
+
+    /// <summary>Link to the combined privacy-and-terms page (set in the scene).</summary>
+    public string PrivacyAndTermsUrl { get => _privacyAndTermsUrl; set => _privacyAndTermsUrl = value ?? ""; }
+
+    /// <summary>The consent-configuration endpoint asked whether the player is in the EEA (set in the scene).</summary>
+    public string EeaCheckUrl { get => _eeaCheckUrl; set => _eeaCheckUrl = value ?? ""; }
+
+    /// <summary>The player consents to personalised ads.</summary>
+    public bool HasConsent => _repository.HasUserConsent();
+
+    /// <summary>The player has been through the terms step.</summary>
+    public bool HasAskedAboutConsent => _repository.HasAskedAboutConsent();
+
+    /// <summary>The player accepted the terms of service.</summary>
+    public bool HasAcceptedTerms => _repository.HasAcceptedTerms();
+
+    /// <summary>The last location check said consent must be asked for (true until a check said otherwise).</summary>
+    public bool IsConsentRequired => _repository.IsConsentRequired();
+
+    /// <summary>This launch's location result.</summary>
+    public UserLocation CurrentUserLocation => _userLocation;
+
+    /// <summary>The location request while it runs, or its finished task; null when no check was started.</summary>
+    internal Task<EeaReply>? PendingEeaCheck { get; private set; }
+
+    /// <summary>Records the acceptance of the terms and lets the ads start.</summary>
+    public void AcceptTerms()
+    {
+        _repository.AcceptTerms();
+        _repository.MarkAskedAboutConsent();
+        AdsController.Instance?.Initialize();
+    }
+
+    /// <summary>Records that the terms step is done.</summary>
+    public void MarkAskedAboutConsent() => _repository.MarkAskedAboutConsent();
+
+    /// <summary>Stores the player's consent to personalised ads.</summary>
+    public void SetUserConsent(bool hasConsent)
+    {
+        CommonLogger.Log(string.Format("Setting user consent to {0}", hasConsent));
+        _repository.SetUserConsent(hasConsent);
+    }
+
+    /// <summary>Turns the consent over and returns the new value.</summary>
+    public bool ToggleUserConsent()
+    {
+        var hasConsent = !_repository.HasUserConsent();
+        SetUserConsent(hasConsent);
+        return hasConsent;
+    }
+
+    /// <summary>Opens the privacy policy.</summary>
+    public void OpenPrivacyPolicy() => OpenLink(_privacyPolicyUrl);
+
+    /// <summary>Opens the terms of service.</summary>
+    public void OpenTermsOfService() => OpenLink(_termsOfServiceUrl);
+
+    /// <summary>Opens the combined privacy-and-terms page.</summary>
+    public void OpenPrivacyAndTerms() => OpenLink(_privacyAndTermsUrl);
+
+    /// <summary>Asks the endpoint whether the player is in the EEA and stores whether consent must be asked for.</summary>
+    public IEnumerator CheckIsInEEA()
+    {
+        var check = SendEeaCheckAsync(_eeaCheckUrl);
+        PendingEeaCheck = check;
+        yield return check;
+
+        // The request catches its own failures, so the task always ends with a reply.
+        var reply = check.Result;
+        var consentRequired = true;
+        if (reply.Error != null)
+        {
+            CommonLogger.LogWarn("Error when checking users location, error: " + reply.Error);
+            _userLocation = UserLocation.Unknown;
+        }
+        else
+        {
+            var inEea = ReadEeaAnswer(reply.Body);
+            _userLocation = inEea switch
+            {
+                true => UserLocation.InEEA,
+                false => UserLocation.NotInEEA,
+                null => UserLocation.Unknown,
+            };
+            consentRequired = inEea ?? true;
+        }
+
+        _repository.SetConsentRequired(consentRequired);
+        CommonLogger.Log(string.Format("User EEA: {0}", _userLocation));
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!_repository.HasAskedAboutConsent())
+        {
+            StartRoutine(CheckIsInEEA());
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        _httpClient?.Dispose();
+        _httpClient = null;
+    }
+
+    /// <summary>The boolean under the EEA key of a JSON object reply; null for any other reply.</summary>
+    internal static bool? ReadEeaAnswer(byte[] body)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(Utf8.GetString(body).TrimStart('\uFEFF'));
+            var root = document.RootElement;
+            if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty(EeaReplyKey, out var value)
+                && value.ValueKind is JsonValueKind.True or JsonValueKind.False)
+            {
+                return value.GetBoolean();
+            }
+        }
+        catch (JsonException)
+        {
+            // A reply that is not JSON at all counts like any other unusable reply.
+        }
+
+        return null;
+    }
+
+    private static void OpenLink(string url)
+    {
+        if (Uri.IsWellFormedUriString(url, UriKind.RelativeOrAbsolute))
+        {
+            LinkOpener.Open(url);
+        }
+    }
+
+    /// <summary>Runs off the main thread: the GET with its time-out and size cap; never throws.</summary>
+    private async Task<EeaReply> SendEeaCheckAsync(string url)
+    {
+        _httpClient ??= new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+        var client = _httpClient;
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(EeaCheckTimeoutSeconds));
+        try
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, url);
+            request.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue("application/json"));
+            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
+            {
+                return EeaReply.Failed(string.Format("HTTP {0} {1}", (int)response.StatusCode, response.ReasonPhrase));
+            }
+
+            if (response.Content.Headers.ContentLength > MaxEeaReplyBytes)
+            {
+                return EeaReply.Failed(TooLarge());
+            }
+
+            // The time-out covers the body too: a server that sends its headers and then stalls is cut off.
+            await using var stream = await response.Content.ReadAsStreamAsync(timeout.Token).ConfigureAwait(false);
+            var buffer = new byte[MaxEeaReplyBytes + 1];
+            var length = 0;
+            while (length < buffer.Length)
+            {
+                var read = await stream.ReadAsync(buffer.AsMemory(length), timeout.Token).ConfigureAwait(false);
+                if (read == 0)
+                {
+                    break;
+                }
+
+                length += read;
+            }
+
+            return length > MaxEeaReplyBytes ? EeaReply.Failed(TooLarge()) : new EeaReply(buffer[..length], null);
+        }
+        catch (OperationCanceledException) when (timeout.IsCancellationRequested)
+        {
+            return EeaReply.Failed(string.Format("no reply within {0} seconds", EeaCheckTimeoutSeconds));
+        }
+        catch (Exception e)
+        {
+            // Refused addresses, DNS and connection failures, a closed client: all end the check the same way.
+            return EeaReply.Failed(e.Message);
+        }
+    }
+
+    private static string TooLarge() => string.Format("the reply is larger than {0} bytes", MaxEeaReplyBytes);
+
+    /// <summary>The outcome of one location request: the body, or the error text.</summary>
+    internal readonly record struct EeaReply(byte[] Body, string? Error)
+    {
+        public static EeaReply Failed(string error) => new([], error);
+    }
+}

@@ -1,0 +1,32 @@
+using Velmora.Engine;
+
+namespace Velmora;
+
+/// <summary>Hands the game's links to the platform's URL opener, logging the links that cannot be opened.</summary>
+internal static class LinkOpener
+{
+    /// <summary>Opens <paramref name="url"/> when it is an absolute http, https or mailto link; false otherwise.</summary>
+    public static bool Open(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !ProcessUrlOpener.IsAllowed(uri))
+        {
+            CommonLogger.LogWarn(string.Format("Refused to open the link \"{0}\": only http, https and mailto links are opened.", url));
+            return false;
+        }
+
+        var opener = EngineCore.Current?.Platform.UrlOpener;
+        if (opener == null)
+        {
+            CommonLogger.LogWarn(string.Format("No link opener on this platform; could not open {0}", uri.AbsoluteUri));
+            return false;
+        }
+
+        if (!opener.Open(uri))
+        {
+            CommonLogger.LogWarn(string.Format("The system refused to open the link {0}", uri.AbsoluteUri));
+            return false;
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,23 @@
+namespace Velmora;
+
+/// <summary>The game's sound effects; each name is also the identifier of the audio item that plays it.</summary>
+public enum Sfx
+{
+    /// <summary>Any button of the menus and overlays.</summary>
+    CommonTap = 0,
+
+    /// <summary>The lift hit an obstacle.</summary>
+    LevelFailed = 1,
+
+    /// <summary>The lift reached the finish.</summary>
+    LevelCompleted = 2,
+
+    /// <summary>The lift brakes.</summary>
+    Braking = 3,
+
+    /// <summary>The lift fell past an obstacle.</summary>
+    ObstaclePassed = 4,
+
+    /// <summary>A new run is about to begin.</summary>
+    LevelStart = 5,
+}

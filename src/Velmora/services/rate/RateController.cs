@@ -1,0 +1,60 @@
+namespace Velmora;
+
+/// <summary>The rules for asking the player to rate the game, the record of the answers, and the store page.</summary>
+public sealed class RateController : SingletonComponent<RateController>
+{
+    private readonly RateRepository _repository;
+    private RateInfo _rateInfo = new();
+
+    /// <summary>Makes the controller and its repository.</summary>
+    public RateController() => _repository = new RateRepository(new PrefsGameStorage());
+
+    /// <summary>A copy of the rating record.</summary>
+    public RateInfo RateInfo => new() { Completed = _rateInfo.Completed, AskedTimes = _rateInfo.AskedTimes, LastAskedAtSession = _rateInfo.LastAskedAtSession };
+
+    /// <summary>True when the game may ask for a rating now.</summary>
+    public bool CanAskForRate()
+    {
+        var settings = GameController.Instance!.GameSettings;
+        if (_rateInfo.Completed || _rateInfo.AskedTimes >= settings.RateMaxAskAttempts)
+        {
+            return false;
+        }
+
+        var session = SessionController.Instance!.GetCurrentSessionInfo();
+        if (session.SessionNumber < settings.RateMinSessionNumber || session.DurationSeconds < settings.RateMinSessionDurationSeconds)
+        {
+            return false;
+        }
+
+        return _rateInfo.LastAskedAtSession <= 0 || session.SessionNumber - _rateInfo.LastAskedAtSession >= settings.RateSessionsInterval;
+    }
+
+    /// <summary>Records the answer to a rating request: the stars given, or null when declined.</summary>
+    public void CompleteRate(int? userRating)
+    {
+        var settings = GameController.Instance!.GameSettings;
+        var redirect = userRating.HasValue && userRating.Value >= settings.RateMinStarsToRedirect && !_rateInfo.Completed;
+        _rateInfo.AskedTimes += 1;
+        // Once completed the record stays completed: a later low answer must not reopen the asking.
+        _rateInfo.Completed = _rateInfo.Completed || redirect || _rateInfo.AskedTimes >= settings.RateMaxAskAttempts;
+        _rateInfo.LastAskedAtSession = SessionController.Instance!.GetCurrentSessionInfo().SessionNumber;
+        _repository.SetRateInfo(_rateInfo);
+        _repository.CommitChanges();
+        Analytics.OnRate(userRating);
+        if (redirect)
+        {
+            DoRate();
+        }
+    }
+
+    /// <summary>Opens the store page.</summary>
+    public void DoRate() => LinkOpener.Open(GameController.Instance!.GameSettings.AndroidAppUrl);
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        base.Awake();
+        _rateInfo = _repository.GetRateInfo();
+    }
+}

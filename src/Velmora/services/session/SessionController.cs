@@ -1,0 +1,70 @@
+using Velmora.Engine;
+
+namespace Velmora;
+
+/// <summary>Counts the player's sessions and measures the current one's foreground time.</summary>
+public sealed class SessionController : SingletonComponent<SessionController>
+{
+    private readonly SessionRepository _repository;
+    private int _sessionNumber;
+
+    // Local times with their offset: the differences stay right across a daylight-saving change.
+    private DateTimeOffset _currentSessionCheckpoint;
+    private double _sessionCheckpointDuration;
+    private DateTimeOffset? _minimizedAt;
+
+    /// <summary>Makes the controller and its repository.</summary>
+    public SessionController()
+    {
+        _repository = new SessionRepository(new PrefsGameStorage());
+        _currentSessionCheckpoint = Now();
+    }
+
+    /// <summary>The current session's number and duration.</summary>
+    public SessionInfo GetCurrentSessionInfo() => new(_sessionNumber, GetSessionDuration());
+
+    /// <summary>Foreground seconds of the current session, truncated toward zero.</summary>
+    public int GetSessionDuration() => (int)(_sessionCheckpointDuration + (Now() - _currentSessionCheckpoint).TotalSeconds);
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        base.Awake();
+        _sessionNumber = _repository.GetSessionNumber();
+        IncrementSessionNumber();
+    }
+
+    /// <inheritdoc />
+    protected override void OnApplicationPause(bool paused)
+    {
+        var now = Now();
+        if (paused)
+        {
+            _sessionCheckpointDuration += (now - _currentSessionCheckpoint).TotalSeconds;
+            _minimizedAt = now;
+            _repository.CommitChanges();
+            return;
+        }
+
+        var threshold = GameController.Instance!.GameSettings.RateNewSessionThresholdSeconds;
+        if (_minimizedAt.HasValue && (now - _minimizedAt.Value).TotalSeconds > threshold)
+        {
+            CommonLogger.Log("New session threshold exceeded. Starting a new session...");
+            IncrementSessionNumber();
+            return;
+        }
+
+        _currentSessionCheckpoint = now;
+    }
+
+    private static DateTimeOffset Now() => EngineCore.Current?.WallClock.GetLocalNow() ?? DateTimeOffset.Now;
+
+    private void IncrementSessionNumber()
+    {
+        _sessionNumber += 1;
+        _repository.SetSessionNumber(_sessionNumber);
+        _currentSessionCheckpoint = Now();
+        _sessionCheckpointDuration = 0;
+        CommonLogger.Log(string.Format("Session {0} has started", _sessionNumber));
+    }
+}

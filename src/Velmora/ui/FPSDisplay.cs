@@ -1,0 +1,49 @@
+using Velmora.Engine;
+
+namespace Velmora;
+
+/// <summary>A frame-time readout in the top left corner of the window; F3 shows and hides it.</summary>
+public sealed class FPSDisplay : Behaviour
+{
+    /// <summary>The smoothed frame time in seconds.</summary>
+    public float deltaTime;
+
+    /// <summary>Whether the readout is on screen.</summary>
+    public bool Visible;
+
+    private string _label = "";
+    private int _shownTenthsOfMs = -1;
+    private int _shownFps = -1;
+
+    /// <summary>The text drawn, e.g. "16.7 ms (60 fps)"; rebuilt only when a shown figure changes.</summary>
+    public string Label
+    {
+        get
+        {
+            var tenthsOfMs = (int)MathF.Round(deltaTime * 10000f);
+            var fps = deltaTime > 0 ? (int)MathF.Round(1f / deltaTime) : 0;
+            if (tenthsOfMs != _shownTenthsOfMs || fps != _shownFps)
+            {
+                _shownTenthsOfMs = tenthsOfMs;
+                _shownFps = fps;
+                _label = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)", deltaTime * 1000f, 1f / deltaTime);
+            }
+
+            return _label;
+        }
+    }
+
+    /// <summary>The font size (and label height) for a window <paramref name="screenHeight"/> pixels high.</summary>
+    public static int FontSizeFor(int screenHeight) => screenHeight * 2 / 100;
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (Input.IsKeyPressed(Key.F3))
+        {
+            Visible = !Visible;
+        }
+
+        deltaTime += (Time.UnscaledDeltaTime - deltaTime) * 0.1f;
+    }
+}

@@ -1,0 +1,31 @@
+using Velmora.Engine;
+using Velmora.Engine.Audio;
+using Velmora.Engine.Raylib;
+
+namespace Velmora.Tests.Media;
+
+public sealed class RaylibAudioDeviceTests
+{
+    [Fact]
+    public void The_device_opens_or_warns_once_and_never_throws()
+    {
+        var log = new MemoryLogSink();
+        using (var device = new RaylibAudioDevice(new EngineLog(log)))
+        {
+            var sound = device.LoadClip(SfxLibrary.Create(Sfx.CommonTap));
+            var music = device.LoadClip(new AudioClip("m", new float[22050], 22050));
+            device.PlaySound(sound, 0.5f);
+            device.PlaySound(99, 1f);
+            device.PlayMusic(music, 0.3f, loop: true);
+            device.Update();
+            device.PauseMusic();
+            device.ResumeMusic();
+            device.SetMusicVolume(0.1f);
+            device.StopMusic();
+
+            Assert.Equal(device.IsAvailable ? 0 : 1, log.Messages(LogLevel.Warning).Count);
+        }
+
+        Assert.DoesNotContain(LogLevel.Error, log.Entries.Select(e => e.Level));
+    }
+}
