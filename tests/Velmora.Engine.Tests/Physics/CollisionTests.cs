@@ -1,0 +1,178 @@
+using System.Numerics;
+using Velmora.Engine.Physics;
+
+namespace Velmora.Engine.Tests.Physics;
+
+public sealed class CollisionTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_landing_is_reported_once_to_every_enabled_behaviour_of_both_sides(bool obstacleIsKinematic)
+    {
+        using var rig = new PhysicsRig();
+        CollisionRecorder onLift = null!, onObstacle = null!, secondOnObstacle = null!, disabled = null!;
+        rig.Load(scene =>
+        {
+            var lift = PhysicsRig.Lift(scene, new Vector3(0, 3, 0));
+            onLift = lift.GameObject.AddComponent<CollisionRecorder>();
+            var obstacle = PhysicsRig.Block(scene, "Obstacle", Vector3.Zero, new Vector3(4, 1, 4)).GameObject;
+            if (obstacleIsKinematic)
+            {
+                obstacle.AddComponent<Rigidbody>().IsKinematic = true;
+            }
+
+            onObstacle = obstacle.AddComponent<CollisionRecorder>();
+            secondOnObstacle = obstacle.AddComponent<CollisionRecorder>();
+            disabled = obstacle.AddComponent<CollisionRecorder>();
+            disabled.Enabled = false;
+        });
+
+        // Lands after about 0.6 s, then rests on the obstacle for the remaining time.
+        rig.Steps(200);
+
+        Assert.Equal(["Obstacle"], onLift.Tags);
+        Assert.Equal(["Lift"], onObstacle.Tags);
+        Assert.Equal(["Lift"], secondOnObstacle.Tags);
+        Assert.Empty(disabled.Tags);
+        Assert.Equal(onLift.Frames, onObstacle.Frames);
+        Assert.Equal(1, rig.Host.Engine.Scenes.FindWithTag("Lift")!.Transform.Position.Y, 1);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_obstacle_moved_by_code_into_the_lift_is_reported_and_pushes_it(bool obstacleIsKinematic)
+    {
+        using var rig = new PhysicsRig();
+        CollisionRecorder onLift = null!;
+        Rigidbody lift = null!;
+        rig.Load(scene =>
+        {
+            lift = PhysicsRig.Lift(scene, new Vector3(0, 0, 0));
+            lift.UseGravity = false;
+            onLift = lift.GameObject.AddComponent<CollisionRecorder>();
+            var obstacle = PhysicsRig.Block(scene, "Obstacle", new Vector3(-3, 0, 0), Vector3.One).GameObject;
+            if (obstacleIsKinematic)
+            {
+                obstacle.AddComponent<Rigidbody>().IsKinematic = true;
+            }
+
+            obstacle.AddComponent<Slider>();
+        });
+
+        rig.Steps(100);
+
+        Assert.Equal(["Obstacle"], onLift.Tags);
+        Assert.True(lift.Transform.Position.X > 1, $"the lift should have been pushed along, x = {lift.Transform.Position.X}");
+    }
+
+    [Fact]
+    public void The_other_side_of_the_report_is_the_object_itself()
+    {
+        using var rig = new PhysicsRig();
+        CollisionRecorderOfObjects onFinish = null!;
+        GameObject lift = null!;
+        rig.Load(scene =>
+        {
+            lift = PhysicsRig.Lift(scene, new Vector3(0, 2, 0)).GameObject;
+            onFinish = PhysicsRig.Block(scene, "Finish", Vector3.Zero, new Vector3(3, 0.2f, 3)).GameObject.AddComponent<CollisionRecorderOfObjects>();
+        });
+
+        rig.Steps(60);
+
+        Assert.Same(lift, Assert.Single(onFinish.Others));
+    }
+
+    [Fact]
+    public void Switching_objects_off_takes_their_bodies_out_and_on_brings_them_back()
+    {
+        using var rig = new PhysicsRig();
+        CollisionRecorder onLift = null!;
+        GameObject floor = null!;
+        rig.Load(scene =>
+        {
+            onLift = PhysicsRig.Lift(scene, new Vector3(0, 1.5f, 0)).GameObject.AddComponent<CollisionRecorder>();
+            floor = PhysicsRig.Block(scene, "Floor", Vector3.Zero, new Vector3(4, 1, 4)).GameObject;
+        });
+        var lift = onLift.GameObject;
+        rig.Steps(60);
+        Assert.Single(onLift.Tags);
+        var resting = lift.Transform.Position;
+        Assert.Equal(2, rig.Physics.SimulatedBodyCount);
+
+        lift.SetActive(false);
+        rig.Steps(30);
+        Assert.Equal(1, rig.Physics.SimulatedBodyCount);
+        Assert.Equal(resting, lift.Transform.Position);
+
+        lift.SetActive(true);
+        rig.Steps(30);
+        Assert.Equal(["Floor", "Floor"], onLift.Tags);
+        Assert.Equal(resting.Y, lift.Transform.Position.Y, 2);
+
+        floor.SetActive(false);
+        rig.Steps(30);
+        Assert.True(lift.Transform.Position.Y < -0.5f, $"with the floor off the lift falls, y = {lift.Transform.Position.Y}");
+        Assert.Equal(["Floor", "Floor"], onLift.Tags);
+    }
+
+    [Fact]
+    public void A_destroyed_obstacle_leaves_the_world()
+    {
+        using var rig = new PhysicsRig();
+        Rigidbody lift = null!;
+        GameObject obstacle = null!;
+        rig.Load(scene =>
+        {
+            lift = PhysicsRig.Lift(scene, new Vector3(0, 3, 0));
+            obstacle = PhysicsRig.Block(scene, "Obstacle", Vector3.Zero, new Vector3(4, 1, 4)).GameObject;
+        });
+
+        obstacle.Destroy();
+        rig.Steps(60);
+
+        Assert.Equal(1, rig.Physics.SimulatedBodyCount);
+        Assert.True(lift.Transform.Position.Y < 0);
+    }
+
+    [Theory]
+    [InlineData("box", 1f, 1f, 0f, 0.5f)]
+    [InlineData("box", 1f, 3f, 0f, 1.5f)]
+    [InlineData("box", 1f, 1f, 1f, -0.5f)]
+    [InlineData("sphere", 2f, 2f, 0f, 1f)]
+    [InlineData("capsule", 1f, 1f, 0f, 1f)]
+    [InlineData("capsule", 1f, 2f, 0f, 2f)]
+    public void Each_shape_rests_on_the_floor_at_its_scaled_extent(string shape, float scaleXZ, float scaleY, float centerY, float restingY)
+    {
+        using var rig = new PhysicsRig();
+        GameObject body = null!;
+        rig.Load(scene =>
+        {
+            PhysicsRig.Block(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+            body = scene.CreateObject("Body");
+            body.Transform.LocalScale = new Vector3(scaleXZ, scaleY, scaleXZ);
+            body.Transform.Position = new Vector3(0, 4, 0);
+            Collider collider = shape switch
+            {
+                "box" => body.AddComponent<BoxCollider>(),
+                "sphere" => body.AddComponent<SphereCollider>(),
+                _ => body.AddComponent<CapsuleCollider>(),
+            };
+            collider.Center = new Vector3(0, centerY, 0);
+            body.AddComponent<Rigidbody>().Constraints = RigidbodyConstraints.FreezeRotation;
+        });
+
+        rig.Steps(200);
+
+        // Jitter lets resting shapes sink by about a centimetre.
+        Assert.Equal(restingY, body.Transform.Position.Y, 0.02f);
+    }
+
+    /// <summary>Moves its object to +x at 2 m/s from the fixed step, as level code moves obstacles.</summary>
+    private sealed class Slider : Behaviour
+    {
+        protected override void FixedUpdate() =>
+            Transform.Position += new Vector3(2 * Time.FixedDeltaTime, 0, 0);
+    }
+}
