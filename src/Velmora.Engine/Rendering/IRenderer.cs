@@ -5,4 +5,7 @@ public interface IRenderer
 {
     /// <summary>Draws the frame.</summary>
     void Render(RenderFrame frame);
+
+    /// <summary>Asks for the next drawn frame to be saved as a PNG file at <paramref name="path"/>.</summary>
+    void RequestScreenshot(string path);
 }

@@ -1,0 +1,17 @@
+namespace Velmora.Engine.Rendering;
+
+/// <summary>How a surface looks under the light: a base colour, a glow and a highlight. Opaque; share one between renderers.</summary>
+public sealed class Material
+{
+    /// <summary>The colour of the lit surface.</summary>
+    public Color4 BaseColor { get; set; } = Color4.White;
+
+    /// <summary>Light the surface gives off by itself, added after lighting (black: none).</summary>
+    public Color4 Emissive { get; set; } = Color4.Black;
+
+    /// <summary>Strength of the light's highlight, 0 (matte) to 1 (glossy).</summary>
+    public float Specular { get; set; } = 0.25f;
+
+    /// <summary>A material of <paramref name="baseColor"/>.</summary>
+    public static Material Of(Color4 baseColor, float specular = 0.25f) => new() { BaseColor = baseColor, Specular = specular };
+}

@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Velmora.Engine.Rendering;
+
+/// <summary>One mesh to draw: the shape, its local-to-world matrix and how it looks.</summary>
+public readonly record struct MeshDraw(Mesh Mesh, Matrix4x4 World, Color4 Color, Color4 Emissive, float Specular, Shading Shading);
