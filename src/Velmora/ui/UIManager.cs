@@ -20,6 +20,26 @@ public sealed class UIManager : SingletonComponent<UIManager>
     /// <summary>The model shown for the current skin.</summary>
     public SkinObject? CurrentSkinObject { get; private set; }
 
+    /// <summary>Shows the model of the current skin and hides the others.</summary>
+    public void UpdateCurrentSkin()
+    {
+        if (Skins == null)
+        {
+            return;
+        }
+
+        var id = SkinController.Instance?.CurrentSkin?.Id;
+        foreach (var skinObject in Skins)
+        {
+            var matches = string.Equals(skinObject.SkinId, id, StringComparison.OrdinalIgnoreCase);
+            skinObject.GameObject.SetActive(matches);
+            if (matches)
+            {
+                CurrentSkinObject = skinObject;
+            }
+        }
+    }
+
     /// <summary>Moves the failure effect to the lift and plays it.</summary>
     public void ShowLevelFailedVfx()
     {
