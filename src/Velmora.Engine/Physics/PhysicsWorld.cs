@@ -190,6 +190,12 @@ public sealed class PhysicsWorld
             }
         }
 
+        var continuous = rigidbody is { ContinuousCollision: true };
+        if (jitter.EnableCcd != continuous)
+        {
+            jitter.EnableCcd = continuous;
+        }
+
         var allowed = rigidbody == null ? MotionAxes.All : AllowedMotion(rigidbody.Constraints);
         if (jitter.AllowedMotion != allowed)
         {

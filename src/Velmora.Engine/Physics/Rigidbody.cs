@@ -12,6 +12,7 @@ public sealed class Rigidbody : Behaviour
 {
     private float _mass = 1;
     private bool _isKinematic;
+    private bool _continuousCollision;
     private RigidbodyConstraints _constraints;
     private Vector3 _velocity;
 
@@ -52,6 +53,20 @@ public sealed class Rigidbody : Behaviour
             }
 
             _isKinematic = value;
+            Refresh();
+        }
+    }
+
+    /// <summary>
+    /// Sweeps the body's motion so that it cannot pass through thin colliders at speed (costs extra work;
+    /// a contact may then be reported a step before the shapes meet). Off by default.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => _continuousCollision;
+        set
+        {
+            _continuousCollision = value;
             Refresh();
         }
     }

@@ -67,6 +67,29 @@ public sealed class CollisionTests
         Assert.True(lift.Transform.Position.X > 1, $"the lift should have been pushed along, x = {lift.Transform.Position.X}");
     }
 
+    [Theory]
+    [InlineData("Left", "Right")]
+    [InlineData("Right", "Left")]
+    public void Contacts_that_begin_in_one_step_are_reported_in_creation_order(string createdFirst, string createdSecond)
+    {
+        using var rig = new PhysicsRig();
+        CollisionRecorder onLift = null!;
+        rig.Load(scene =>
+        {
+            foreach (var side in new[] { createdFirst, createdSecond })
+            {
+                PhysicsRig.Block(scene, side, new Vector3(side == "Left" ? -0.5f : 0.5f, 0, 0), Vector3.One);
+            }
+
+            onLift = PhysicsRig.Lift(scene, new Vector3(0, 2, 0)).GameObject.AddComponent<CollisionRecorder>();
+        });
+
+        rig.Steps(60);
+
+        Assert.Equal([createdFirst, createdSecond], onLift.Tags);
+        Assert.Equal(onLift.Frames[0], onLift.Frames[1]);
+    }
+
     [Fact]
     public void The_other_side_of_the_report_is_the_object_itself()
     {
@@ -134,6 +157,28 @@ public sealed class CollisionTests
 
         Assert.Equal(1, rig.Physics.SimulatedBodyCount);
         Assert.True(lift.Transform.Position.Y < 0);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Continuous_collision_stops_a_fast_lift_at_a_thin_plate(bool continuous, bool stopped)
+    {
+        using var rig = new PhysicsRig();
+        Rigidbody lift = null!;
+        CollisionRecorder onPlate = null!;
+        rig.Load(scene =>
+        {
+            lift = PhysicsRig.Lift(scene, new Vector3(0, 3, 0), constraints: RigidbodyConstraints.FreezeRotation);
+            lift.Velocity = new Vector3(0, -60, 0);
+            lift.ContinuousCollision = continuous;
+            onPlate = PhysicsRig.Block(scene, "Finish", Vector3.Zero, new Vector3(3, 0.05f, 3)).GameObject.AddComponent<CollisionRecorder>();
+        });
+
+        rig.Steps(20);
+
+        Assert.Equal(stopped, lift.Transform.Position.Y > 0);
+        Assert.Equal(stopped ? ["Lift"] : [], onPlate.Tags);
     }
 
     [Theory]
