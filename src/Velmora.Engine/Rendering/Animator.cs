@@ -109,10 +109,10 @@ public sealed class Animator : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => _current = null;
+    protected override void OnEnable() => _current = null;
 
     /// <inheritdoc />
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         // A pooled object comes back in its rest pose.
         foreach (var binding in _bindings)
@@ -122,7 +122,7 @@ public sealed class Animator : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         EnsureBound();
         if (_current == null)

@@ -61,8 +61,8 @@ public sealed class Camera : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => Engine.Rendering.Add(this);
+    protected override void OnEnable() => Engine.Rendering.Add(this);
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => Engine.Rendering.Remove(this);
+    protected override void OnDisable() => Engine.Rendering.Remove(this);
 }

@@ -13,8 +13,8 @@ public sealed class DirectionalLight : Behaviour
     public Color4 AmbientColor = new(0.35f, 0.37f, 0.42f);
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => Engine.Rendering.Add(this);
+    protected override void OnEnable() => Engine.Rendering.Add(this);
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => Engine.Rendering.Remove(this);
+    protected override void OnDisable() => Engine.Rendering.Remove(this);
 }

@@ -27,10 +27,10 @@ public sealed class MeshRenderer : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => Engine.Rendering.Add(this);
+    protected override void OnEnable() => Engine.Rendering.Add(this);
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => Engine.Rendering.Remove(this);
+    protected override void OnDisable() => Engine.Rendering.Remove(this);
 
     private protected override void ResetForClone()
     {

@@ -171,7 +171,7 @@ public sealed class ParticleEffect : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Engine.Rendering.Add(this);
         if (PlayOnEnable)
@@ -181,7 +181,7 @@ public sealed class ParticleEffect : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         // Switching the object off ends the effect at once without a stop report: the report is for effects that ran out.
         Engine.Rendering.Remove(this);
@@ -191,7 +191,7 @@ public sealed class ParticleEffect : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!_playing)
         {

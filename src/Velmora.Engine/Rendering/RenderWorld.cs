@@ -125,7 +125,7 @@ public sealed class RenderWorld
             var behaviour = behaviours[i];
             if (behaviour.Started && behaviour.IsActiveAndEnabled)
             {
-                behaviour.OnGui(_gui);
+                behaviour.CallOnGui(_gui);
             }
         }
 

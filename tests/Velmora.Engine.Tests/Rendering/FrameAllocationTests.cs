@@ -45,7 +45,7 @@ public class FrameAllocationTests
     {
         private const string Score = "Score 7";
 
-        protected internal override void OnGui(Gui gui)
+        protected override void OnGui(Gui gui)
         {
             gui.Rect(0, 0, gui.Width, 64, new Color4(0, 0, 0, 0.5f));
             gui.PushClip(new ScreenRect(0, 0, gui.Width, 64));

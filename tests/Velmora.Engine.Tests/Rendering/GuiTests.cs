@@ -60,7 +60,7 @@ public class GuiTests
     {
         public Color4 Color;
 
-        protected internal override void OnGui(Gui gui)
+        protected override void OnGui(Gui gui)
         {
             gui.Rect(0, 0, gui.Width, 10, Color);
             gui.Rect(0, 0, 10, 10, Color4.Clear);
@@ -70,7 +70,7 @@ public class GuiTests
 
     private sealed class Clipper : Behaviour
     {
-        protected internal override void OnGui(Gui gui)
+        protected override void OnGui(Gui gui)
         {
             gui.PushClip(new ScreenRect(0, 0, 100, 100));
             gui.PushClip(new ScreenRect(50, 50, 200, 200));
