@@ -86,7 +86,9 @@ public sealed class GameController : SingletonComponent<GameController>
         GameSave.CurrentScore = 0;
         GameSave.LevelAttempts += 1;
         OnCurrentScoreChanged?.Invoke(0);
+        SkinController.Instance?.CheckForUnlockedSkins();
         GameState = GameState.Fail;
+        UIManager.Instance?.ShowLevelFailedVfx();
     }
 
     /// <summary>The lift reached the finish: Game → Complete, then the level index advances.</summary>
@@ -111,6 +113,9 @@ public sealed class GameController : SingletonComponent<GameController>
             GameSave.CurrentLevelIndex += 1;
             SelectLevels();
         }
+
+        SkinController.Instance?.CheckForUnlockedSkins();
+        UIManager.Instance?.ShowLevelCompletedVfx();
     }
 
     /// <summary>A rewarded video paid for a revive: Fail → Revive with the score back.</summary>

@@ -6,6 +6,40 @@ public sealed class LevelPartDefinition
     /// <summary>The part's id, matched against the levels' part lists.</summary>
     public string Id { get; set; } = "";
 
+    /// <summary>Another part whose layout this one copies (anything left unset here comes from it).</summary>
+    public string? Base { get; set; }
+
+    /// <summary>How much faster than authored its obstacles move; multiplies the base part's speed.</summary>
+    public float Speed { get; set; } = 1;
+
     /// <summary>The part's height in world units.</summary>
-    public float Height { get; set; } = 10;
+    public float? Height { get; set; }
+
+    /// <summary>Height of the lift's start above the part's bottom; set only on parts that begin a level.</summary>
+    public float? Spawn { get; set; }
+
+    /// <summary>Height at which a revived lift is put back, above the part's bottom.</summary>
+    public float? Revive { get; set; }
+
+    /// <summary>Whether the part ends a level: a landing pad with the finish at its bottom.</summary>
+    public bool? Finish { get; set; }
+
+    /// <summary>Wall colour as "#rrggbb".</summary>
+    public string? Color { get; set; }
+
+    /// <summary>The obstacles, top to bottom.</summary>
+    public List<ObstacleDefinition>? Obstacles { get; set; }
+
+    /// <summary>This definition with its base's values filled in and the speeds multiplied.</summary>
+    public LevelPartDefinition Resolve(LevelPartDefinition? basePart) => basePart == null ? this : new LevelPartDefinition
+    {
+        Id = Id,
+        Speed = Speed * basePart.Speed,
+        Height = Height ?? basePart.Height,
+        Spawn = Spawn ?? basePart.Spawn,
+        Revive = Revive ?? basePart.Revive,
+        Finish = Finish ?? basePart.Finish,
+        Color = Color ?? basePart.Color,
+        Obstacles = Obstacles ?? basePart.Obstacles,
+    };
 }

@@ -1,0 +1,17 @@
+using Velmora.Engine;
+using Velmora.Engine.Physics;
+
+namespace Velmora;
+
+/// <summary>Completes the level when the lift touches the finish.</summary>
+public sealed class LevelCompleteChecker : Behaviour
+{
+    /// <inheritdoc />
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.GameObject.Tag == GameTags.Lift)
+        {
+            GameController.Instance?.OnLevelCompleted();
+        }
+    }
+}

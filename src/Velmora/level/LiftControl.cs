@@ -1,0 +1,131 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.Physics;
+
+namespace Velmora;
+
+/// <summary>
+/// Sits on the lift: switches its sparks and drag with the player's press and reacts to state changes. Where a
+/// <see cref="LevelController"/> runs the level, the lift's pose and drag values are the controller's, so the
+/// outcome does not depend on which of the two hears a state change first.
+/// </summary>
+public sealed class LiftControl : Behaviour
+{
+    /// <summary>Drag while braking when no level controller gives one.</summary>
+    public const float DefaultBreakingDrag = 35;
+
+    /// <summary>Drag while falling when no level controller gives one.</summary>
+    public const float DefaultFallingDrag = 1;
+
+    /// <summary>The lift's rigid body.</summary>
+    public Rigidbody? Body;
+
+    /// <summary>The lift's spark effect, shown while braking and in the menu.</summary>
+    public GameObject? Sparks;
+
+    /// <summary>Where the lift starts; replaced on the first frame by the object tagged "SpawnPoint".</summary>
+    public Transform? SpawnPoint;
+
+    /// <summary>The camera follower.</summary>
+    public SmoothFollow? SmoothFollow;
+
+    private Vector3 _originalPosition;
+    private Quaternion _originalRotation = Quaternion.Identity;
+
+    /// <summary>Reacts to a change of the game state.</summary>
+    public void OnGameStateChanged(GameState currentState, GameState previousState)
+    {
+        var placedByLevel = LevelController.Exists();
+        switch (currentState)
+        {
+            case GameState.Menu:
+                SetKinematic(true);
+                Sparks?.SetActive(true);
+                if (SmoothFollow != null)
+                {
+                    SmoothFollow.Enabled = true;
+                }
+
+                if (!placedByLevel)
+                {
+                    Transform.SetPositionAndRotation(_originalPosition, _originalRotation);
+                }
+
+                break;
+            case GameState.Game:
+                _originalPosition = Transform.Position;
+                _originalRotation = Transform.Rotation;
+                SetKinematic(false);
+                break;
+            case GameState.Fail:
+                Sparks?.SetActive(false);
+                break;
+            case GameState.Revive:
+                if (!placedByLevel)
+                {
+                    var position = Transform.Position;
+                    Transform.Position = new Vector3(position.X, LevelController.Instance?.GetRevivePositionY() ?? position.Y, position.Z);
+                    Transform.Rotation = _originalRotation;
+                }
+
+                SetKinematic(true);
+                break;
+            case GameState.Complete:
+                SetKinematic(true);
+                Sparks?.SetActive(false);
+                break;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        if (GameController.Instance is { } game)
+        {
+            game.OnGameStateChanged += OnGameStateChanged;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        Sparks?.SetActive(true);
+        if (Engine.Scenes.FindWithTag(GameTags.SpawnPoint) is { } spawn)
+        {
+            SpawnPoint = spawn.Transform;
+            if (!LevelController.Exists())
+            {
+                Transform.Position = spawn.Transform.Position;
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (GameController.Instance is not { GameState: GameState.Game } || Body == null)
+        {
+            return;
+        }
+
+        var level = LevelController.Exists() ? LevelController.Instance : null;
+        if (Input.PrimaryPressed)
+        {
+            Body.LinearDrag = level?.BreakingLiftDrag ?? DefaultBreakingDrag;
+            Sparks?.SetActive(true);
+        }
+        else if (Input.PrimaryReleased)
+        {
+            Body.LinearDrag = level?.FallingLiftDrag ?? DefaultFallingDrag;
+            Sparks?.SetActive(false);
+        }
+    }
+
+    private void SetKinematic(bool kinematic)
+    {
+        if (Body != null)
+        {
+            Body.IsKinematic = kinematic;
+        }
+    }
+}

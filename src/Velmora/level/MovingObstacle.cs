@@ -1,0 +1,120 @@
+using System.Numerics;
+using Velmora.Engine;
+
+namespace Velmora;
+
+/// <summary>
+/// An obstacle whose pieces move on their own as a pure function of the level's run time. The pieces are
+/// kinematic bodies posed every physics step; the same function answers whether a lift box would touch them,
+/// which is what the bot plans with.
+/// </summary>
+public abstract class MovingObstacle : Behaviour
+{
+    /// <summary>Where withdrawn pieces wait: behind the back wall, far from the lift's column.</summary>
+    public const float WithdrawnZ = 30f;
+
+    /// <summary>Seconds of one cycle (the part's speed already applied).</summary>
+    public float Period = 3;
+
+    /// <summary>Where in its cycle the obstacle is at run time 0.</summary>
+    public float Phase;
+
+    /// <summary>The moving pieces, children of this object, in the order <see cref="PoseOf"/> numbers them.</summary>
+    public List<Transform> Pieces = [];
+
+    /// <summary>Size of each piece: length along its own x, thickness along its own y, depth along its own z.</summary>
+    public List<Vector3> PieceSizes = [];
+
+    /// <summary>True when the pieces turn flat, about the vertical axis.</summary>
+    public virtual bool Flat => false;
+
+    /// <summary>Lowest height, local to this object, that any piece can reach.</summary>
+    public abstract float BandBottom { get; }
+
+    /// <summary>Highest height, local to this object, that any piece can reach.</summary>
+    public abstract float BandTop { get; }
+
+    /// <summary>The level's run time that obstacles follow.</summary>
+    public double RunTime => LevelController.Exists() ? LevelController.Instance!.RunTime : 0;
+
+    /// <summary>The pose of piece <paramref name="index"/> at cycle position <paramref name="u"/>.</summary>
+    public abstract ObstaclePose PoseOf(int index, float u);
+
+    /// <summary>Cycle position at run time <paramref name="time"/>.</summary>
+    public float CycleAt(double time) => ObstacleMotion.Cycle(time, Period, Phase);
+
+    /// <summary>Puts every piece where it is at <paramref name="time"/>.</summary>
+    public void ApplyPose(double time)
+    {
+        var u = CycleAt(time);
+        for (var i = 0; i < Pieces.Count; i++)
+        {
+            var pose = PoseOf(i, u);
+            var piece = Pieces[i];
+            if (Flat)
+            {
+                piece.LocalPosition = new Vector3(pose.X, 0, pose.Present ? pose.Y : WithdrawnZ);
+                piece.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -pose.Angle);
+            }
+            else
+            {
+                piece.LocalPosition = new Vector3(pose.X, pose.Y, pose.Present ? 0 : WithdrawnZ);
+                piece.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, pose.Angle);
+            }
+        }
+    }
+
+    /// <summary>
+    /// True when a lift box centred on the shaft's axis, between world heights <paramref name="liftBottom"/> and
+    /// <paramref name="liftTop"/> and grown by <paramref name="margin"/>, would touch a piece at <paramref name="time"/>.
+    /// </summary>
+    public bool Blocks(double time, float liftBottom, float liftTop, float margin)
+    {
+        var originY = Transform.Position.Y;
+        var bottom = liftBottom - originY - margin;
+        var top = liftTop - originY + margin;
+        if (top < BandBottom || bottom > BandTop)
+        {
+            return false;
+        }
+
+        var half = ShaftGeometry.LiftHalfWidth + margin;
+        var u = CycleAt(time);
+        for (var i = 0; i < Pieces.Count; i++)
+        {
+            var pose = PoseOf(i, u);
+            if (!pose.Present)
+            {
+                continue;
+            }
+
+            var size = PieceSizes[i];
+            var dx = MathF.Cos(pose.Angle) * size.X / 2;
+            var dy = MathF.Sin(pose.Angle) * size.X / 2;
+            if (Flat)
+            {
+                var halfThickness = size.Y / 2;
+                if (top >= -halfThickness && bottom <= halfThickness
+                    && ObstacleGeometry.SegmentTouchesBox(pose.X - dx, pose.Y - dy, pose.X + dx, pose.Y + dy, size.Z / 2, -half, half, -half, half))
+                {
+                    return true;
+                }
+            }
+            else if (ObstacleGeometry.SegmentTouchesBox(pose.X - dx, pose.Y - dy, pose.X + dx, pose.Y + dy, size.Y / 2, -half, half, bottom, top))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable() => ApplyPose(RunTime);
+
+    /// <inheritdoc />
+    protected override void FixedUpdate() => ApplyPose(RunTime);
+
+    /// <summary>The x of the shaft side an obstacle is mounted on.</summary>
+    protected static float SideX(ObstacleSide side) => side == ObstacleSide.Left ? -ShaftGeometry.HalfWidth : ShaftGeometry.HalfWidth;
+}

@@ -1,0 +1,36 @@
+namespace Velmora;
+
+/// <summary>A bar turning full circles about a pivot at one side, sweeping through the shaft.</summary>
+public sealed class RotatingBar : MovingObstacle
+{
+    /// <summary>Length of the bar from its pivot.</summary>
+    public const float BarLength = 5.2f;
+
+    /// <summary>Thickness of the bar.</summary>
+    public const float BarThickness = 0.35f;
+
+    /// <summary>Turning sense: 1 or -1.</summary>
+    public int Direction = 1;
+
+    /// <summary>The side the pivot is on.</summary>
+    public ObstacleSide Side = ObstacleSide.Left;
+
+    /// <inheritdoc />
+    public override float BandBottom => -BarLength - BarThickness;
+
+    /// <inheritdoc />
+    public override float BandTop => BarLength + BarThickness;
+
+    /// <inheritdoc />
+    public override ObstaclePose PoseOf(int index, float u)
+    {
+        var angle = Direction * u * 2 * MathF.PI;
+        if (Side == ObstacleSide.Right)
+        {
+            angle = MathF.PI - angle;
+        }
+
+        var half = BarLength / 2;
+        return new ObstaclePose(SideX(Side) + (half * MathF.Cos(angle)), half * MathF.Sin(angle), angle);
+    }
+}

@@ -1,0 +1,217 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.Rendering;
+
+namespace Velmora;
+
+/// <summary>Builds the skin models on the lift, the failure and completion effects, the skies and the UI manager that drives them.</summary>
+public static class SkinsSceneBuilder
+{
+    /// <summary>How the characters stand on the lift: turned a little toward the camera, which trails to the right.</summary>
+    public static readonly Quaternion StandingRotation = Quaternion.CreateFromYawPitchRoll(float.DegreesToRadians(-20), 0, 0);
+
+    /// <summary>The world rotation a character takes on the finish: facing the camera square on.</summary>
+    public static readonly Quaternion CompletedRotation = Quaternion.CreateFromYawPitchRoll(float.DegreesToRadians(-28), 0, 0);
+
+    /// <summary>
+    /// Creates one model per skin under <paramref name="lift"/> (feet at local height <paramref name="floorY"/>, sparks at the
+    /// rails ±<paramref name="railHalfWidth"/>), the two effects, and last the <see cref="UIManager"/> (under
+    /// <paramref name="parent"/>) wired to them. Call it after the skin controller and the game controller are created.
+    /// </summary>
+    public static UIManager Build(Scene scene, Transform lift, Transform? parent = null, float floorY = 0f, float railHalfWidth = 0.8f)
+    {
+        var models = new List<SkinObject>();
+        foreach (var (id, build) in SkinModels.All)
+        {
+            models.Add(BuildModel(scene, lift, id, build, floorY, railHalfWidth));
+        }
+
+        var failed = BuildFailedVfx(scene);
+        var completed = BuildCompletedVfx(scene, lift, floorY);
+
+        // Created last, so that when it wakes and shows the current skin's model the models have captured their poses.
+        var ui = scene.CreateObject("UIManager", parent).AddComponent<UIManager>();
+        ui.Skins = models;
+        ui.Lift = lift.GameObject;
+        ui.LevelFailedVfx = failed;
+        ui.LevelCompletedVfx = completed;
+        ui.Skyboxes = Skyboxes();
+        return ui;
+    }
+
+    /// <summary>One skin's model alone under <paramref name="parent"/>, for showing it outside the lift (icons, previews).</summary>
+    public static SkinObject? BuildModel(Scene scene, Transform parent, string skinId)
+    {
+        foreach (var (id, build) in SkinModels.All)
+        {
+            if (string.Equals(id, skinId, StringComparison.OrdinalIgnoreCase))
+            {
+                return BuildModel(scene, parent, id, build, 0, 0.8f);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The ids of the skins that have a model, in catalogue order.</summary>
+    public static IEnumerable<string> ModelIds()
+    {
+        foreach (var (id, _) in SkinModels.All)
+        {
+            yield return id;
+        }
+    }
+
+    /// <summary>The selectable skies: a warm dawn for the first level, then day, dusk, night and a golden afternoon by weight.</summary>
+    public static List<SkyboxData> Skyboxes() =>
+    [
+        Sky("#6FA8FF", "#FFD9B8", "#FF9F8A", "#F4C7B8", "#FF7A59", 30, firstLevel: true),
+        Sky("#3FB6F2", "#DDF8F1", "#86DCC7", "#BDEBE0", "#16B089", 25),
+        Sky("#2B2A6B", "#D2739C", "#3A2150", "#7A4A7E", "#FF5DA2", 20),
+        Sky("#0B1030", "#35538F", "#0A0F24", "#1E2C55", "#59C3FF", 15),
+        Sky("#FFA94D", "#FFF3B8", "#FFCF6B", "#FFE4A3", "#F08A00", 10),
+    ];
+
+    private static SkyboxData Sky(string top, string horizon, string bottom, string fog, string bar, int weight, bool firstLevel = false) => new()
+    {
+        Skybox = new SkyGradient(Color4.FromHex(top), Color4.FromHex(horizon), Color4.FromHex(bottom)),
+        FogColor = Color4.FromHex(fog),
+        Probability = weight,
+        ShowAtFirstLevel = firstLevel,
+        ProgressBarColor = Color4.FromHex(bar),
+    };
+
+    private static SkinObject BuildModel(Scene scene, Transform lift, string id, Action<SkinModels.Kit> build, float floorY, float railHalfWidth)
+    {
+        var root = scene.CreateObject("Skin " + id, lift);
+        root.Transform.LocalPosition = new Vector3(0, floorY, 0);
+        root.Transform.LocalRotation = StandingRotation;
+        build(new SkinModels.Kit(scene, root));
+
+        var skinObject = root.AddComponent<SkinObject>();
+        skinObject.SkinId = id;
+        skinObject.CompletedRotation = CompletedRotation;
+        skinObject.Sparks = BuildSparks(scene, root.Transform, id, railHalfWidth);
+        return skinObject;
+    }
+
+    // Sparks fly off both rails of the lift while it brakes. They sit under the model (so they hide with it) but are
+    // placed in the lift's frame, undoing the model's turn.
+    private static GameObject BuildSparks(Scene scene, Transform model, string id, float railHalfWidth)
+    {
+        var (hot, cool) = SparkColours(id);
+        var sparks = scene.CreateObject("Sparks", model, active: false);
+        var undo = Quaternion.Inverse(StandingRotation);
+        sparks.Transform.LocalRotation = undo;
+        foreach (var side in SkinModels.Kit.Sides)
+        {
+            var rail = scene.CreateObject("Rail" + SkinModels.Kit.Name(side), sparks.Transform);
+            rail.Transform.LocalPosition = new Vector3(side * railHalfWidth, 0.05f, -0.1f);
+            var effect = rail.AddComponent<ParticleEffect>();
+            effect.Looping = true;
+            effect.Duration = 0.5f;
+            effect.Rate = 70;
+            effect.Direction = new Vector3(side * 0.5f, 1f, -0.3f);
+            effect.Spread = 35;
+            effect.SpeedMin = 1.8f;
+            effect.SpeedMax = 3.8f;
+            effect.Gravity = 0.7f;
+            effect.LifetimeMin = 0.2f;
+            effect.LifetimeMax = 0.45f;
+            effect.StartSize = 0.15f;
+            effect.EndSize = 0.04f;
+            effect.StartColor = hot;
+            effect.EndColor = cool.WithAlpha(0.2f);
+
+            // Covering rather than adding light keeps the sparks readable against the pale skies as well as the dark shaft.
+            effect.Additive = false;
+            effect.WorldSpace = true;
+            effect.MaxParticles = 64;
+            effect.Seed = (uint)(side + 7);
+        }
+
+        return sparks;
+    }
+
+    private static (Color4 Hot, Color4 Cool) SparkColours(string id) => id switch
+    {
+        "robot" => (Color4.FromHex("#7FF6FF"), Color4.FromHex("#1E6BFF")),
+        "ghost" => (Color4.FromHex("#E2C8FF"), Color4.FromHex("#7A3CFF")),
+        "snowman" => (Color4.FromHex("#E8F6FF"), Color4.FromHex("#5FB4FF")),
+        "frog" => (Color4.FromHex("#E8FF6A"), Color4.FromHex("#2FB52A")),
+        _ => (Color4.FromHex("#FFE45C"), Color4.FromHex("#FF4A12")),
+    };
+
+    private static GameObject BuildFailedVfx(Scene scene)
+    {
+        var vfx = scene.CreateObject("LevelFailedVfx", active: false);
+        var burst = vfx.AddComponent<ParticleEffect>();
+        OneShot(burst, count: 90, lifetime: (0.9f, 1.2f), speed: (3f, 7f));
+        burst.Spread = 180;
+        burst.Drag = 2.5f;
+        burst.Gravity = 0.4f;
+        burst.StartSize = 0.42f;
+        burst.EndSize = 0.08f;
+        burst.StartColor = Color4.FromHex("#FFC23A");
+        burst.EndColor = Color4.FromHex("#E8331F").WithAlpha(0);
+        burst.Additive = false;
+
+        var smoke = scene.CreateObject("Smoke", vfx.Transform).AddComponent<ParticleEffect>();
+        OneShot(smoke, count: 24, lifetime: (0.6f, 0.9f), speed: (0.8f, 2f));
+        smoke.Spread = 180;
+        smoke.Drag = 1.5f;
+        smoke.StartSize = 0.45f;
+        smoke.EndSize = 0.9f;
+        smoke.StartColor = Color4.FromHex("#4A4650").WithAlpha(0.7f);
+        smoke.EndColor = Color4.FromHex("#2A2830").WithAlpha(0);
+        smoke.Additive = false;
+        smoke.Seed = 5;
+
+        vfx.AddComponent<EffectDeactivator>();
+        return vfx;
+    }
+
+    // Confetti rides with the lift: the lift stands on the finish when a level completes, wherever that is.
+    private static GameObject BuildCompletedVfx(Scene scene, Transform lift, float floorY)
+    {
+        var vfx = scene.CreateObject("LevelCompletedVfx", lift, active: false);
+        vfx.Transform.LocalPosition = new Vector3(0, floorY + 0.6f, -0.4f);
+        string[] colours = ["#FF5D8F", "#FFD23F", "#3EC1FF", "#5EE07A", "#B57BFF"];
+        for (var i = 0; i < colours.Length; i++)
+        {
+            // The first colour lives on the object itself and lasts longest, so its stop means the whole shower is over.
+            var holder = i == 0 ? vfx : scene.CreateObject("Confetti" + i, vfx.Transform);
+            var confetti = holder.AddComponent<ParticleEffect>();
+            OneShot(confetti, count: 36, lifetime: i == 0 ? (2.2f, 2.6f) : (1.5f, 2.1f), speed: (3f, 5.5f));
+            confetti.Direction = Vector3.UnitY;
+            confetti.Spread = 60;
+            confetti.Drag = 1.6f;
+            confetti.Gravity = 0.3f;
+            confetti.Radius = 0.35f;
+            confetti.StartSize = 0.32f;
+            confetti.EndSize = 0.26f;
+            var colour = Color4.FromHex(colours[i]);
+            confetti.StartColor = colour;
+            confetti.EndColor = colour.WithAlpha(0.3f);
+            confetti.Additive = false;
+            confetti.Seed = (uint)(11 + i);
+        }
+
+        vfx.AddComponent<EffectDeactivator>();
+        return vfx;
+    }
+
+    private static void OneShot(ParticleEffect effect, int count, (float Min, float Max) lifetime, (float Min, float Max) speed)
+    {
+        effect.Looping = false;
+        effect.Duration = 0.05f;
+        effect.Rate = 0;
+        effect.Burst = count;
+        effect.LifetimeMin = lifetime.Min;
+        effect.LifetimeMax = lifetime.Max;
+        effect.SpeedMin = speed.Min;
+        effect.SpeedMax = speed.Max;
+        effect.MaxParticles = count;
+        effect.WorldSpace = true;
+    }
+}

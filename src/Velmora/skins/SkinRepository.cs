@@ -1,0 +1,72 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Velmora;
+
+/// <summary>Persists the current skin id and each skin's progress record.</summary>
+public sealed class SkinRepository
+{
+    /// <summary>Key of the current skin's id.</summary>
+    public const string CurrentSkinKey = "CurrentSkinKey";
+
+    /// <summary>Key format of one skin's progress record; {0} is the skin id as authored.</summary>
+    public const string SkinProgressKeyFormat = "skin-progress-{0}";
+
+    private static readonly CompositeFormat s_skinProgressKeyFormat = CompositeFormat.Parse(SkinProgressKeyFormat);
+
+    private readonly IGameStorage _gameStorage;
+
+    /// <summary>A repository over <paramref name="gameStorage"/>.</summary>
+    public SkinRepository(IGameStorage gameStorage) => _gameStorage = gameStorage;
+
+    /// <summary>The stored current skin id; empty when none.</summary>
+    public string GetCurrentSkinId() => _gameStorage.GetString(CurrentSkinKey, "");
+
+    /// <summary>Stores the current skin id.</summary>
+    public void SetCurrentSkinId(string currentSkinId) => _gameStorage.SetString(CurrentSkinKey, currentSkinId);
+
+    /// <summary>Writes the progress record of every skin that has one, in list order.</summary>
+    public void SaveSkins(List<Skin> skins)
+    {
+        foreach (var skin in skins)
+        {
+            if (skin.Progress != null)
+            {
+                _gameStorage.SetString(ProgressKey(skin), JsonSerializer.Serialize(skin.Progress));
+            }
+        }
+    }
+
+    /// <summary>Replaces each skin's progress with its stored record; a record that does not parse is logged and skipped.</summary>
+    public void FetchSkinsProgress(List<Skin>? skins)
+    {
+        if (skins == null)
+        {
+            return;
+        }
+
+        foreach (var skin in skins)
+        {
+            var text = _gameStorage.GetString(ProgressKey(skin), "");
+            if (text.Length == 0)
+            {
+                continue;
+            }
+
+            try
+            {
+                // A stored "null" parses but would leave the skin without progress; treat it as unreadable.
+                skin.Progress = JsonSerializer.Deserialize<SkinSave>(text) ?? throw new JsonException("The record is null.");
+            }
+            catch (JsonException e)
+            {
+                CommonLogger.LogError(string.Format("Could not parse skin {0} save: {1}", skin.Id, e.Message));
+            }
+        }
+    }
+
+    /// <summary>Asks the store to write its entries to disk now.</summary>
+    public void CommitChanges() => _gameStorage.CommitChanges();
+
+    private static string ProgressKey(Skin skin) => string.Format(null, s_skinProgressKeyFormat, skin.Id);
+}
