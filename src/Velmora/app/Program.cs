@@ -22,6 +22,7 @@ public static class Program
         var release = new Option<bool>("--release") { Description = "Force the release behaviour." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play (attract mode in the window, or headless)." };
         var verifyLevels = new Option<bool>("--verify-levels") { Description = "Play every level headless from a fresh save, print one line per level, exit non-zero if any cannot be completed." };
+        var renderSkinIcons = new Option<string?>("--render-skin-icons") { Description = "Render every skin's icon into DIR and exit (needs a display).", Hidden = true };
         frames.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<int?>() is <= 0)
@@ -32,10 +33,15 @@ public static class Program
 
         var root = new RootCommand("Velmora: ride the lift down the shaft; hold to brake, time the gaps.")
         {
-            dataDir, headless, frames, screenshot, development, release, autoplay, verifyLevels,
+            dataDir, headless, frames, screenshot, development, release, autoplay, verifyLevels, renderSkinIcons,
         };
         root.SetAction(parsed =>
         {
+            if (parsed.GetValue(renderSkinIcons) is { } iconFolder)
+            {
+                return SkinIconRenderer.RenderAll(iconFolder);
+            }
+
             if (parsed.GetValue(development) && parsed.GetValue(release))
             {
                 Console.Error.WriteLine("--development and --release cannot be used together.");

@@ -3,10 +3,11 @@ namespace Velmora;
 /// <summary>The authored records the game starts with, read and checked before any scene opens.</summary>
 public sealed class GameContent
 {
-    private GameContent(ContentData contentData, GameSettings gameSettings)
+    private GameContent(ContentData contentData, GameSettings gameSettings, SkinSettings skinSettings)
     {
         ContentData = contentData;
         GameSettings = gameSettings;
+        SkinSettings = skinSettings;
     }
 
     /// <summary>The levels and part definitions.</summary>
@@ -15,16 +16,20 @@ public sealed class GameContent
     /// <summary>The game settings.</summary>
     public GameSettings GameSettings { get; }
 
+    /// <summary>The skin catalogue.</summary>
+    public SkinSettings SkinSettings { get; }
+
     /// <summary>Reads and checks every authored record under <paramref name="contentRoot"/>; throws <see cref="ContentException"/>.</summary>
     public static GameContent Load(string contentRoot)
     {
         var contentData = ContentReader.Read<ContentData>(contentRoot, ContentData.AssetFilePath);
         var gameSettings = ContentReader.Read<GameSettings>(contentRoot, GameSettings.SettingsFilePath);
+        var skinSettings = SkinSettings.Load(contentRoot);
         if (contentData.Levels.Count == 0)
         {
             throw new ContentException(ContentData.AssetFilePath, "$.Levels", "the level list is empty; the game needs at least one level");
         }
 
-        return new GameContent(contentData, gameSettings);
+        return new GameContent(contentData, gameSettings, skinSettings);
     }
 }
