@@ -46,6 +46,19 @@ public sealed class InputState
         Array.Clear(_released);
     }
 
+    /// <summary>
+    /// Hides this frame's pointer and key edges, and the pointer's hold, from everything that reads input later in
+    /// the frame; a full-screen layer on top calls it so the game underneath does not react.
+    /// </summary>
+    public void Consume()
+    {
+        PrimaryPressed = false;
+        PrimaryReleased = false;
+        PrimaryHeld = false;
+        Array.Clear(_pressed);
+        Array.Clear(_released);
+    }
+
     /// <summary>Reports the primary pointer going down.</summary>
     public void PressPrimary()
     {

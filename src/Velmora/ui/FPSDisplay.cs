@@ -1,10 +1,13 @@
 using Velmora.Engine;
+using Velmora.Engine.Rendering;
 
 namespace Velmora;
 
 /// <summary>A frame-time readout in the top left corner of the window; F3 shows and hides it.</summary>
 public sealed class FPSDisplay : Behaviour
 {
+    private static readonly Color4 Backing = Color4.FromHex("#0B1030").WithAlpha(0.55f);
+
     /// <summary>The smoothed frame time in seconds.</summary>
     public float deltaTime;
 
@@ -14,6 +17,9 @@ public sealed class FPSDisplay : Behaviour
     private string _label = "";
     private int _shownTenthsOfMs = -1;
     private int _shownFps = -1;
+    private string _measuredLabel = "";
+    private float _measuredSize = -1;
+    private float _labelWidth;
 
     /// <summary>The text drawn, e.g. "16.7 ms (60 fps)"; rebuilt only when a shown figure changes.</summary>
     public string Label
@@ -45,5 +51,27 @@ public sealed class FPSDisplay : Behaviour
         }
 
         deltaTime += (Time.UnscaledDeltaTime - deltaTime) * 0.1f;
+    }
+
+    /// <inheritdoc />
+    protected override void OnGui(Gui gui)
+    {
+        if (!Visible)
+        {
+            return;
+        }
+
+        var size = FontSizeFor(gui.Height);
+        var label = Label;
+        if (!ReferenceEquals(label, _measuredLabel) || size != _measuredSize)
+        {
+            _measuredLabel = label;
+            _measuredSize = size;
+            _labelWidth = gui.MeasureText(label, size).X;
+        }
+
+        // A dark backing a little wider than the text keeps it readable over a bright sky.
+        gui.Rect(0, 0, _labelWidth + (size * 0.5f), size * 1.15f, Backing);
+        gui.Label(new ScreenRect(0, 0, gui.Width, size), label, size, Color4.White, TextAlignment.TopLeft);
     }
 }

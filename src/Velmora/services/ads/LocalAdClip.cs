@@ -1,12 +1,13 @@
-using System.Drawing;
-using System.Numerics;
+using System.Globalization;
 using Velmora.Engine;
+using Velmora.Engine.Rendering;
 
 namespace Velmora;
 
 /// <summary>
-/// The full-screen clip the local ad network shows as a rewarded video: the game's name and a countdown over
-/// the sky. It pays when it runs to its end; Escape or the close box ends it early without the reward.
+/// The full-screen clip the local ad network shows as a rewarded video: the game's name, a little lift falling
+/// through opening gates and a countdown over the sky. It pays when it runs to its end; Escape or the close box
+/// ends it early without the reward. While it plays, the game underneath gets no clicks or keys.
 /// </summary>
 public sealed class LocalAdClip : Behaviour
 {
@@ -16,15 +17,32 @@ public sealed class LocalAdClip : Behaviour
     /// <summary>The title shown in the clip.</summary>
     public string Title = "Velmora";
 
-    /// <summary>The sky colour at the top of the screen (red, green, blue, alpha from 0 to 1).</summary>
-    public Vector4 SkyTopColor = new(0.22f, 0.36f, 0.62f, 1f);
+    /// <summary>The line under the title.</summary>
+    public string Tagline = "hold to brake · time the gaps";
 
-    /// <summary>The sky colour at the bottom of the screen.</summary>
-    public Vector4 SkyBottomColor = new(0.93f, 0.62f, 0.45f, 1f);
+    /// <summary>The sky drawn behind the clip when the game shows none.</summary>
+    public SkyGradient OwnSky = new(Color4.FromHex("#1D2B64"), Color4.FromHex("#F8A170"), Color4.FromHex("#3B2A5C"));
+
+    private const string BadgeText = "Rewarded video";
+    private const string CloseGlyph = "×";
+    private const string CountdownCaption = "until your reward";
+
+    private static readonly Color4 Cream = Color4.FromHex("#FFF6E8");
+    private static readonly Color4 Shadow = Color4.FromHex("#0B1030").WithAlpha(0.4f);
+    private static readonly Color4 Backing = Color4.FromHex("#0B1030").WithAlpha(0.42f);
+    private static readonly Color4 Dim = Color4.FromHex("#0B1030");
+    private static readonly Color4 Ink = Color4.FromHex("#161D45");
+    private static readonly Color4 Gold = Color4.FromHex("#FFC857");
+    private static readonly Color4 Coral = Color4.FromHex("#FF7A59");
+    private static readonly Color4 Rail = Color4.FromHex("#FFF6E8").WithAlpha(0.3f);
+    private static readonly Color4 Track = Color4.FromHex("#FFF6E8").WithAlpha(0.25f);
 
     private Action<bool>? _onEnded;
-    private int _screenWidth = 540;
-    private int _screenHeight = 960;
+    private ClipView? _view;
+    private string[] _countdownTexts = [];
+    private float _playedSeconds;
+    private float _badgeTextSize = -1;
+    private float _badgeTextWidth;
 
     /// <summary>True while the clip is on screen.</summary>
     public bool IsPlaying { get; private set; }
@@ -35,15 +53,22 @@ public sealed class LocalAdClip : Behaviour
     /// <summary>The whole seconds shown by the countdown, truncated toward zero.</summary>
     public int CountdownSeconds => (int)SecondsLeft;
 
-    /// <summary>The close box in window pixels (top right corner).</summary>
-    public RectangleF CloseBox => GetCloseBox(_screenWidth, _screenHeight);
+    /// <summary>The countdown's text; cached per value, so drawing it allocates nothing.</summary>
+    public string CountdownText => _countdownTexts.Length == 0 ? "0" : _countdownTexts[Math.Clamp(CountdownSeconds, 0, _countdownTexts.Length - 1)];
 
-    /// <summary>The close box of a <paramref name="width"/> × <paramref name="height"/> window.</summary>
-    public static RectangleF GetCloseBox(int width, int height)
+    /// <summary>How much of the clip has run, 0 to 1.</summary>
+    public float Progress => DurationSeconds > 0 ? Math.Clamp(1 - (SecondsLeft / DurationSeconds), 0, 1) : 1;
+
+    /// <summary>The close box in the current window, in pixels.</summary>
+    public ScreenRect CloseBox => GetCloseBox(Engine.Rendering.ScreenWidth, Engine.Rendering.ScreenHeight);
+
+    /// <summary>The close box (top right corner) of a <paramref name="width"/> × <paramref name="height"/> window.</summary>
+    public static ScreenRect GetCloseBox(int width, int height)
     {
-        var size = Math.Max(44f, height * 0.06f);
-        var margin = size / 3f;
-        return new RectangleF(width - margin - size, margin, size, size);
+        var unit = Unit(width, height);
+        var size = Math.Max(40f, unit * 0.09f);
+        var margin = Margin(unit);
+        return new ScreenRect(width - margin - size, margin, size, size);
     }
 
     /// <summary>Starts the clip; <paramref name="onEnded"/> gets true when it ran to its end, false when closed early.</summary>
@@ -51,7 +76,19 @@ public sealed class LocalAdClip : Behaviour
     {
         _onEnded = onEnded;
         SecondsLeft = DurationSeconds;
+        _playedSeconds = 0;
         IsPlaying = true;
+        CacheCountdownTexts();
+
+        // The engine draws behaviours in the order they woke, and the clip wakes early so that it sees the input
+        // before the game does. Its drawing lives on a fresh child made now, which draws after everything there is.
+        if (_view != null && _view.IsAlive())
+        {
+            _view.GameObject.Destroy();
+        }
+
+        _view = GameObject.Scene.CreateObject("LocalAdClipView", Transform).AddComponent<ClipView>();
+        _view.Clip = this;
     }
 
     /// <summary>Closes the clip early, without the reward.</summary>
@@ -60,23 +97,22 @@ public sealed class LocalAdClip : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
-        if (Engine.Platform.DeviceInfo is { } device)
-        {
-            _screenWidth = device.ScreenWidth;
-            _screenHeight = device.ScreenHeight;
-        }
-
         if (!IsPlaying)
         {
             return;
         }
 
-        if (Input.IsKeyPressed(Key.Escape) || (Input.PrimaryPressed && CloseBox.Contains(Input.PointerPosition.X, Input.PointerPosition.Y)))
+        var closed = Input.IsKeyPressed(Key.Escape) || (Input.PrimaryPressed && CloseBox.Contains(Input.PointerPosition));
+
+        // The clip covers the screen: nothing underneath may react to this frame's clicks and keys.
+        Input.Consume();
+        if (closed)
         {
             End(earned: false);
             return;
         }
 
+        _playedSeconds += Time.UnscaledDeltaTime;
         SecondsLeft = Math.Max(0, SecondsLeft - Time.UnscaledDeltaTime);
         if (SecondsLeft <= 0)
         {
@@ -94,6 +130,42 @@ public sealed class LocalAdClip : Behaviour
         }
     }
 
+    // Portrait windows size everything from the width; landscape ones from a column half the window wide.
+    private static float Unit(float width, float height) =>
+        width > height ? Math.Min(width * 0.5f, height * 0.75f) : Math.Min(width, height * 0.5625f);
+
+    private static float Margin(float unit) => Math.Max(12f, unit * 0.035f);
+
+    private static float Luminance(Color4 c) => (0.2126f * c.R) + (0.7152f * c.G) + (0.0722f * c.B);
+
+    private static float SmoothStep(float t)
+    {
+        t = Math.Clamp(t, 0, 1);
+        return t * t * (3 - (2 * t));
+    }
+
+    private static void ShadowedLabel(Gui gui, ScreenRect rect, string text, float size, Color4 color, bool bold = false)
+    {
+        var offset = Math.Max(1f, size * 0.035f);
+        gui.Label(rect with { X = rect.X + offset, Y = rect.Y + offset }, text, size, Shadow, TextAlignment.Center, bold);
+        gui.Label(rect, text, size, color, TextAlignment.Center, bold);
+    }
+
+    private void CacheCountdownTexts()
+    {
+        var count = (int)MathF.Ceiling(Math.Max(0, DurationSeconds)) + 1;
+        if (_countdownTexts.Length >= count)
+        {
+            return;
+        }
+
+        _countdownTexts = new string[count];
+        for (var i = 0; i < count; i++)
+        {
+            _countdownTexts[i] = i.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
     private void End(bool earned)
     {
         if (!IsPlaying)
@@ -105,5 +177,178 @@ public sealed class LocalAdClip : Behaviour
         var onEnded = _onEnded;
         _onEnded = null;
         onEnded?.Invoke(earned);
+    }
+
+    private void Draw(Gui gui)
+    {
+        float width = gui.Width;
+        float height = gui.Height;
+        var unit = Unit(width, height);
+        var landscape = width > height;
+
+        DrawSky(gui, width, height);
+        DrawTopBar(gui, width, height, unit);
+
+        // Portrait: one column, the title over the shaft over the countdown. Landscape: the shaft on the left,
+        // the title and the countdown on the right.
+        var textColumn = landscape ? new ScreenRect(width * 0.46f, 0, width * 0.46f, height) : new ScreenRect(0, 0, width, height);
+        var titleSize = unit * 0.16f;
+        var titleY = height * (landscape ? 0.2f : 0.1f);
+        ShadowedLabel(gui, textColumn with { Y = titleY, Height = titleSize * 1.2f }, Title, titleSize, Cream, bold: true);
+        var taglineSize = Math.Max(13f, unit * 0.045f);
+        ShadowedLabel(gui, textColumn with { Y = titleY + (titleSize * 1.2f), Height = taglineSize * 1.4f }, Tagline, taglineSize, Cream.WithAlpha(0.85f));
+
+        var shaftWidth = landscape ? Math.Min(unit * 0.5f, width * 0.3f) : unit * 0.5f;
+        var shaft = landscape
+            ? new ScreenRect((width * 0.27f) - (shaftWidth / 2), height * 0.15f, shaftWidth, height * 0.66f)
+            : new ScreenRect((width - shaftWidth) / 2, height * 0.29f, shaftWidth, height * 0.37f);
+        DrawShaft(gui, shaft, _playedSeconds);
+
+        var countdownCenterY = height * (landscape ? 0.56f : 0.765f);
+        DrawCountdown(gui, textColumn.X + (textColumn.Width / 2), countdownCenterY, unit);
+        DrawProgressBar(gui, width, height, unit);
+    }
+
+    private void DrawSky(Gui gui, float width, float height)
+    {
+        // Bands a few pixels high read as a smooth gradient; the clip is opaque, so the game never shows through.
+        var sky = Engine.Rendering.Sky ?? OwnSky;
+        var bands = Math.Clamp((int)(height / 6), 24, 192);
+        for (var i = 0; i < bands; i++)
+        {
+            var top = MathF.Floor(i * height / bands);
+            var bottom = MathF.Floor((i + 1) * height / bands);
+            var t = (i + 0.5f) / bands;
+            var color = t < 0.5f ? Color4.Lerp(sky.Top, sky.Horizon, t * 2) : Color4.Lerp(sky.Horizon, sky.Bottom, (t - 0.5f) * 2);
+            gui.Rect(0, top, width, bottom - top, color with { A = 1 });
+        }
+
+        // A dark wash, heavier under bright skies, keeps the cream text readable on every sky.
+        var brightest = Math.Max(Luminance(sky.Top), Math.Max(Luminance(sky.Horizon), Luminance(sky.Bottom)));
+        gui.Rect(0, 0, width, height, Dim.WithAlpha(Math.Clamp((brightest - 0.35f) * 0.6f, 0.12f, 0.4f)));
+    }
+
+    private void DrawTopBar(Gui gui, float width, float height, float unit)
+    {
+        var box = GetCloseBox((int)width, (int)height);
+        gui.RoundedRect(box, box.Width / 2, Backing);
+        gui.Label(box with { Y = box.Y - (box.Height * 0.06f) }, CloseGlyph, box.Height * 0.72f, Cream);
+
+        var textSize = Math.Max(12f, unit * 0.032f);
+        if (textSize != _badgeTextSize)
+        {
+            // Measured only when the window's size changes the text size: measuring may allocate in the backend.
+            _badgeTextSize = textSize;
+            _badgeTextWidth = gui.MeasureText(BadgeText, textSize).X;
+        }
+
+        // A pill: a gold dot, then the text.
+        var badgeHeight = textSize * 1.8f;
+        var padding = textSize * 0.8f;
+        var dot = textSize * 0.45f;
+        var dotGap = textSize * 0.5f;
+        var badge = new ScreenRect(Margin(unit), box.Y + ((box.Height - badgeHeight) / 2), padding + dot + dotGap + _badgeTextWidth + padding, badgeHeight);
+        gui.RoundedRect(badge, badgeHeight / 2, Backing);
+        gui.RoundedRect(new ScreenRect(badge.X + padding, badge.Y + ((badgeHeight - dot) / 2), dot, dot), dot / 2, Gold);
+        var textX = badge.X + padding + dot + dotGap;
+        gui.Label(new ScreenRect(textX, badge.Y, _badgeTextWidth, badgeHeight), BadgeText, textSize, Cream.WithAlpha(0.92f), TextAlignment.Left);
+    }
+
+    private static void DrawShaft(Gui gui, ScreenRect area, float seconds)
+    {
+        gui.RoundedRect(area, area.Width * 0.06f, Backing);
+        gui.PushClip(area);
+
+        var railWidth = Math.Max(2f, area.Width * 0.025f);
+        var innerLeft = area.X + (area.Width * 0.1f) + railWidth;
+        var innerRight = area.Right - (area.Width * 0.1f) - railWidth;
+        gui.Rect(innerLeft - railWidth, area.Y, railWidth, area.Height, Rail);
+        gui.Rect(innerRight, area.Y, railWidth, area.Height, Rail);
+
+        var liftWidth = area.Width * 0.3f;
+        var liftHeight = liftWidth * 0.78f;
+        var centerX = area.X + (area.Width / 2);
+        var liftY = area.Y + (area.Height * 0.36f);
+        var liftCenterY = liftY + (liftHeight / 2);
+
+        // The lift stays put while the gates rise past it; each gate opens as it nears the lift and closes behind.
+        var spacing = area.Height * 0.42f;
+        var travelled = seconds * area.Height * 0.32f;
+        var barHeight = Math.Max(4f, area.Width * 0.05f);
+        var first = (int)MathF.Floor((travelled - area.Height - barHeight) / spacing);
+        var last = (int)MathF.Floor(travelled / spacing) + 1;
+        for (var k = first; k <= last; k++)
+        {
+            var y = area.Bottom + (k * spacing) - travelled;
+            var distance = MathF.Abs(y + (barHeight / 2) - liftCenterY);
+            var open = SmoothStep(1 - (distance / (area.Height * 0.28f)));
+            var gapHalf = liftWidth * (0.18f + (0.5f * open));
+            gui.Rect(innerLeft, y, centerX - gapHalf - innerLeft, barHeight, Coral);
+            gui.Rect(centerX + gapHalf, y, innerRight - centerX - gapHalf, barHeight, Coral);
+        }
+
+        // Speed lines over the lift, then the cab with its window and the sparks of its brakes.
+        var lineWidth = Math.Max(1.5f, area.Width * 0.012f);
+        for (var i = 0; i < 3; i++)
+        {
+            var x = centerX + ((i - 1) * liftWidth * 0.3f) - (lineWidth / 2);
+            var length = liftHeight * (0.7f + (0.25f * MathF.Sin((seconds * 7f) + (i * 2.1f))));
+            gui.Rect(x, liftY - length - (liftHeight * 0.12f), lineWidth, length, Rail);
+        }
+
+        var cab = new ScreenRect(centerX - (liftWidth / 2), liftY, liftWidth, liftHeight);
+        gui.RoundedRect(cab, liftWidth * 0.12f, Cream);
+        var window = new ScreenRect(cab.X + (liftWidth * 0.16f), cab.Y + (liftHeight * 0.16f), liftWidth * 0.68f, liftHeight * 0.42f);
+        gui.RoundedRect(window, liftWidth * 0.06f, Ink);
+        gui.Rect(cab.X, cab.Bottom - (liftHeight * 0.16f), liftWidth, liftHeight * 0.06f, Gold);
+
+        var spark = Math.Max(3f, area.Width * 0.022f);
+        for (var i = 0; i < 3; i++)
+        {
+            var flicker = 0.5f + (0.5f * MathF.Sin((seconds * 23f) + (i * 1.7f)));
+            var sparkY = cab.Y + (liftHeight * (0.25f + (0.25f * i)));
+            var reach = spark * (1.2f + (2.2f * flicker));
+            gui.Rect(cab.X - reach - spark, sparkY, spark, spark, Gold.WithAlpha(0.35f + (0.6f * flicker)));
+            gui.Rect(cab.Right + reach, sparkY + (spark * 0.5f), spark, spark, Gold.WithAlpha(0.95f - (0.6f * flicker)));
+        }
+
+        gui.PopClip();
+    }
+
+    private void DrawCountdown(Gui gui, float centerX, float centerY, float unit)
+    {
+        var diameter = unit * 0.22f;
+        var ring = Math.Max(3f, diameter * 0.07f);
+        var outer = new ScreenRect(centerX - (diameter / 2), centerY - (diameter / 2), diameter, diameter);
+        gui.RoundedRect(outer, diameter / 2, Gold);
+        var inner = new ScreenRect(outer.X + ring, outer.Y + ring, diameter - (2 * ring), diameter - (2 * ring));
+        gui.RoundedRect(inner, inner.Width / 2, Ink);
+        gui.Label(inner with { Y = inner.Y - (diameter * 0.02f) }, CountdownText, diameter * 0.55f, Cream, TextAlignment.Center, bold: true);
+
+        var captionSize = Math.Max(12f, unit * 0.036f);
+        ShadowedLabel(gui, new ScreenRect(centerX - unit, outer.Bottom + (captionSize * 0.5f), 2 * unit, captionSize * 1.4f), CountdownCaption, captionSize, Cream.WithAlpha(0.85f));
+    }
+
+    private void DrawProgressBar(Gui gui, float width, float height, float unit)
+    {
+        var margin = Margin(unit);
+        var barHeight = Math.Max(4f, unit * 0.01f);
+        var bar = new ScreenRect(margin, height - margin - barHeight, width - (2 * margin), barHeight);
+        gui.RoundedRect(bar, barHeight / 2, Track);
+        gui.RoundedRect(bar with { Width = Math.Max(barHeight, bar.Width * Progress) }, barHeight / 2, Gold);
+    }
+
+    /// <summary>Draws the clip; made fresh at each showing so that it draws after every other behaviour.</summary>
+    private sealed class ClipView : Behaviour
+    {
+        public LocalAdClip? Clip;
+
+        protected override void OnGui(Gui gui)
+        {
+            if (Clip is { IsPlaying: true } clip && clip.IsAlive())
+            {
+                clip.Draw(gui);
+            }
+        }
     }
 }

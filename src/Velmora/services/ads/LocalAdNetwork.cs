@@ -81,7 +81,8 @@ public sealed class LocalAdNetwork : Behaviour
 
     internal void Show(RewardedVideoAd video)
     {
-        if (Clip == null || !Clip.IsAlive())
+        // A clip that cannot run (gone, or switched off) would never end: the video then pays at once.
+        if (Clip == null || !Clip.IsActiveAndEnabled)
         {
             Finish(video, earned: true);
             return;
