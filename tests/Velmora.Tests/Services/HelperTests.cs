@@ -1,5 +1,6 @@
 using System.Collections;
 using Velmora.Engine;
+using Velmora.Engine.Rendering;
 
 namespace Velmora.Tests.Services;
 
@@ -89,12 +90,18 @@ public sealed class HelperTests : IDisposable
         Assert.Equal("16.7 ms (60 fps)", fps.Label);
         Assert.False(fps.Visible);
 
+        Assert.DoesNotContain(_host.Engine.Rendering.LastFrame.GuiCommands, c => c.Kind == GuiCommandKind.Label);
+
         _host.PressKey(Key.F3);
         _host.RunFrame();
         Assert.True(fps.Visible);
+        var label = Assert.Single(_host.Engine.Rendering.LastFrame.GuiCommands, c => c.Kind == GuiCommandKind.Label);
+        Assert.Equal((fps.Label, 19f, TextAlignment.TopLeft, Color4.White, new ScreenRect(0, 0, 540, 19)), (label.Text, label.Size, label.Alignment, label.Color, label.Rect));
+
         _host.PressKey(Key.F3);
         _host.RunFrame();
         Assert.False(fps.Visible);
+        Assert.Empty(_host.Engine.Rendering.LastFrame.GuiCommands);
     }
 
     [Theory]
