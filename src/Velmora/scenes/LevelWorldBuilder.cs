@@ -26,9 +26,15 @@ public static class LevelWorldBuilder
     private static readonly Material s_ground = Material.Of(Color4.FromHex("#1d2230"), 0.1f);
 
     /// <summary>Builds the level world into <paramref name="scene"/>; call it after the game controller has been created.</summary>
-    public static LevelWorld Build(Scene scene, GameContent content, bool liftFirst = false)
+    public static LevelWorld Build(Scene scene, GameContent content) => Build(scene, content.ContentData, liftFirst: false);
+
+    /// <summary>
+    /// Builds the level world from <paramref name="contentData"/>; <paramref name="liftFirst"/> creates the lift before
+    /// the level controller (the outcome is the same either way).
+    /// </summary>
+    public static LevelWorld Build(Scene scene, ContentData contentData, bool liftFirst)
     {
-        PartTemplateBuilder.BuildTemplates(scene, content.ContentData);
+        PartTemplateBuilder.BuildTemplates(scene, contentData);
 
         LevelController? level = null;
         if (!liftFirst)
