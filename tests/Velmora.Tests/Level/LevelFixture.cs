@@ -9,7 +9,7 @@ namespace Velmora.Tests.Levels;
 /// </summary>
 internal sealed class LevelFixture : IDisposable
 {
-    public LevelFixture(IEnumerable<string[]> levels, bool liftFirst = false, int levelIndex = 0)
+    public LevelFixture(IEnumerable<string[]> levels, bool liftFirst = false, int levelIndex = 0, Action<ContentData>? customize = null)
     {
         Content = new ContentData();
         foreach (var level in levels)
@@ -22,6 +22,7 @@ internal sealed class LevelFixture : IDisposable
         Content.PartDefinitions.Add(new LevelPartDefinition { Id = "q", Base = "p" });
         Content.PartDefinitions.Add(new LevelPartDefinition { Id = "P", Base = "p" });
         Content.PartDefinitions.Add(new LevelPartDefinition { Id = "f", Height = 10, Revive = 7, Finish = true });
+        customize?.Invoke(Content);
         ContentValidator.Validate(Content);
         Host = new HeadlessHost();
         Host.Engine.Preferences.SetInt(GameRepository.CurrentLevelIndexKey, levelIndex);
