@@ -47,9 +47,10 @@ public sealed class AutoPlayer : Behaviour
         _obstacles.Clear();
         var liftY = level.LiftTransform.Position.Y;
         var nextBottom = float.NegativeInfinity;
-        foreach (var part in level.LevelParts)
+        var parts = level.LevelParts;
+        for (var i = 0; i < parts.Count; i++)
         {
-            if (part == null)
+            if (parts[i] is not { } part)
             {
                 continue;
             }
