@@ -102,6 +102,7 @@ public sealed class LevelController : SingletonComponent<LevelController>
                 RunTime = 0;
                 UpdateParts(true);
                 MoveLiftToSpawn();
+                SnapCamera();
                 if (CurrentSkinObject is { } menuSkin)
                 {
                     menuSkin.ToOriginalRotation();
@@ -138,11 +139,7 @@ public sealed class LevelController : SingletonComponent<LevelController>
                 UpdateParts(true);
                 MoveLiftToRevive();
                 CalculateLevelProgress();
-                if (SmoothFollow is { Target: { } target } follow)
-                {
-                    // Straight to where the follower settles, so the countdown shows the lift framed at once.
-                    follow.Transform.Position = target.Position + follow.Offset;
-                }
+                SnapCamera();
 
                 SetKinematic(true);
                 if (CurrentSkinObject is { } reviveSkin)
@@ -180,6 +177,7 @@ public sealed class LevelController : SingletonComponent<LevelController>
     {
         SetState(CharacterState.Break);
         MoveLiftToSpawn();
+        SnapCamera();
     }
 
     /// <inheritdoc />
@@ -435,6 +433,15 @@ public sealed class LevelController : SingletonComponent<LevelController>
         if (CurrentSkinObject is { ChangeCompletedPositionAndRotation: true } skin && _levelPartManager.FinishPoint is { } finish)
         {
             skin.Transform.Position = finish.Position;
+        }
+    }
+
+    private void SnapCamera()
+    {
+        // Straight to where the follower settles, so a new layout or a revive shows the lift framed at once.
+        if (SmoothFollow is { Target: { } target } follow)
+        {
+            follow.Transform.Position = target.Position + follow.Offset;
         }
     }
 

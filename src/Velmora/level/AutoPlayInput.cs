@@ -1,0 +1,36 @@
+using Velmora.Engine;
+
+namespace Velmora;
+
+/// <summary>An input source that passes another one through and adds the bot's presses and releases of the primary pointer.</summary>
+public sealed class AutoPlayInput : IInputSource
+{
+    private readonly IInputSource? _inner;
+    private bool _reported;
+
+    /// <summary>Wraps <paramref name="inner"/> (the window's input, or none).</summary>
+    public AutoPlayInput(IInputSource? inner) => _inner = inner;
+
+    /// <summary>Whether the bot wants the brake held; a change becomes a press or a release at the next poll.</summary>
+    public bool Brake { get; set; }
+
+    /// <inheritdoc />
+    public void Poll(InputState state)
+    {
+        _inner?.Poll(state);
+        if (Brake == _reported)
+        {
+            return;
+        }
+
+        _reported = Brake;
+        if (Brake)
+        {
+            state.PressPrimary();
+        }
+        else
+        {
+            state.ReleasePrimary();
+        }
+    }
+}
