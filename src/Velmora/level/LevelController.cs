@@ -218,6 +218,12 @@ public sealed class LevelController : SingletonComponent<LevelController>
             SetState(CharacterState.Fall);
         }
 
+        if (_characterState == CharacterState.Break)
+        {
+            // Every braking frame asks; the media controller's interval sets the pulse rate.
+            MediaController.Instance?.Vibrate(VibrationTypes.Braking);
+        }
+
         UpdateCamera();
     }
 
@@ -396,10 +402,26 @@ public sealed class LevelController : SingletonComponent<LevelController>
     private void SetState(CharacterState state)
     {
         _characterState = state;
-        if (CurrentSkinObject is { } skin)
+        if (CurrentSkinObject is not { } skin)
         {
-            skin.Sparks?.SetActive(state == CharacterState.Break);
+            return;
         }
+
+        if (skin.Animators != null)
+        {
+            var trigger = state switch
+            {
+                CharacterState.Fall => "fall",
+                CharacterState.Break => "break",
+                _ => "idle",
+            };
+            foreach (var animator in skin.Animators)
+            {
+                animator.SetTrigger(trigger);
+            }
+        }
+
+        skin.Sparks?.SetActive(state == CharacterState.Break);
     }
 
     private void MoveLiftToSpawn()
