@@ -18,7 +18,7 @@ public static class PartTemplateBuilder
     private static readonly Material s_hazard = Material.Of(Color4.FromHex("#e8542f"), 0.5f);
     private static readonly Material s_steel = Material.Of(Color4.FromHex("#c9ced6"), 0.9f);
     private static readonly Material s_housing = Material.Of(Color4.FromHex("#4a4f59"), 0.3f);
-    private static readonly Material s_gate = new() { BaseColor = Color4.FromHex("#38e1ff"), Emissive = Color4.FromHex("#1a8fb0"), Specular = 0.2f };
+    private static readonly Material s_gate = new() { BaseColor = Color4.FromHex("#ff4f8b"), Emissive = Color4.FromHex("#a8184f"), Specular = 0.2f };
     private static readonly Material s_pad = new() { BaseColor = Color4.FromHex("#3ddc84"), Emissive = Color4.FromHex("#145c36"), Specular = 0.3f };
     private static readonly Material s_strip = new() { BaseColor = Color4.FromHex("#ffd166"), Emissive = Color4.FromHex("#b38a2e"), Specular = 0f };
 

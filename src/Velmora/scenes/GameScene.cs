@@ -30,5 +30,7 @@ public static class GameScene
 
         var world = LevelWorldBuilder.Build(scene, content);
         SkinsSceneBuilder.Build(scene, world.Lift.Transform, controllers.Transform, floorY: DeckTop, railHalfWidth: ShaftGeometry.LiftHalfWidth - 0.1f);
+
+        scene.CreateObject("KeyboardPrompt").AddComponent<KeyboardPrompt>();
     }
 }
