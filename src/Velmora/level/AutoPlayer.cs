@@ -129,18 +129,7 @@ public sealed class AutoPlayer : Behaviour
         }
         else if (AutoRestart && Time.Time - _stateSince >= RestartDelay)
         {
-            switch (state)
-            {
-                case GameState.Menu:
-                    game.StartPlaying();
-                    break;
-                case GameState.Fail:
-                    game.OnTryAgain();
-                    break;
-                case GameState.Complete:
-                    game.OnNextLevel();
-                    break;
-            }
+            KeyboardShortcuts.PrimaryAction(game);
         }
 
         SetBrake(wanted);

@@ -11,11 +11,15 @@ public sealed class KeyboardShortcuts : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
-        if (!Input.IsKeyPressed(Key.Enter) || GameController.Instance is not { } game)
+        if (Input.IsKeyPressed(Key.Enter) && GameController.Instance is { } game)
         {
-            return;
+            PrimaryAction(game);
         }
+    }
 
+    /// <summary>What Enter does: play from the menu, try again after a failure, go on after a completion; nothing in a run.</summary>
+    public static void PrimaryAction(GameController game)
+    {
         switch (game.GameState)
         {
             case GameState.Menu:
