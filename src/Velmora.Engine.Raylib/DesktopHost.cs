@@ -48,7 +48,7 @@ public sealed class DesktopHost
             TimeProvider = _options.TimeProvider,
             IsDevelopmentBuild = _options.IsDevelopmentBuild,
             Renderer = Renderer,
-            Input = new RaylibInputSource(),
+            Input = _options.WrapInput?.Invoke(new RaylibInputSource()) ?? new RaylibInputSource(),
             AudioDevice = audio,
             HapticsDevice = _options.HapticsDevice ?? new Haptics.NullHapticsDevice(),
             UrlOpener = _options.UrlOpener,

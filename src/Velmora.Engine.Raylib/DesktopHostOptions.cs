@@ -64,6 +64,9 @@ public sealed class DesktopHostOptions
     /// <summary>Haptics output; none when null.</summary>
     public IHapticsDevice? HapticsDevice { get; init; }
 
+    /// <summary>Wraps the window's input before the engine reads it (a bot that presses for the player); none when null.</summary>
+    public Func<IInputSource, IInputSource>? WrapInput { get; init; }
+
     /// <summary>Opens links.</summary>
     public IUrlOpener? UrlOpener { get; init; }
 }

@@ -37,13 +37,22 @@ public static class GameLauncher
             return ExitCodes.BadContent;
         }
 
+        if (options.VerifyLevels)
+        {
+            return LevelVerifier.Run(options.ContentRoot, Console.Out) == 0 ? ExitCodes.Ok : ExitCodes.Failure;
+        }
+
         ILogSink[] sinks = [console, fileLog];
-        return options.Headless
-            ? RunHeadless(options, dataDirectory, content, sinks)
-            : RunWindowed(options, dataDirectory, sinks, engine => VelmoraGame.Install(engine, content));
+        if (options.Headless)
+        {
+            return RunHeadless(options, dataDirectory, content, sinks);
+        }
+
+        var bot = options.AutoPlay ? new AutoPlayInput(null) : null;
+        return RunWindowed(options, dataDirectory, sinks, engine => VelmoraGame.Install(engine, content, options.AutoPlay, bot), bot);
     }
 
-    private static int RunWindowed(LaunchOptions options, string dataDirectory, ILogSink[] sinks, Action<EngineCore> start)
+    private static int RunWindowed(LaunchOptions options, string dataDirectory, ILogSink[] sinks, Action<EngineCore> start, AutoPlayInput? bot = null)
     {
         var host = new DesktopHost(new DesktopHostOptions
         {
@@ -56,6 +65,7 @@ public static class GameLauncher
             CreateAudioDevice = () => new RaylibAudioDevice(new EngineLog(sinks)),
             HapticsDevice = new CameraShakeHaptics(),
             UrlOpener = new ProcessUrlOpener(),
+            WrapInput = bot == null ? null : bot.Wrap,
         });
         return host.Run(start) == 0 ? ExitCodes.Ok : ExitCodes.Failure;
     }
@@ -78,7 +88,7 @@ public static class GameLauncher
             LogSinks = sinks,
         });
         using var stop = new QuitSignal();
-        VelmoraGame.Install(host.Engine, content);
+        VelmoraGame.Install(host.Engine, content, options.AutoPlay);
         var frameLimit = options.Frames ?? int.MaxValue;
         while (host.Frames < frameLimit && !host.Engine.QuitRequested && !stop.Requested)
         {

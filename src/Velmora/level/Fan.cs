@@ -4,10 +4,10 @@ namespace Velmora;
 public sealed class Fan : MovingObstacle
 {
     /// <summary>How many blades the fan has.</summary>
-    public const int BladeCount = 3;
+    public const int BladeCount = 2;
 
     /// <summary>Length of a blade from the hub.</summary>
-    public const float BladeLength = 2.8f;
+    public const float BladeLength = 2.6f;
 
     /// <summary>Thickness of a blade.</summary>
     public const float BladeThickness = 0.15f;
@@ -16,7 +16,7 @@ public sealed class Fan : MovingObstacle
     public const float BladeWidth = 0.7f;
 
     /// <summary>Distance of the hub from the shaft's axis.</summary>
-    public const float HubOffset = 2.6f;
+    public const float HubOffset = 2.8f;
 
     /// <summary>Turning sense: 1 or -1.</summary>
     public int Direction = 1;

@@ -2,15 +2,35 @@ using Velmora.Engine;
 
 namespace Velmora;
 
-/// <summary>Keyboard shortcuts of the desktop game: Enter starts a run from the menu.</summary>
+/// <summary>
+/// Keyboard shortcuts of the desktop game: Enter is the primary action of the current state — play from the
+/// menu, try again after a failure, go on after a completion.
+/// </summary>
 public sealed class KeyboardShortcuts : Behaviour
 {
     /// <inheritdoc />
     protected override void Update()
     {
-        if (Input.IsKeyPressed(Key.Enter) && GameController.Instance is { GameState: GameState.Menu } game)
+        if (Input.IsKeyPressed(Key.Enter) && GameController.Instance is { } game)
         {
-            game.StartPlaying();
+            PrimaryAction(game);
+        }
+    }
+
+    /// <summary>What Enter does: play from the menu, try again after a failure, go on after a completion; nothing in a run.</summary>
+    public static void PrimaryAction(GameController game)
+    {
+        switch (game.GameState)
+        {
+            case GameState.Menu:
+                game.StartPlaying();
+                break;
+            case GameState.Fail:
+                game.OnTryAgain();
+                break;
+            case GameState.Complete:
+                game.OnNextLevel();
+                break;
         }
     }
 }

@@ -102,6 +102,7 @@ public sealed class LevelController : SingletonComponent<LevelController>
                 RunTime = 0;
                 UpdateParts(true);
                 MoveLiftToSpawn();
+                SnapCamera();
                 if (CurrentSkinObject is { } menuSkin)
                 {
                     menuSkin.ToOriginalRotation();
@@ -138,11 +139,7 @@ public sealed class LevelController : SingletonComponent<LevelController>
                 UpdateParts(true);
                 MoveLiftToRevive();
                 CalculateLevelProgress();
-                if (SmoothFollow is { Target: { } target } follow)
-                {
-                    // Straight to where the follower settles, so the countdown shows the lift framed at once.
-                    follow.Transform.Position = target.Position + follow.Offset;
-                }
+                SnapCamera();
 
                 SetKinematic(true);
                 if (CurrentSkinObject is { } reviveSkin)
@@ -180,6 +177,7 @@ public sealed class LevelController : SingletonComponent<LevelController>
     {
         SetState(CharacterState.Break);
         MoveLiftToSpawn();
+        SnapCamera();
     }
 
     /// <inheritdoc />
@@ -218,6 +216,12 @@ public sealed class LevelController : SingletonComponent<LevelController>
         {
             SetDrag(FallingLiftDrag);
             SetState(CharacterState.Fall);
+        }
+
+        if (_characterState == CharacterState.Break)
+        {
+            // Every braking frame asks; the media controller's interval sets the pulse rate.
+            MediaController.Instance?.Vibrate(VibrationTypes.Braking);
         }
 
         UpdateCamera();
@@ -398,10 +402,26 @@ public sealed class LevelController : SingletonComponent<LevelController>
     private void SetState(CharacterState state)
     {
         _characterState = state;
-        if (CurrentSkinObject is { } skin)
+        if (CurrentSkinObject is not { } skin)
         {
-            skin.Sparks?.SetActive(state == CharacterState.Break);
+            return;
         }
+
+        if (skin.Animators != null)
+        {
+            var trigger = state switch
+            {
+                CharacterState.Fall => "fall",
+                CharacterState.Break => "break",
+                _ => "idle",
+            };
+            foreach (var animator in skin.Animators)
+            {
+                animator.SetTrigger(trigger);
+            }
+        }
+
+        skin.Sparks?.SetActive(state == CharacterState.Break);
     }
 
     private void MoveLiftToSpawn()
@@ -435,6 +455,15 @@ public sealed class LevelController : SingletonComponent<LevelController>
         if (CurrentSkinObject is { ChangeCompletedPositionAndRotation: true } skin && _levelPartManager.FinishPoint is { } finish)
         {
             skin.Transform.Position = finish.Position;
+        }
+    }
+
+    private void SnapCamera()
+    {
+        // Straight to where the follower settles, so a new layout or a revive shows the lift framed at once.
+        if (SmoothFollow is { Target: { } target } follow)
+        {
+            follow.Transform.Position = target.Position + follow.Offset;
         }
     }
 

@@ -68,9 +68,11 @@ public abstract class MovingObstacle : Behaviour
     /// True when a lift box centred on the shaft's axis, between world heights <paramref name="liftBottom"/> and
     /// <paramref name="liftTop"/> and grown by <paramref name="margin"/>, would touch a piece at <paramref name="time"/>.
     /// </summary>
-    public bool Blocks(double time, float liftBottom, float liftTop, float margin)
+    public bool Blocks(double time, float liftBottom, float liftTop, float margin) => Blocks(time, liftBottom, liftTop, margin, Transform.Position.Y);
+
+    /// <summary>The same test with this object's world height given (parts do not move during a run).</summary>
+    public bool Blocks(double time, float liftBottom, float liftTop, float margin, float originY)
     {
-        var originY = Transform.Position.Y;
         var bottom = liftBottom - originY - margin;
         var top = liftTop - originY + margin;
         if (top < BandBottom || bottom > BandTop)

@@ -30,6 +30,7 @@ public sealed class GameContent
             throw new ContentException(ContentData.AssetFilePath, "$.Levels", "the level list is empty; the game needs at least one level");
         }
 
+        ContentValidator.Validate(contentData);
         return new GameContent(contentData, gameSettings, skinSettings);
     }
 }

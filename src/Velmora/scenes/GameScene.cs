@@ -5,6 +5,9 @@ namespace Velmora;
 /// <summary>Builds the main scene. The order of creation is the order in which the controllers wake.</summary>
 public static class GameScene
 {
+    // The top of the lift's deck, where the characters stand.
+    private const float DeckTop = 0.28f;
+
     /// <summary>Creates the scene's objects from <paramref name="content"/>.</summary>
     public static void Build(Scene scene, GameContent content)
     {
@@ -20,5 +23,14 @@ public static class GameScene
 
         MediaSceneBuilder.Build(scene, controllers.Transform);
         ServicesSceneBuilder.Build(scene, controllers.Transform);
+
+        // The skin controller resolves the current skin before the UI manager shows its model.
+        var skinController = scene.CreateObject("SkinController", controllers.Transform).AddComponent<SkinController>();
+        skinController.SkinSettings = content.SkinSettings;
+
+        var world = LevelWorldBuilder.Build(scene, content);
+        SkinsSceneBuilder.Build(scene, world.Lift.Transform, controllers.Transform, floorY: DeckTop, railHalfWidth: ShaftGeometry.LiftHalfWidth - 0.1f);
+
+        scene.CreateObject("KeyboardPrompt").AddComponent<KeyboardPrompt>();
     }
 }

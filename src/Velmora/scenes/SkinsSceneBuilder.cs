@@ -92,6 +92,8 @@ public static class SkinsSceneBuilder
         skinObject.SkinId = id;
         skinObject.CompletedRotation = CompletedRotation;
         skinObject.Sparks = BuildSparks(scene, root.Transform, id, railHalfWidth);
+        skinObject.Animators = [];
+        root.GetComponentsInChildren(skinObject.Animators);
         return skinObject;
     }
 

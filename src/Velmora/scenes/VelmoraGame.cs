@@ -5,11 +5,23 @@ namespace Velmora;
 /// <summary>Installs the game into an engine: registers its scenes and opens the loading scene.</summary>
 public static class VelmoraGame
 {
-    /// <summary>Registers "Loading" and "Game" built from <paramref name="content"/> and opens "Loading".</summary>
-    public static void Install(EngineCore engine, GameContent content)
+    /// <summary>
+    /// Registers "Loading" and "Game" built from <paramref name="content"/> and opens "Loading". With
+    /// <paramref name="autoPlay"/> the bot plays, pressing through <paramref name="autoPlayOutput"/> when given.
+    /// </summary>
+    public static void Install(EngineCore engine, GameContent content, bool autoPlay = false, AutoPlayInput? autoPlayOutput = null)
     {
         engine.Scenes.Register(SceneNames.Loading, LoadingScene.Build);
-        engine.Scenes.Register(SceneNames.Game, scene => GameScene.Build(scene, content));
+        engine.Scenes.Register(SceneNames.Game, scene =>
+        {
+            GameScene.Build(scene, content);
+            if (autoPlay)
+            {
+                var bot = scene.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
+                bot.AutoRestart = true;
+                bot.Output = autoPlayOutput;
+            }
+        });
         engine.Scenes.LoadScene(SceneNames.Loading);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Engine;
+using Velmora.Engine.Rendering;
 
 namespace Velmora;
 
@@ -8,6 +9,9 @@ public sealed class SkinObject : Behaviour
 {
     /// <summary>The effect shown while the lift brakes.</summary>
     public GameObject? Sparks;
+
+    /// <summary>The animators that take the character-state triggers "fall", "break" and "idle"; may be null.</summary>
+    public List<Animator>? Animators;
 
     /// <summary>The id of the skin this model belongs to (matched ignoring case).</summary>
     public string SkinId = "";

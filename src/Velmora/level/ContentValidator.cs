@@ -1,0 +1,143 @@
+namespace Velmora;
+
+/// <summary>Checks the authored levels and part definitions before the game starts; every fault names its level or part.</summary>
+public static class ContentValidator
+{
+    /// <summary>Throws a <see cref="ContentException"/> for the first fault in <paramref name="content"/>.</summary>
+    public static void Validate(ContentData content)
+    {
+        var file = ContentData.AssetFilePath;
+        var parts = new Dictionary<string, LevelPartDefinition>(StringComparer.Ordinal);
+        var definitions = content.PartDefinitions;
+        for (var i = 0; i < definitions.Count; i++)
+        {
+            var definition = definitions[i];
+            var place = $"$.LevelParts[{i}] (part \"{definition.Id}\")";
+            if (string.IsNullOrWhiteSpace(definition.Id))
+            {
+                throw new ContentException(file, $"$.LevelParts[{i}]", "the part has no id");
+            }
+
+            // Duplicates are only warned about when the pools are built; the first one wins.
+            parts.TryAdd(definition.Id, definition);
+            if (definition.Base is { } baseId && (baseId == definition.Id || !definitions.Exists(d => d.Id == baseId && d.Base == null)))
+            {
+                throw new ContentException(file, place, $"the base part \"{baseId}\" is not a part of its own (without a base) in the list");
+            }
+        }
+
+        for (var i = 0; i < definitions.Count; i++)
+        {
+            CheckPart(file, $"$.LevelParts[{i}] (part \"{definitions[i].Id}\")", Resolve(definitions[i], parts));
+        }
+
+        for (var i = 0; i < content.Levels.Count; i++)
+        {
+            CheckLevel(file, $"$.Levels[{i}] (level {i + 1})", content.Levels[i], parts);
+        }
+    }
+
+    /// <summary>The part definitions in list order, each with its base's values filled in.</summary>
+    public static List<LevelPartDefinition> ResolveAll(ContentData content)
+    {
+        var parts = new Dictionary<string, LevelPartDefinition>(StringComparer.Ordinal);
+        foreach (var definition in content.PartDefinitions)
+        {
+            parts.TryAdd(definition.Id, definition);
+        }
+
+        return content.PartDefinitions.ConvertAll(d => Resolve(d, parts));
+    }
+
+    private static LevelPartDefinition Resolve(LevelPartDefinition definition, Dictionary<string, LevelPartDefinition> parts) =>
+        definition.Base is { } baseId && parts.TryGetValue(baseId, out var basePart) ? definition.Resolve(basePart) : definition;
+
+    private static void CheckPart(string file, string place, LevelPartDefinition part)
+    {
+        if (part.Height is not { } height || !float.IsFinite(height) || height <= 0)
+        {
+            throw new ContentException(file, place, "the part needs a positive Height");
+        }
+
+        if (!float.IsFinite(part.Speed) || part.Speed <= 0)
+        {
+            throw new ContentException(file, place, "Speed must be a positive number");
+        }
+
+        CheckMarker(file, place, "Revive", part.Revive ?? height - 3, height);
+        if (part.Spawn is { } spawn)
+        {
+            CheckMarker(file, place, "Spawn", spawn, height);
+        }
+
+        var obstacles = part.Obstacles ?? [];
+        for (var j = 0; j < obstacles.Count; j++)
+        {
+            var obstacle = obstacles[j];
+            var where = $"{place}.Obstacles[{j}]";
+            if (!float.IsFinite(obstacle.Period) || obstacle.Period <= 0)
+            {
+                throw new ContentException(file, where, "Period must be a positive number of seconds");
+            }
+
+            if (obstacle.Y < 0 || obstacle.Y > height)
+            {
+                throw new ContentException(file, where, $"Y {obstacle.Y} lies outside the part (0 to {height})");
+            }
+
+            if (obstacle.Open < 0 || obstacle.Open > 1 - (2 * ObstacleMotion.Ramp))
+            {
+                throw new ContentException(file, where, $"Open must lie between 0 and {1 - (2 * ObstacleMotion.Ramp)}");
+            }
+
+            if (obstacle.Direction is not (1 or -1))
+            {
+                throw new ContentException(file, where, "Direction must be 1 or -1");
+            }
+        }
+    }
+
+    private static void CheckMarker(string file, string place, string name, float value, float height)
+    {
+        if (!float.IsFinite(value) || value < 0 || value + ShaftGeometry.LiftHeight > height)
+        {
+            throw new ContentException(file, place, $"{name} {value} leaves no room for the lift inside the part (height {height})");
+        }
+    }
+
+    private static void CheckLevel(string file, string place, Level level, Dictionary<string, LevelPartDefinition> parts)
+    {
+        if (level.LevelParts.Count == 0)
+        {
+            throw new ContentException(file, place, "the level has no parts, so it has no height, no start and no end");
+        }
+
+        var height = 0f;
+        foreach (var id in level.LevelParts)
+        {
+            if (!parts.TryGetValue(id, out var part))
+            {
+                throw new ContentException(file, place, $"unknown part id \"{id}\"");
+            }
+
+            height += Resolve(part, parts).Height ?? 0;
+        }
+
+        if (height <= 0)
+        {
+            throw new ContentException(file, place, "the level's height is zero");
+        }
+
+        var first = Resolve(parts[level.LevelParts[0]], parts);
+        if (first.Spawn == null)
+        {
+            throw new ContentException(file, place, $"the first part \"{first.Id}\" has no Spawn, so the level has no start");
+        }
+
+        var last = Resolve(parts[level.LevelParts[^1]], parts);
+        if (last.Finish != true)
+        {
+            throw new ContentException(file, place, $"the last part \"{last.Id}\" is not a Finish part, so the level has no end");
+        }
+    }
+}

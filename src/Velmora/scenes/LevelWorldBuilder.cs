@@ -1,0 +1,165 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.Physics;
+using Velmora.Engine.Rendering;
+
+namespace Velmora;
+
+/// <summary>
+/// Builds the level world of the main scene: the part templates, the level controller, the ground, the start
+/// marker, the lift with its cabin, the following camera, the light and the fog down the shaft.
+/// </summary>
+public static class LevelWorldBuilder
+{
+    /// <summary>Where the camera sits relative to the lift: to the right, above and in front, looking down the shaft.</summary>
+    public static readonly Vector3 CameraOffset = new(3.4f, 3.6f, -11.5f);
+
+    /// <summary>The point below the lift's origin the camera looks at, so the way ahead is in view.</summary>
+    public const float LookBelowLift = 2.5f;
+
+    /// <summary>Height of the camera above the plane at which it stops following.</summary>
+    public const float MinCameraHeight = 3.2f;
+
+    private static readonly Material s_platform = Material.Of(Color4.FromHex("#2f3542"), 0.5f);
+    private static readonly Material s_frame = Material.Of(Color4.FromHex("#f2b134"), 0.6f);
+    private static readonly Material s_cable = Material.Of(Color4.FromHex("#d0d4da"), 0.9f);
+    private static readonly Material s_ground = Material.Of(Color4.FromHex("#1d2230"), 0.1f);
+
+    /// <summary>Builds the level world into <paramref name="scene"/>; call it after the game controller has been created.</summary>
+    public static LevelWorld Build(Scene scene, GameContent content) => Build(scene, content.ContentData, liftFirst: false);
+
+    /// <summary>
+    /// Builds the level world from <paramref name="contentData"/>; <paramref name="liftFirst"/> creates the lift before
+    /// the level controller (the outcome is the same either way).
+    /// </summary>
+    public static LevelWorld Build(Scene scene, ContentData contentData, bool liftFirst)
+    {
+        PartTemplateBuilder.BuildTemplates(scene, contentData);
+
+        LevelController? level = null;
+        if (!liftFirst)
+        {
+            level = CreateLevelController(scene);
+        }
+
+        var (lift, liftControl, skinMount, sparks, lookTarget) = CreateLift(scene);
+        level ??= CreateLevelController(scene);
+
+        var plane = scene.CreateObject("Ground");
+        plane.Tag = GameTags.Ground;
+        var groundLook = scene.CreateObject("Look", plane.Transform);
+        groundLook.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+        groundLook.Transform.LocalScale = new Vector3(40, 1, 40);
+        groundLook.AddComponent<MeshRenderer>().Set(Mesh.Box, s_ground, Shading.Flat);
+        var groundCollider = plane.AddComponent<BoxCollider>();
+        groundCollider.Size = new Vector3(40, 1, 40);
+        groundCollider.Center = new Vector3(0, -0.5f, 0);
+
+        var spawn = scene.CreateObject("SpawnPoint");
+        spawn.Tag = GameTags.SpawnPoint;
+
+        var cameraObject = scene.CreateObject("GameCamera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 62;
+        camera.FarClip = 120;
+        camera.ClearColor = Color4.FromHex("#141826");
+        var follow = cameraObject.AddComponent<SmoothFollow>();
+        follow.Target = lift.Transform;
+        follow.Offset = CameraOffset;
+        cameraObject.AddComponent<LookAt>().target = lookTarget;
+
+        var light = scene.CreateObject("Light");
+        light.Transform.Rotation = Transform.LookRotation(Vector3.Normalize(new Vector3(-0.35f, -1f, 0.55f)), Vector3.UnitY);
+        var directional = light.AddComponent<DirectionalLight>();
+        directional.Intensity = 1.1f;
+        directional.AmbientColor = new Color4(0.32f, 0.35f, 0.45f);
+
+        scene.Engine.Rendering.Fog = new FogSettings(true, Color4.FromHex("#141826"), 14, 46);
+        scene.Engine.Rendering.Sky ??= new SkyGradient(Color4.FromHex("#2b3a67"), Color4.FromHex("#496a9b"), Color4.FromHex("#141826"));
+
+        scene.CreateObject("KeyboardShortcuts").AddComponent<KeyboardShortcuts>();
+
+        var body = lift.GetComponent<Rigidbody>()!;
+        level.LiftTransform = lift.Transform;
+        level.LiftBody = body;
+        level.PlaneTransform = plane.Transform;
+        level.SpawnPoint = spawn.Transform;
+        level.SmoothFollow = follow;
+        level.GameCamera = camera;
+        level.MinCameraY = MinCameraHeight;
+        liftControl.Body = body;
+        liftControl.Sparks = sparks;
+        liftControl.SmoothFollow = follow;
+        return new LevelWorld(level, lift, liftControl, skinMount, camera, follow, plane.Transform);
+    }
+
+    private static LevelController CreateLevelController(Scene scene) => scene.CreateObject("LevelController").AddComponent<LevelController>();
+
+    private static (GameObject Lift, LiftControl Control, Transform SkinMount, GameObject Sparks, Transform LookTarget) CreateLift(Scene scene)
+    {
+        var lift = scene.CreateObject("Lift");
+        lift.Tag = GameTags.Lift;
+        var body = lift.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.Mass = 80;
+        body.LinearDrag = LiftControl.DefaultFallingDrag;
+        body.Constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
+        var collider = lift.AddComponent<BoxCollider>();
+        var half = ShaftGeometry.LiftHalfWidth;
+        collider.Size = new Vector3(2 * half, ShaftGeometry.LiftHeight, 2 * half);
+        collider.Center = new Vector3(0, ShaftGeometry.LiftHeight / 2, 0);
+        var control = lift.AddComponent<LiftControl>();
+
+        // The cabin: a deck, corner posts, a top frame and the hoist cables, inside the collider's box.
+        Part(scene, lift.Transform, Mesh.Box, new Vector3(0, 0.12f, 0), new Vector3(2 * half, 0.24f, 2 * half), s_platform);
+        Part(scene, lift.Transform, Mesh.Box, new Vector3(0, 0.26f, 0), new Vector3(2 * half - 0.3f, 0.04f, 2 * half - 0.3f), s_frame);
+        var top = ShaftGeometry.LiftHeight - 0.08f;
+        foreach (var x in (ReadOnlySpan<float>)[-half + 0.08f, half - 0.08f])
+        {
+            foreach (var z in (ReadOnlySpan<float>)[-half + 0.08f, half - 0.08f])
+            {
+                Part(scene, lift.Transform, Mesh.Cylinder, new Vector3(x, top / 2, z), new Vector3(0.12f, top, 0.12f), s_frame);
+                var cable = Part(scene, lift.Transform, Mesh.Cylinder, new Vector3(x / 2, top + 0.7f, z / 2), new Vector3(0.04f, 1.6f, 0.04f), s_cable);
+                cable.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0, z > 0 ? 0.6f : -0.6f, x > 0 ? 0.6f : -0.6f);
+            }
+
+            Part(scene, lift.Transform, Mesh.Box, new Vector3(x, top, 0), new Vector3(0.1f, 0.1f, 2 * half - 0.1f), s_frame);
+            Part(scene, lift.Transform, Mesh.Box, new Vector3(0, top, x), new Vector3(2 * half - 0.1f, 0.1f, 0.1f), s_frame);
+        }
+
+        Part(scene, lift.Transform, Mesh.Sphere, new Vector3(0, top + 1.4f, 0), new Vector3(0.3f, 0.3f, 0.3f), s_frame);
+        Part(scene, lift.Transform, Mesh.Cylinder, new Vector3(0, top + 8f, 0), new Vector3(0.06f, 13f, 0.06f), s_cable);
+
+        var skinMount = scene.CreateObject("SkinMount", lift.Transform);
+        skinMount.Transform.LocalPosition = new Vector3(0, 0.28f, 0);
+
+        var sparks = scene.CreateObject("Sparks", lift.Transform);
+        sparks.Transform.LocalPosition = new Vector3(0, 0.1f, half);
+        var effect = sparks.AddComponent<ParticleEffect>();
+        effect.Rate = 90;
+        effect.LifetimeMin = 0.2f;
+        effect.LifetimeMax = 0.5f;
+        effect.SpeedMin = 2;
+        effect.SpeedMax = 5;
+        effect.Direction = new Vector3(0, 1, 0.3f);
+        effect.Spread = 60;
+        effect.Radius = 0.9f;
+        effect.Gravity = -9;
+        effect.StartSize = 0.08f;
+        effect.StartColor = Color4.FromHex("#ffd27a");
+        effect.EndColor = Color4.FromHex("#ff6a1a").WithAlpha(0);
+
+        var lookTarget = scene.CreateObject("CameraTarget", lift.Transform);
+        lookTarget.Transform.LocalPosition = new Vector3(0, -LookBelowLift, 0);
+        return (lift, control, skinMount.Transform, sparks, lookTarget.Transform);
+    }
+
+    private static GameObject Part(Scene scene, Transform parent, Mesh mesh, Vector3 position, Vector3 scale, Material material)
+    {
+        var part = scene.CreateObject("Cabin", parent);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalScale = scale;
+        part.AddComponent<MeshRenderer>().Set(mesh, material);
+        return part;
+    }
+}

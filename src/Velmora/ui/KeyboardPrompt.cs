@@ -1,0 +1,66 @@
+using System.Globalization;
+using Velmora.Engine;
+using Velmora.Engine.Rendering;
+
+namespace Velmora;
+
+/// <summary>The desktop's on-screen prompt: the level and score, and what Enter does in each state.</summary>
+public sealed class KeyboardPrompt : Behaviour
+{
+    private static readonly Color4 Ink = Color4.FromHex("#FFF6E8");
+    private static readonly Color4 Shade = Color4.FromHex("#0B1030").WithAlpha(0.55f);
+    private static readonly Color4 Accent = Color4.FromHex("#FFC857");
+
+    private readonly Dictionary<int, string> _numbers = [];
+
+    /// <inheritdoc />
+    protected override void OnGui(Gui gui)
+    {
+        if (GameController.Exists() is false || GameController.Instance is not { } game)
+        {
+            return;
+        }
+
+        var unit = Math.Min(gui.Width, gui.Height * 0.5625f);
+        var state = game.GameState;
+        if (state is GameState.Game or GameState.Revive or GameState.Fail or GameState.Complete)
+        {
+            var size = unit * 0.12f;
+            gui.Label(new ScreenRect(0, gui.Height * 0.04f, gui.Width, size * 1.2f), Number(game.GameSave.CurrentScore), size, Ink, TextAlignment.Center, bold: true);
+        }
+
+        var (title, action) = state switch
+        {
+            GameState.Menu => ("Level " + Number(game.GetCurrentLevelNumber()), "Press Enter to play"),
+            GameState.Fail => ("Level failed", "Press Enter to try again"),
+            GameState.Complete => ("Level complete!", "Press Enter for the next level"),
+            _ => ((string?)null, (string?)null),
+        };
+        if (title == null)
+        {
+            return;
+        }
+
+        var panelHeight = unit * 0.3f;
+        var panel = new ScreenRect(gui.Width * 0.08f, gui.Height * 0.74f, gui.Width * 0.84f, panelHeight);
+        gui.RoundedRect(panel, unit * 0.04f, Shade);
+        gui.Label(panel with { Y = panel.Y + (panelHeight * 0.08f), Height = panelHeight * 0.38f }, title, unit * 0.075f, Accent, TextAlignment.Center, bold: true);
+        gui.Label(panel with { Y = panel.Y + (panelHeight * 0.46f), Height = panelHeight * 0.24f }, action!, unit * 0.05f, Ink);
+        if (state == GameState.Menu)
+        {
+            gui.Label(panel with { Y = panel.Y + (panelHeight * 0.7f), Height = panelHeight * 0.2f }, "Hold Space or the mouse button to brake", unit * 0.036f, Ink.WithAlpha(0.75f));
+        }
+    }
+
+    // Numbers are drawn every frame; each distinct one is formatted once.
+    private string Number(int value)
+    {
+        if (!_numbers.TryGetValue(value, out var text))
+        {
+            text = string.Format(CultureInfo.InvariantCulture, "{0}", value);
+            _numbers[value] = text;
+        }
+
+        return text;
+    }
+}

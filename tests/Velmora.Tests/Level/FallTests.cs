@@ -1,0 +1,24 @@
+namespace Velmora.Tests.Levels;
+
+public sealed class FallTests
+{
+    [Fact]
+    public void Falling_without_braking_fails_every_level_from_level_3_on()
+    {
+        var content = LevelScene.LoadContent();
+        for (var index = 2; index < content.ContentData.Levels.Count; index++)
+        {
+            var run = LevelVerifier.PlayLevel(AppContext.BaseDirectory, content, index, autoPlay: false, LevelScene.Install);
+            Assert.False(run.Completed, $"level {run.LevelNumber} can be fallen through without braking");
+        }
+    }
+
+    [Fact]
+    public void The_bot_completes_every_authored_level()
+    {
+        var output = new StringWriter();
+        var code = LevelVerifier.Run(AppContext.BaseDirectory, LevelScene.LoadContent(), output, LevelScene.Install);
+        Assert.True(code == ExitCodes.Ok, output.ToString());
+        Assert.Contains("30 of 30 levels completed", output.ToString(), StringComparison.Ordinal);
+    }
+}
