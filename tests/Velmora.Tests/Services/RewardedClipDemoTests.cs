@@ -17,6 +17,11 @@ public sealed class RewardedClipDemoTests
         var clip = host.Engine.Scenes.FindFirstActive<LocalAdClip>()!;
         Assert.True(clip.IsPlaying);
         Assert.True(LegalController.Instance!.HasAcceptedTerms);
+
+        // The clip wakes before the level world: Enter, which starts a run from the menu, does nothing under it.
+        host.PressKey(Key.Enter);
+        host.RunFrame();
+        Assert.Equal(GameState.Menu, GameController.Instance!.GameState);
         if (closeEarly)
         {
             host.RunSeconds(2);

@@ -34,6 +34,7 @@ public sealed class LocalAdClip : Behaviour
     private static readonly Color4 Ink = Color4.FromHex("#161D45");
     private static readonly Color4 Gold = Color4.FromHex("#FFC857");
     private static readonly Color4 Coral = Color4.FromHex("#FF7A59");
+    private static readonly Color4 Rider = Color4.FromHex("#8FB3FF");
     private static readonly Color4 Rail = Color4.FromHex("#FFF6E8").WithAlpha(0.3f);
     private static readonly Color4 Track = Color4.FromHex("#FFF6E8").WithAlpha(0.25f);
 
@@ -266,7 +267,7 @@ public sealed class LocalAdClip : Behaviour
         gui.Rect(innerRight, area.Y, railWidth, area.Height, Rail);
 
         var liftWidth = area.Width * 0.3f;
-        var liftHeight = liftWidth * 0.78f;
+        var liftHeight = liftWidth * 0.95f;
         var centerX = area.X + (area.Width / 2);
         var liftY = area.Y + (area.Height * 0.36f);
         var liftCenterY = liftY + (liftHeight / 2);
@@ -287,20 +288,26 @@ public sealed class LocalAdClip : Behaviour
             gui.Rect(centerX + gapHalf, y, innerRight - centerX - gapHalf, barHeight, Coral);
         }
 
-        // Speed lines over the lift, then the cab with its window and the sparks of its brakes.
-        var lineWidth = Math.Max(1.5f, area.Width * 0.012f);
-        for (var i = 0; i < 3; i++)
-        {
-            var x = centerX + ((i - 1) * liftWidth * 0.3f) - (lineWidth / 2);
-            var length = liftHeight * (0.7f + (0.25f * MathF.Sin((seconds * 7f) + (i * 2.1f))));
-            gui.Rect(x, liftY - length - (liftHeight * 0.12f), lineWidth, length, Rail);
-        }
-
+        // The lift as the game draws it: a gold cage on its cable, a rider on the deck, sparks off the rails.
         var cab = new ScreenRect(centerX - (liftWidth / 2), liftY, liftWidth, liftHeight);
-        gui.RoundedRect(cab, liftWidth * 0.12f, Cream);
-        var window = new ScreenRect(cab.X + (liftWidth * 0.16f), cab.Y + (liftHeight * 0.16f), liftWidth * 0.68f, liftHeight * 0.42f);
-        gui.RoundedRect(window, liftWidth * 0.06f, Ink);
-        gui.Rect(cab.X, cab.Bottom - (liftHeight * 0.16f), liftWidth, liftHeight * 0.06f, Gold);
+        var cable = Math.Max(1.5f, area.Width * 0.01f);
+        var ball = liftWidth * 0.16f;
+        gui.Rect(centerX - (cable / 2), area.Y, cable, cab.Y - area.Y - (ball * 0.6f), Rail);
+        gui.RoundedRect(new ScreenRect(centerX - (ball / 2), cab.Y - (ball * 1.2f), ball, ball), ball / 2, Gold);
+
+        var frame = Math.Max(2f, liftWidth * 0.06f);
+        gui.RoundedRect(cab, frame, Gold);
+        var inside = new ScreenRect(cab.X + frame, cab.Y + frame, liftWidth - (2 * frame), liftHeight - (2 * frame));
+        gui.Rect(inside, Ink);
+        var deck = liftHeight * 0.12f;
+        gui.Rect(cab.X, cab.Bottom - deck, liftWidth, deck, Gold);
+
+        var head = liftWidth * 0.2f;
+        var bodyWidth = liftWidth * 0.3f;
+        var bodyHeight = liftHeight * 0.3f;
+        var bodyY = cab.Bottom - deck - bodyHeight;
+        gui.RoundedRect(new ScreenRect(centerX - (bodyWidth / 2), bodyY, bodyWidth, bodyHeight), bodyWidth * 0.2f, Rider);
+        gui.RoundedRect(new ScreenRect(centerX - (head / 2), bodyY - (head * 1.05f), head, head), head * 0.3f, Cream);
 
         var spark = Math.Max(3f, area.Width * 0.022f);
         for (var i = 0; i < 3; i++)
