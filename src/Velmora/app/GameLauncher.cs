@@ -49,7 +49,16 @@ public static class GameLauncher
         }
 
         var bot = options.AutoPlay ? new AutoPlayInput(null) : null;
-        return RunWindowed(options, dataDirectory, sinks, engine => VelmoraGame.Install(engine, content, options.AutoPlay, bot), bot);
+        return RunWindowed(options, dataDirectory, sinks, engine => Install(engine, content, options, bot), bot);
+    }
+
+    private static void Install(EngineCore engine, GameContent content, LaunchOptions options, AutoPlayInput? bot)
+    {
+        VelmoraGame.Install(engine, content, options.AutoPlay, bot);
+        if (options.DemoRewardedClip)
+        {
+            RewardedClipDemo.Install(engine);
+        }
     }
 
     private static int RunWindowed(LaunchOptions options, string dataDirectory, ILogSink[] sinks, Action<EngineCore> start, AutoPlayInput? bot = null)
@@ -88,7 +97,7 @@ public static class GameLauncher
             LogSinks = sinks,
         });
         using var stop = new QuitSignal();
-        VelmoraGame.Install(host.Engine, content, options.AutoPlay);
+        Install(host.Engine, content, options, null);
         var frameLimit = options.Frames ?? int.MaxValue;
         while (host.Frames < frameLimit && !host.Engine.QuitRequested && !stop.Requested)
         {

@@ -24,6 +24,9 @@ public sealed record LaunchOptions
     /// <summary>Play every level headless and report.</summary>
     public bool VerifyLevels { get; init; }
 
+    /// <summary>Show one rewarded clip once the game is open and quit after its reward.</summary>
+    public bool DemoRewardedClip { get; init; }
+
     /// <summary>The folder of the game's Assets.</summary>
     public string ContentRoot { get; init; } = AppContext.BaseDirectory;
 

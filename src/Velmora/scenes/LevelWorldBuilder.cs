@@ -75,7 +75,7 @@ public static class LevelWorldBuilder
         directional.AmbientColor = new Color4(0.32f, 0.35f, 0.45f);
 
         scene.Engine.Rendering.Fog = new FogSettings(true, Color4.FromHex("#141826"), 14, 46);
-        scene.Engine.Rendering.Sky ??= new SkyGradient(Color4.FromHex("#2b3a67"), Color4.FromHex("#496a9b"), Color4.FromHex("#141826"));
+        scene.Engine.Rendering.Sky = new SkyGradient(Color4.FromHex("#2b3a67"), Color4.FromHex("#496a9b"), Color4.FromHex("#141826"));
 
         scene.CreateObject("KeyboardShortcuts").AddComponent<KeyboardShortcuts>();
 

@@ -12,6 +12,7 @@ public sealed class KeyboardPrompt : Behaviour
     private static readonly Color4 Accent = Color4.FromHex("#FFC857");
 
     private readonly Dictionary<int, string> _numbers = [];
+    private readonly Dictionary<int, string> _levelTitles = [];
 
     /// <inheritdoc />
     protected override void OnGui(Gui gui)
@@ -31,7 +32,7 @@ public sealed class KeyboardPrompt : Behaviour
 
         var (title, action) = state switch
         {
-            GameState.Menu => ("Level " + Number(game.GetCurrentLevelNumber()), "Press Enter to play"),
+            GameState.Menu => (LevelTitle(game.GetCurrentLevelNumber()), "Press Enter to play"),
             GameState.Fail => ("Level failed", "Press Enter to try again"),
             GameState.Complete => ("Level complete!", "Press Enter for the next level"),
             _ => ((string?)null, (string?)null),
@@ -50,6 +51,17 @@ public sealed class KeyboardPrompt : Behaviour
         {
             gui.Label(panel with { Y = panel.Y + (panelHeight * 0.7f), Height = panelHeight * 0.2f }, "Hold Space or the mouse button to brake", unit * 0.036f, Ink.WithAlpha(0.75f));
         }
+    }
+
+    private string LevelTitle(int number)
+    {
+        if (!_levelTitles.TryGetValue(number, out var text))
+        {
+            text = "Level " + Number(number);
+            _levelTitles[number] = text;
+        }
+
+        return text;
     }
 
     // Numbers are drawn every frame; each distinct one is formatted once.
