@@ -16,7 +16,7 @@ internal static class ObjectCloner
     public static GameObject Clone(GameObject template, Scene scene, Transform? parent, bool? active)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var root = CopyHierarchy(template, scene, map, isRoot: true);
+        var root = CopyHierarchy(template, scene, map, parentCopy: null);
         foreach (var (original, copy) in map)
         {
             if (original is Component && original is not Transform)
@@ -40,9 +40,11 @@ internal static class ObjectCloner
         return root;
     }
 
-    private static GameObject CopyHierarchy(GameObject original, Scene scene, Dictionary<object, object> map, bool isRoot)
+    // Every copy is made inside the (inactive) copy of the root before it gets components, so nothing wakes
+    // until the whole hierarchy exists and its references point at the copies.
+    private static GameObject CopyHierarchy(GameObject original, Scene scene, Dictionary<object, object> map, Transform? parentCopy)
     {
-        var copy = scene.CreateObject(original.Name, active: !isRoot && original.ActiveSelf);
+        var copy = scene.CreateObject(original.Name, parentCopy, active: parentCopy != null && original.ActiveSelf);
         copy.Tag = original.Tag;
         copy.Transform.LocalPosition = original.Transform.LocalPosition;
         copy.Transform.LocalRotation = original.Transform.LocalRotation;
@@ -63,8 +65,7 @@ internal static class ObjectCloner
 
         foreach (var child in original.Transform.Children)
         {
-            var childCopy = CopyHierarchy(child.GameObject, scene, map, isRoot: false);
-            childCopy.Transform.SetParent(copy.Transform, worldPositionStays: false);
+            CopyHierarchy(child.GameObject, scene, map, copy.Transform);
         }
 
         return copy;

@@ -169,6 +169,11 @@ public sealed class GameController : SingletonComponent<GameController>
                 levelCount));
             GameSave.CurrentLevelIndex = levelCount - 1;
         }
+        else if (GameSave.CurrentLevelIndex < 0)
+        {
+            CommonLogger.LogWarn(string.Format("The saved level index {0} is below zero; continuing at the first level.", GameSave.CurrentLevelIndex));
+            GameSave.CurrentLevelIndex = 0;
+        }
 
         SelectLevels();
     }

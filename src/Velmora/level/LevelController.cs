@@ -114,7 +114,9 @@ public sealed class LevelController : SingletonComponent<LevelController>
                 // The run goes on from the revive point: same part, same window, nothing above the lift scores again.
                 SetFollowing(true);
                 CalculateLevelHeight();
-                _lastObstacleCheckPositionY = LiftY;
+
+                // The revive point is above where the run failed: obstacles between the two already scored.
+                _lastObstacleCheckPositionY = MathF.Min(LiftY, _lastObstacleCheckPositionY ?? LiftY);
                 SetDrag(FallingLiftDrag);
                 SetKinematic(false);
                 SetState(CharacterState.Fall);
@@ -382,7 +384,8 @@ public sealed class LevelController : SingletonComponent<LevelController>
             }
         }
 
-        _lastObstacleCheckPositionY = liftY;
+        // The lowest height checked so far in this run: a lift put back higher does not score the same obstacles twice.
+        _lastObstacleCheckPositionY = _lastObstacleCheckPositionY is { } previous ? MathF.Min(previous, liftY) : liftY;
     }
 
     private void UpdateCamera()
@@ -398,6 +401,9 @@ public sealed class LevelController : SingletonComponent<LevelController>
             SmoothFollow.Enabled = false;
         }
     }
+
+    /// <summary>Shows the current character state on the current skin model again (after the model changed).</summary>
+    public void RefreshCharacter() => SetState(_characterState);
 
     private void SetState(CharacterState state)
     {

@@ -48,6 +48,12 @@ public sealed class UIManager : SingletonComponent<UIManager>
                 CurrentSkinObject = skinObject;
             }
         }
+
+        // A newly shown model takes up the lift's present state: its pose, and its sparks in the menu.
+        if (LevelController.Exists())
+        {
+            LevelController.Instance!.RefreshCharacter();
+        }
     }
 
     /// <summary>Moves the failure effect to the lift and plays it.</summary>

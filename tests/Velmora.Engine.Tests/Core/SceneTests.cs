@@ -108,6 +108,41 @@ public sealed class SceneTests
         Assert.False(template.WasWoken);
     }
 
+    [Fact]
+    public void A_clone_asked_for_inactive_wakes_nothing_until_activated_and_then_wakes_with_its_own_references()
+    {
+        using var host = new HeadlessHost();
+        GameObject? template = null;
+        TestScenes.Open(host, scene =>
+        {
+            template = scene.CreateObject("Template", active: false);
+            var child = scene.CreateObject("Child", template.Transform);
+            var probe = child.AddComponent<ParentProbe>();
+            probe.Target = template.Transform;
+        });
+
+        var copy = GameObject.Instantiate(template!, active: false);
+        var copied = copy.Transform.Children[0].GameObject.GetComponent<ParentProbe>()!;
+        Assert.Null(copied.ParentAtWake);
+
+        copy.SetActive(true);
+        Assert.Same(copy.Transform, copied.ParentAtWake);
+        Assert.Same(copy.Transform, copied.TargetAtWake);
+    }
+
+    public sealed class ParentProbe : Behaviour
+    {
+        public Transform? Target;
+        public Transform? ParentAtWake;
+        public Transform? TargetAtWake;
+
+        protected override void Awake()
+        {
+            ParentAtWake = Transform.Parent;
+            TargetAtWake = Target;
+        }
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{expected} != {actual}");
 
     public sealed class Holder : Behaviour

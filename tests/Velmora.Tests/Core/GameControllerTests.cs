@@ -134,6 +134,18 @@ public sealed class GameControllerTests
     }
 
     [Fact]
+    public void A_negative_saved_level_index_starts_at_the_first_level_with_one_warning()
+    {
+        using var host = new HeadlessHost();
+        host.Engine.Preferences.SetInt(GameRepository.CurrentLevelIndexKey, -3);
+        host.Engine.FlushPreferences();
+        using var game = new GameHost(GameHost.Levels(3), host.DataDirectory);
+        Assert.Equal(0, game.Game.GameSave.CurrentLevelIndex);
+        Assert.Same(game.Content.Levels[0], game.Game.CurrentLevel);
+        Assert.Single(game.Host.Log.Messages(LogLevel.Warning), m => m.Contains("below zero", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_saved_level_index_past_the_content_is_brought_to_the_last_level_with_one_warning()
     {
         var folder = Path.Combine(Path.GetTempPath(), "velmora-save-" + Guid.NewGuid().ToString("N"));

@@ -35,6 +35,35 @@ public sealed class ReviveAndPlacementTests
         Assert.True(world.Lift.Position.Y < world.PartY(2) + 7);
     }
 
+    [Fact]
+    public void Obstacles_between_the_revive_point_and_the_failure_do_not_score_twice()
+    {
+        // One tall part: an open gate below its revive point, then a closed one the run fails on.
+        using var world = new LevelFixture([["s", "v", "f"]], customize: content => content.PartDefinitions.Add(new LevelPartDefinition
+        {
+            Id = "v",
+            Height = 14,
+            Revive = 11,
+            Obstacles = [OpenGateAt(9), new ObstacleDefinition { Kind = ObstacleKind.BlinkingGate, Y = 4, Period = 1000, Open = 0 }],
+        }));
+        world.Game.StartPlaying();
+        Assert.True(world.Host.RunUntil(() => world.Game.GameState == GameState.Fail, 900));
+        Assert.Equal(1, world.Game.GameSave.LastScore);
+
+        world.Game.OnRevive();
+        world.Host.RunFrames(3);
+        world.Game.OnReviveTimerFinished();
+        Assert.True(world.Host.RunUntil(() => world.Game.GameState == GameState.Fail, 900));
+        Assert.Equal(1, world.Game.GameSave.LastScore);
+    }
+
+    private static ObstacleDefinition OpenGateAt(float y)
+    {
+        var gate = LevelFixture.Gate();
+        gate.Y = y;
+        return gate;
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -201,6 +201,18 @@ public sealed class AdsControllerTests : IDisposable
         Assert.Contains(_host.Log.Messages(LogLevel.Exception), m => m.Contains("subscriber fault", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_failing_reward_listener_does_not_cost_the_player_the_reward()
+    {
+        Launch(termsDone: true);
+        _ads.OnVideoAdRewarded += () => throw new InvalidOperationException("listener fault");
+        Assert.True(_host.RunUntil(() => _ads.CanShowRewardedVideo, 240));
+
+        _ads.ShowVideoAd(() => _events.Add("callback"));
+        Assert.True(_host.RunUntil(() => _ads.RewardedState == AdState.Idle, 60 * 7));
+        Assert.Contains("callback", _events);
+    }
+
     private static string Name(AdsController.AdNetworkEvent e) => e switch
     {
         AdsController.AdNetworkEvent.OnRewardedVideoLoaded => "available",

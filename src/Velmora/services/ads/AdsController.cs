@@ -75,9 +75,12 @@ public sealed class AdsController : SingletonComponent<AdsController>
     /// <summary>The state of the rewarded video.</summary>
     public AdState RewardedState => _rewardedState;
 
-    // The local clock's offset is kept, so a daylight-saving change does not shift the spacing.
+    // The local clock's offset is kept, so a daylight-saving change does not shift the spacing; a clock set back
+    // (time since the request below zero) must not hold the next request back for as long.
     private bool HasPassedEnoughTimeBetweenVideoAdRequests =>
-        _rewardedRequestedAt == null || (Engine.WallClock.GetLocalNow() - _rewardedRequestedAt.Value).TotalSeconds >= _secondsBetweenAdRequests;
+        _rewardedRequestedAt == null || SecondsSinceRequest is >= _secondsBetweenAdRequests or < 0;
+
+    private double SecondsSinceRequest => (Engine.WallClock.GetLocalNow() - _rewardedRequestedAt!.Value).TotalSeconds;
 
     private string RewardedVideoAdUnitId => Engine.IsDevelopmentBuild ? androidRewardedTestAdUnitID : androidRewardedVideoAdUnitID;
 
@@ -189,6 +192,9 @@ public sealed class AdsController : SingletonComponent<AdsController>
         }
     }
 
+    /// <summary>True while this thread drains the queue (and so holds its lock).</summary>
+    internal static bool IsDrainingOnThisThread => Monitor.IsEntered(_adNetworkEventQueueLock);
+
     /// <summary>Main thread: applies the queued notifications in arrival order.</summary>
     private void HandleQueuedAdNetworkEvents()
     {
@@ -225,8 +231,16 @@ public sealed class AdsController : SingletonComponent<AdsController>
                 OnVideoFailedToLoad?.Invoke();
                 break;
             case AdNetworkEvent.OnRewardedVideoRewarded:
-                OnVideoAdRewarded?.Invoke();
-                _watchAdCallback?.Invoke();
+                // The player watched to the end: a failing listener must not cost them the reward.
+                try
+                {
+                    OnVideoAdRewarded?.Invoke();
+                }
+                finally
+                {
+                    _watchAdCallback?.Invoke();
+                }
+
                 break;
             case AdNetworkEvent.OnRewardedVideoClosed:
                 _rewardedState = AdState.Idle;

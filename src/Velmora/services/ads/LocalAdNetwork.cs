@@ -121,6 +121,12 @@ public sealed class LocalAdNetwork : Behaviour
                 log.Exception(e);
             }
         });
-        worker.Wait(DeliveryWait);
+
+        // Waiting keeps delivery in step with the frames, except inside the drain: the worker needs the lock the
+        // drain holds, so it goes on after the drain instead.
+        if (!AdsController.IsDrainingOnThisThread)
+        {
+            worker.Wait(DeliveryWait);
+        }
     }
 }

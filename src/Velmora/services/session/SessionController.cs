@@ -24,7 +24,7 @@ public sealed class SessionController : SingletonComponent<SessionController>
     public SessionInfo GetCurrentSessionInfo() => new(_sessionNumber, GetSessionDuration());
 
     /// <summary>Foreground seconds of the current session, truncated toward zero.</summary>
-    public int GetSessionDuration() => (int)(_sessionCheckpointDuration + (Now() - _currentSessionCheckpoint).TotalSeconds);
+    public int GetSessionDuration() => (int)(_sessionCheckpointDuration + Since(_currentSessionCheckpoint, Now()));
 
     /// <inheritdoc />
     protected override void Awake()
@@ -40,7 +40,7 @@ public sealed class SessionController : SingletonComponent<SessionController>
         var now = Now();
         if (paused)
         {
-            _sessionCheckpointDuration += (now - _currentSessionCheckpoint).TotalSeconds;
+            _sessionCheckpointDuration += Since(_currentSessionCheckpoint, now);
             _minimizedAt = now;
             _repository.CommitChanges();
             return;
@@ -56,6 +56,9 @@ public sealed class SessionController : SingletonComponent<SessionController>
 
         _currentSessionCheckpoint = now;
     }
+
+    // A clock set back while the game runs would make foreground time negative; that stretch counts as none.
+    private static double Since(DateTimeOffset start, DateTimeOffset now) => Math.Max(0, (now - start).TotalSeconds);
 
     private static DateTimeOffset Now() => EngineCore.Current?.WallClock.GetLocalNow() ?? DateTimeOffset.Now;
 
