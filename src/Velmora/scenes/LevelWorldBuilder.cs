@@ -145,7 +145,7 @@ public static class LevelWorldBuilder
         effect.Spread = 60;
         effect.Radius = 0.9f;
         effect.Gravity = -9;
-        effect.StartSize = 0.08f;
+        effect.StartSize = 0.14f;
         effect.StartColor = Color4.FromHex("#ffd27a");
         effect.EndColor = Color4.FromHex("#ff6a1a").WithAlpha(0);
 

@@ -112,23 +112,23 @@ public static class SkinsSceneBuilder
             var effect = rail.AddComponent<ParticleEffect>();
             effect.Looping = true;
             effect.Duration = 0.5f;
-            effect.Rate = 70;
+            effect.Rate = 150;
             effect.Direction = new Vector3(side * 0.5f, 1f, -0.3f);
             effect.Spread = 35;
-            effect.SpeedMin = 1.8f;
-            effect.SpeedMax = 3.8f;
+            effect.SpeedMin = 2.5f;
+            effect.SpeedMax = 5f;
             effect.Gravity = 0.7f;
-            effect.LifetimeMin = 0.2f;
-            effect.LifetimeMax = 0.45f;
-            effect.StartSize = 0.15f;
-            effect.EndSize = 0.04f;
+            effect.LifetimeMin = 0.25f;
+            effect.LifetimeMax = 0.55f;
+            effect.StartSize = 0.24f;
+            effect.EndSize = 0.05f;
             effect.StartColor = hot;
             effect.EndColor = cool.WithAlpha(0.2f);
 
             // Covering rather than adding light keeps the sparks readable against the pale skies as well as the dark shaft.
             effect.Additive = false;
             effect.WorldSpace = true;
-            effect.MaxParticles = 64;
+            effect.MaxParticles = 128;
             effect.Seed = (uint)(side + 7);
         }
 

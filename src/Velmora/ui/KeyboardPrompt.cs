@@ -26,8 +26,12 @@ public sealed class KeyboardPrompt : Behaviour
         var state = game.GameState;
         if (state is GameState.Game or GameState.Revive or GameState.Fail or GameState.Complete)
         {
-            var size = unit * 0.12f;
-            gui.Label(new ScreenRect(0, gui.Height * 0.04f, gui.Width, size * 1.2f), Number(game.GameSave.CurrentScore), size, Ink, TextAlignment.Center, bold: true);
+            var size = unit * 0.1f;
+            var score = Number(game.GameSave.CurrentScore);
+            var width = Math.Max(size * 1.6f, gui.MeasureText(score, size, bold: true).X + (size * 0.9f));
+            var pill = new ScreenRect((gui.Width - width) / 2, gui.Height * 0.035f, width, size * 1.35f);
+            gui.RoundedRect(pill, pill.Height / 2, Shade);
+            gui.Label(pill, score, size, Ink, TextAlignment.Center, bold: true);
         }
 
         var (title, action) = state switch
