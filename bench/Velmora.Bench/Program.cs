@@ -13,11 +13,7 @@ using var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = conten
 host.Engine.Preferences.SetInt(GameRepository.CurrentLevelIndexKey, levelIndex);
 host.Engine.Scenes.Register(SceneNames.Game, scene =>
 {
-    scene.CreateObject("LocalizationController").AddComponent<LocalizationController>();
-    var controller = scene.CreateObject("GameController").AddComponent<GameController>();
-    controller.GameSettings = content.GameSettings;
-    controller.ContentData = content.ContentData;
-    LevelWorldBuilder.Build(scene, content);
+    GameScene.Build(scene, content);
     scene.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
 });
 host.Engine.Scenes.LoadScene(SceneNames.Game);
