@@ -91,6 +91,8 @@ public class Transform : Component
             GameObject.Engine.Scenes.MoveHierarchy(GameObject, parent.GameObject.Scene);
         }
 
+        GameObject.RefreshActiveInHierarchy();
+
         if (worldPositionStays)
         {
             Position = worldPosition;

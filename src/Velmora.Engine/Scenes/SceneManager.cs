@@ -144,6 +144,7 @@ public sealed class SceneManager
         }
 
         MoveHierarchy(root.GameObject, Persistent);
+        root.GameObject.RefreshActiveInHierarchy();
     }
 
     internal void MoveHierarchy(GameObject gameObject, Scene scene)
