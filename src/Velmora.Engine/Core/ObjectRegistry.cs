@@ -121,8 +121,10 @@ internal sealed class ObjectRegistry
         for (var i = list.Count - 1; i >= 0; i--)
         {
             var gameObject = list[i];
-            foreach (var component in gameObject.Components)
+            var components = gameObject.Components;
+            for (var c = 0; c < components.Count; c++)
             {
+                var component = components[c];
                 if (component is Behaviour { Awoken: true } behaviour)
                 {
                     _engine.Routines.StopAll(behaviour);
@@ -250,8 +252,10 @@ internal sealed class ObjectRegistry
 
     private void DeactivateOne(GameObject gameObject)
     {
-        foreach (var component in gameObject.Components)
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is Behaviour behaviour)
             {
                 _engine.Routines.StopAll(behaviour);
@@ -347,8 +351,10 @@ internal sealed class ObjectRegistry
     private static void Collect(GameObject root, List<GameObject> into)
     {
         into.Add(root);
-        foreach (var child in root.Transform.Children)
+        var children = root.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             Collect(child.GameObject, into);
         }
     }
