@@ -43,7 +43,7 @@ internal static class HeadlessFallBench
 
         var costs = new List<double>();
         long allocated = 0;
-        long frames = 0;
+        long steadyFrames = 0;
         var collections = 0;
         for (var run = 0; run < MeasuredRuns; run++)
         {
@@ -51,11 +51,11 @@ internal static class HeadlessFallBench
             var msPerFrame = result.Elapsed.TotalMilliseconds / result.Frames;
             costs.Add(msPerFrame);
             allocated += result.Allocated;
-            frames += result.Frames;
+            steadyFrames += result.SteadyFrames;
             collections += result.Collections;
             Console.WriteLine(string.Format(
                 CultureInfo.InvariantCulture,
-                "level {0} run {1}: {2} after {3} frames ({4:0.0} s of game time): {5:0.000} ms per frame, {6:0} simulated seconds per real second, {7} bytes allocated",
+                "level {0} run {1}: {2} after {3} frames ({4:0.0} s of game time): {5:0.000} ms per frame, {6:0} simulated seconds per real second; {7} bytes allocated in the fall, {8} on the frame that ended it",
                 levelIndex + 1,
                 run + 1,
                 result.State,
@@ -63,13 +63,14 @@ internal static class HeadlessFallBench
                 result.Frames * host.FrameDelta,
                 msPerFrame,
                 host.FrameDelta / (msPerFrame / 1000),
-                result.Allocated));
+                result.Allocated,
+                result.EndAllocated));
         }
 
         costs.Sort();
         var median = costs[costs.Count / 2];
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "headless fall: {0:0.000} ms per frame, {1:0} simulated seconds per real second (median of {2} runs)", median, host.FrameDelta / (median / 1000), MeasuredRuns));
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "steady fall: {0:0.0} managed bytes allocated per frame ({1} bytes over {2} frames), {3} gen-0 collections", (double)allocated / frames, allocated, frames, collections));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "steady fall: {0:0.0} managed bytes allocated per frame ({1} bytes over {2} frames), {3} gen-0 collections", (double)allocated / steadyFrames, allocated, steadyFrames, collections));
         return 0;
     }
 
@@ -80,21 +81,37 @@ internal static class HeadlessFallBench
         // The first frames of a run set the layout up; the steady fall comes after them.
         host.RunFrames(30);
         var frames = 0;
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var steadyFrames = 0;
+        long steadyAllocated = 0;
+        long endAllocated = 0;
         var collectionsBefore = GC.CollectionCount(0);
         var watch = Stopwatch.StartNew();
         while (game.GameState == GameState.Game && frames < MaxFramesPerRun)
         {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            // The frame that ends the run (the result screen, the save) is not part of the steady fall.
+            if (game.GameState == GameState.Game)
+            {
+                steadyAllocated += allocated;
+                steadyFrames++;
+            }
+            else
+            {
+                endAllocated += allocated;
+            }
+
             frames++;
         }
 
         watch.Stop();
-        var result = new RunResult(game.GameState, frames, watch.Elapsed, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, GC.CollectionCount(0) - collectionsBefore);
+        var result = new RunResult(game.GameState, frames, watch.Elapsed, steadyFrames, steadyAllocated, endAllocated, GC.CollectionCount(0) - collectionsBefore);
         game.OnNextLevel();
         host.RunFrames(10);
         return result;
     }
 
-    private readonly record struct RunResult(GameState State, int Frames, TimeSpan Elapsed, long Allocated, int Collections);
+    private readonly record struct RunResult(GameState State, int Frames, TimeSpan Elapsed, int SteadyFrames, long Allocated, long EndAllocated, int Collections);
 }
