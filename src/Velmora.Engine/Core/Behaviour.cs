@@ -38,6 +38,12 @@ public abstract class Behaviour : Component
     /// <summary>True when the behaviour is enabled and its object active.</summary>
     public bool IsActiveAndEnabled => _enabled && IsAlive() && GameObject.ActiveInHierarchy;
 
+    /// <summary>Position in the wake order, which is the order of every frame pass.</summary>
+    internal long WakeOrder { get; set; }
+
+    /// <summary>The per-frame hooks this behaviour's type overrides.</summary>
+    internal BehaviourHooks Hooks { get; set; }
+
     /// <summary>Whether the first-frame hook has run.</summary>
     internal bool Started { get; set; }
 

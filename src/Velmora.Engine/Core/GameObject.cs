@@ -6,12 +6,17 @@ public sealed class GameObject
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
 
+    // Kept equal to "alive, active with every ancestor, in an activated scene" by every change of those inputs:
+    // the frame passes and the routines ask it for every behaviour many times a frame.
+    private bool _activeInHierarchy;
+
     internal GameObject(string name, Scene scene)
     {
         Name = name;
         Scene = scene;
         Transform = new Transform();
         Attach(Transform);
+        _activeInHierarchy = scene.IsActivated;
         scene.Engine.Objects.Register(this);
     }
 
@@ -34,26 +39,7 @@ public sealed class GameObject
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>True when the object and all its ancestors are active (and it is alive).</summary>
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            if (IsDestroyed)
-            {
-                return false;
-            }
-
-            for (var t = Transform; t != null; t = t.Parent)
-            {
-                if (!t.GameObject._activeSelf)
-                {
-                    return false;
-                }
-            }
-
-            return Scene.IsActivated;
-        }
-    }
+    public bool ActiveInHierarchy => _activeInHierarchy;
 
     /// <summary>True once the object has been destroyed.</summary>
     public bool IsDestroyed { get; private set; }
@@ -126,8 +112,10 @@ public sealed class GameObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null)
             {
@@ -143,8 +131,10 @@ public sealed class GameObject
         where T : class
     {
         GetComponents(results);
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             child.GameObject.GetComponentsInChildren(results);
         }
     }
@@ -157,9 +147,10 @@ public sealed class GameObject
             return;
         }
 
-        var wasActive = ActiveInHierarchy;
+        var wasActive = _activeInHierarchy;
         _activeSelf = value;
-        var isActive = ActiveInHierarchy;
+        RefreshActiveInHierarchy();
+        var isActive = _activeInHierarchy;
         if (wasActive != isActive)
         {
             Engine.Objects.OnHierarchyActiveChanged(this, isActive);
@@ -194,7 +185,23 @@ public sealed class GameObject
         Transform.SetParent(null, false);
     }
 
-    internal void MarkDestroyed() => IsDestroyed = true;
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        _activeInHierarchy = false;
+    }
+
+    /// <summary>Recomputes <see cref="ActiveInHierarchy"/> for this object and its descendants after an input changed.</summary>
+    internal void RefreshActiveInHierarchy()
+    {
+        var parent = Transform.Parent;
+        _activeInHierarchy = !IsDestroyed && _activeSelf && (parent == null ? Scene.IsActivated : parent.GameObject._activeInHierarchy);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].GameObject.RefreshActiveInHierarchy();
+        }
+    }
 
     private void Attach(Component component)
     {

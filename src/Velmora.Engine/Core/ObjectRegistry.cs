@@ -1,19 +1,35 @@
+using System.Reflection;
+
 namespace Velmora.Engine;
 
 /// <summary>Runs the lifecycle of every object and behaviour of one engine, in creation order.</summary>
 internal sealed class ObjectRegistry
 {
     private readonly EngineCore _engine;
+    private static readonly Type[] s_guiParameters = [typeof(Rendering.Gui)];
+
     private readonly List<Behaviour> _behaviours = [];
     private readonly List<GameObject> _scratch = [];
     private readonly Stack<List<GameObject>> _lists = new();
-    private int _unstarted;
+    private readonly Dictionary<Type, BehaviourHooks> _hooksByType = [];
+
+    // Enabled behaviours only, each list holding those whose type has work in that pass: parked pool clones
+    // and hookless components (colliders, renderers) cost the passes nothing.
+    private readonly BehaviourList _unstarted = new();
+    private readonly BehaviourList _updates = new();
+    private readonly BehaviourList _lateUpdates = new();
+    private readonly BehaviourList _fixedUpdates = new();
+    private readonly BehaviourList _guis = new();
+    private long _nextWakeOrder;
     private bool _hasDestroyed;
 
     public ObjectRegistry(EngineCore engine) => _engine = engine;
 
     /// <summary>Every live behaviour whose creation hook ran, in that order.</summary>
     public IReadOnlyList<Behaviour> Behaviours => _behaviours;
+
+    /// <summary>The enabled behaviours that draw 2D, in wake order.</summary>
+    public BehaviourList GuiBehaviours => _guis;
 
     public void Register(GameObject gameObject) => gameObject.Scene.AddObject(gameObject);
 
@@ -76,6 +92,12 @@ internal sealed class ObjectRegistry
         }
 
         behaviour.IsEnabledNow = true;
+        if (!behaviour.Started)
+        {
+            _unstarted.Add(behaviour);
+        }
+
+        Track(behaviour, add: true);
         behaviour.CallOnEnable();
     }
 
@@ -87,6 +109,8 @@ internal sealed class ObjectRegistry
         }
 
         behaviour.IsEnabledNow = false;
+        _unstarted.Remove(behaviour);
+        Track(behaviour, add: false);
         behaviour.CallOnDisable();
     }
 
@@ -97,8 +121,10 @@ internal sealed class ObjectRegistry
         for (var i = list.Count - 1; i >= 0; i--)
         {
             var gameObject = list[i];
-            foreach (var component in gameObject.Components)
+            var components = gameObject.Components;
+            for (var c = 0; c < components.Count; c++)
             {
+                var component = components[c];
                 if (component is Behaviour { Awoken: true } behaviour)
                 {
                     _engine.Routines.StopAll(behaviour);
@@ -119,60 +145,69 @@ internal sealed class ObjectRegistry
     /// <summary>Runs the first-frame hook of every active behaviour that has not had it.</summary>
     public void RunStarts()
     {
-        if (_unstarted == 0)
+        var list = _unstarted;
+        if (list.Count == 0)
         {
             return;
         }
 
-        for (var i = 0; i < _behaviours.Count; i++)
+        list.BeginPass();
+        while (list.Next(out var behaviour))
         {
-            var behaviour = _behaviours[i];
             if (!behaviour.Started && behaviour.IsActiveAndEnabled)
             {
                 behaviour.Started = true;
-                _unstarted--;
+                list.Remove(behaviour);
                 behaviour.CallStart();
             }
         }
+
+        list.EndPass();
     }
 
     public void RunUpdate()
     {
-        var count = _behaviours.Count;
-        for (var i = 0; i < count; i++)
+        var list = _updates;
+        list.BeginPass();
+        while (list.Next(out var behaviour))
         {
-            var behaviour = _behaviours[i];
             if (behaviour.Started && behaviour.IsActiveAndEnabled)
             {
                 behaviour.CallUpdate();
             }
         }
+
+        list.EndPass();
     }
 
     public void RunLateUpdate()
     {
-        var count = _behaviours.Count;
-        for (var i = 0; i < count; i++)
+        var list = _lateUpdates;
+        list.BeginPass();
+        while (list.Next(out var behaviour))
         {
-            var behaviour = _behaviours[i];
             if (behaviour.Started && behaviour.IsActiveAndEnabled)
             {
                 behaviour.CallLateUpdate();
             }
         }
+
+        list.EndPass();
     }
 
     public void RunFixedUpdate()
     {
-        var count = _behaviours.Count;
-        for (var i = 0; i < count; i++)
+        var list = _fixedUpdates;
+        list.BeginPass();
+        while (list.Next(out var behaviour))
         {
-            var behaviour = _behaviours[i];
             if (behaviour.Started && behaviour.IsActiveAndEnabled)
             {
                 behaviour.CallFixedUpdate();
             }
         }
+
+        list.EndPass();
     }
 
     /// <summary>Calls <paramref name="action"/> for every live behaviour whose creation hook ran.</summary>
@@ -195,16 +230,7 @@ internal sealed class ObjectRegistry
             return;
         }
 
-        _behaviours.RemoveAll(b => !b.IsAlive());
-        _unstarted = 0;
-        foreach (var behaviour in _behaviours)
-        {
-            if (!behaviour.Started)
-            {
-                _unstarted++;
-            }
-        }
-
+        _behaviours.RemoveAll(static b => !b.IsAlive());
         _hasDestroyed = false;
     }
 
@@ -226,8 +252,10 @@ internal sealed class ObjectRegistry
 
     private void DeactivateOne(GameObject gameObject)
     {
-        foreach (var component in gameObject.Components)
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is Behaviour behaviour)
             {
                 _engine.Routines.StopAll(behaviour);
@@ -244,9 +272,71 @@ internal sealed class ObjectRegistry
         }
 
         behaviour.Awoken = true;
+        behaviour.WakeOrder = _nextWakeOrder++;
+        behaviour.Hooks = HooksOf(behaviour.GetType());
         _behaviours.Add(behaviour);
-        _unstarted++;
         behaviour.CallAwake();
+    }
+
+    private void Track(Behaviour behaviour, bool add)
+    {
+        var hooks = behaviour.Hooks;
+        if (hooks == BehaviourHooks.None)
+        {
+            return;
+        }
+
+        Track(_updates, behaviour, add, (hooks & BehaviourHooks.Update) != 0);
+        Track(_lateUpdates, behaviour, add, (hooks & BehaviourHooks.LateUpdate) != 0);
+        Track(_fixedUpdates, behaviour, add, (hooks & BehaviourHooks.FixedUpdate) != 0);
+        Track(_guis, behaviour, add, (hooks & BehaviourHooks.OnGui) != 0);
+    }
+
+    private static void Track(BehaviourList list, Behaviour behaviour, bool add, bool hooked)
+    {
+        if (!hooked)
+        {
+            return;
+        }
+
+        if (add)
+        {
+            list.Add(behaviour);
+        }
+        else
+        {
+            list.Remove(behaviour);
+        }
+    }
+
+    private BehaviourHooks HooksOf(Type type)
+    {
+        if (!_hooksByType.TryGetValue(type, out var hooks))
+        {
+            hooks = (Overrides(type, "Update", Type.EmptyTypes) ? BehaviourHooks.Update : 0)
+                | (Overrides(type, "LateUpdate", Type.EmptyTypes) ? BehaviourHooks.LateUpdate : 0)
+                | (Overrides(type, "FixedUpdate", Type.EmptyTypes) ? BehaviourHooks.FixedUpdate : 0)
+                | (Overrides(type, "OnGui", s_guiParameters) ? BehaviourHooks.OnGui : 0);
+            _hooksByType.Add(type, hooks);
+        }
+
+        return hooks;
+    }
+
+    /// <summary>Whether a class between <paramref name="type"/> and <see cref="Behaviour"/> overrides the hook.</summary>
+    private static bool Overrides(Type type, string name, Type[] parameters)
+    {
+        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
+        {
+            var method = t.GetMethod(name, Declared, binder: null, parameters, modifiers: null);
+            if (method is { IsVirtual: true } && method.GetBaseDefinition().DeclaringType == typeof(Behaviour))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // Activation can nest (an OnEnable that activates another object), so each pass rents its own list.
@@ -261,8 +351,10 @@ internal sealed class ObjectRegistry
     private static void Collect(GameObject root, List<GameObject> into)
     {
         into.Add(root);
-        foreach (var child in root.Transform.Children)
+        var children = root.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             Collect(child.GameObject, into);
         }
     }

@@ -6,6 +6,16 @@ namespace Velmora.Engine;
 public class Transform : Component
 {
     private readonly List<Transform> _children = [];
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    // The world pose, derived from the local poses up the chain and kept until one of them changes. Whenever a
+    // transform is dirty all its descendants are too, so marking stops at the first dirty one.
+    private bool _worldDirty = true;
+    private Matrix4x4 _localToWorld;
+    private Quaternion _worldRotation;
+    private Vector3 _lossyScale;
 
     /// <summary>The parent transform, or null at the root of the scene.</summary>
     public Transform? Parent { get; private set; }
@@ -14,25 +24,61 @@ public class Transform : Component
     public IReadOnlyList<Transform> Children => _children;
 
     /// <summary>Position relative to the parent.</summary>
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            MarkWorldDirty();
+        }
+    }
 
     /// <summary>Rotation relative to the parent.</summary>
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            MarkWorldDirty();
+        }
+    }
 
     /// <summary>Scale relative to the parent.</summary>
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            MarkWorldDirty();
+        }
+    }
 
     /// <summary>The matrix from this object's space to its parent's.</summary>
     public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
     /// <summary>The matrix from this object's space to world space.</summary>
-    public Matrix4x4 LocalToWorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorldMatrix;
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            UpdateWorld();
+            return _localToWorld;
+        }
+    }
 
     /// <summary>Rotation in world space.</summary>
     public Quaternion Rotation
     {
-        get => Parent == null ? LocalRotation : Quaternion.Normalize(Parent.Rotation * LocalRotation);
+        get
+        {
+            UpdateWorld();
+            return _worldRotation;
+        }
+
         set => LocalRotation = Parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
     }
 
@@ -86,10 +132,13 @@ public class Transform : Component
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        MarkWorldDirty();
         if (parent != null && parent.GameObject.Scene != GameObject.Scene)
         {
             GameObject.Engine.Scenes.MoveHierarchy(GameObject, parent.GameObject.Scene);
         }
+
+        GameObject.RefreshActiveInHierarchy();
 
         if (worldPositionStays)
         {
@@ -110,7 +159,14 @@ public class Transform : Component
     }
 
     /// <summary>The accumulated scale of this object and its ancestors (ignoring rotation skew).</summary>
-    public Vector3 LossyScale => Parent == null ? LocalScale : LocalScale * Parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            UpdateWorld();
+            return _lossyScale;
+        }
+    }
 
     /// <summary>Finds a direct or deeper child by name, depth first.</summary>
     public Transform? Find(string name)
@@ -161,6 +217,44 @@ public class Transform : Component
             forward.X, forward.Y, forward.Z, 0,
             0, 0, 0, 1);
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
+    }
+
+    private void MarkWorldDirty()
+    {
+        if (_worldDirty)
+        {
+            return;
+        }
+
+        _worldDirty = true;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkWorldDirty();
+        }
+    }
+
+    private void UpdateWorld()
+    {
+        if (!_worldDirty)
+        {
+            return;
+        }
+
+        var parent = Parent;
+        if (parent == null)
+        {
+            _localToWorld = LocalMatrix;
+            _worldRotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            _localToWorld = LocalMatrix * parent.LocalToWorldMatrix;
+            _worldRotation = Quaternion.Normalize(parent.Rotation * _localRotation);
+            _lossyScale = _localScale * parent.LossyScale;
+        }
+
+        _worldDirty = false;
     }
 
     private static Matrix4x4 Invert(Matrix4x4 m) => Matrix4x4.Invert(m, out var inverse) ? inverse : Matrix4x4.Identity;

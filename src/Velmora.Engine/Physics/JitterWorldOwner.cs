@@ -14,8 +14,9 @@ internal sealed class JitterWorldOwner
         {
             // Gravity and drag are applied by our own step so that drag follows v / (1 + drag·Δt) exactly.
             Gravity = Jitter2.LinearMath.JVector.Zero,
-            // Sleeping would freeze bodies whose velocity we set ourselves each step; the scene is small.
-            AllowDeactivation = false,
+            // Only parked bodies sleep (they are put to sleep explicitly); every body in play has an endless
+            // deactivation time, since sleeping would freeze bodies whose velocity we set ourselves each step.
+            AllowDeactivation = true,
             SubstepCount = 1,
         };
     }

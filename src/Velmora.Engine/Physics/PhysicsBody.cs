@@ -24,6 +24,7 @@ internal sealed class PhysicsBody
         jitter.Damping = (0, 0);
         jitter.AffectedByGravity = false;
         jitter.MotionType = MotionType.Static;
+        jitter.DeactivationTime = TimeSpan.MaxValue;
         jitter.BeginCollide += OnBeginCollide;
     }
 

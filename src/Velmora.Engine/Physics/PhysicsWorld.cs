@@ -134,8 +134,10 @@ public sealed class PhysicsWorld
             return;
         }
 
-        foreach (var other in component.GameObject.Components)
+        var components = component.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var other = components[i];
             if (other != component && other is Collider or Rigidbody && !other.IsDestroyed)
             {
                 return;
@@ -157,6 +159,9 @@ public sealed class PhysicsWorld
                 body.IsSimulated = false;
                 _simulated.Remove(body);
                 jitter.MotionType = MotionType.Static;
+
+                // A parked body stays in Jitter's world, asleep, so that it costs the steps nothing.
+                jitter.SetActivationState(false);
             }
 
             return;
@@ -183,6 +188,8 @@ public sealed class PhysicsWorld
             jitter.MotionType = motion;
             if (motion != MotionType.Static)
             {
+                jitter.SetActivationState(true);
+
                 // A body that stops being dynamic stops; one that becomes dynamic starts from rest, or from a
                 // velocity game code set while it was out of the world.
                 jitter.Velocity = motion == MotionType.Dynamic ? rigidbody!.TakeStoredVelocity() : Vector3.Zero;

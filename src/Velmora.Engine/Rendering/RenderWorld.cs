@@ -119,15 +119,17 @@ public sealed class RenderWorld
         }
 
         _gui.Begin(frame.GuiList);
-        var behaviours = Engine.Objects.Behaviours;
-        for (var i = 0; i < behaviours.Count; i++)
+        var behaviours = Engine.Objects.GuiBehaviours;
+        behaviours.BeginPass();
+        while (behaviours.Next(out var behaviour))
         {
-            var behaviour = behaviours[i];
             if (behaviour.Started && behaviour.IsActiveAndEnabled)
             {
                 behaviour.CallOnGui(_gui);
             }
         }
+
+        behaviours.EndPass();
 
         _gui.End();
         return frame;

@@ -4,6 +4,7 @@ namespace Velmora.Engine;
 public sealed class Scene
 {
     private readonly List<GameObject> _objects = [];
+    private bool _isActivated;
 
     internal Scene(string name, EngineCore engine)
     {
@@ -21,7 +22,21 @@ public sealed class Scene
     public IReadOnlyList<GameObject> Objects => _objects;
 
     /// <summary>False while the scene is being built; its objects wake when it is activated.</summary>
-    public bool IsActivated { get; internal set; }
+    public bool IsActivated
+    {
+        get => _isActivated;
+        internal set
+        {
+            _isActivated = value;
+            for (var i = 0; i < _objects.Count; i++)
+            {
+                if (_objects[i].Transform.Parent == null)
+                {
+                    _objects[i].RefreshActiveInHierarchy();
+                }
+            }
+        }
+    }
 
     /// <summary>Creates an object in this scene, optionally under <paramref name="parent"/> (local pose kept).</summary>
     public GameObject CreateObject(string name, Transform? parent = null, bool active = true)

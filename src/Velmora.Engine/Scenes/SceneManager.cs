@@ -144,6 +144,7 @@ public sealed class SceneManager
         }
 
         MoveHierarchy(root.GameObject, Persistent);
+        root.GameObject.RefreshActiveInHierarchy();
     }
 
     internal void MoveHierarchy(GameObject gameObject, Scene scene)
@@ -155,8 +156,10 @@ public sealed class SceneManager
             scene.AddObject(gameObject);
         }
 
-        foreach (var child in gameObject.Transform.Children)
+        var children = gameObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             MoveHierarchy(child.GameObject, scene);
         }
     }

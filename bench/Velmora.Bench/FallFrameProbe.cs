@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using Velmora.Engine;
+
+namespace Velmora.Bench;
+
+/// <summary>
+/// Times the frames of the fall from one frame's update to the next (drawing and presenting included), skips
+/// the first ones while the code warms up, and asks the app to quit once it has its count.
+/// </summary>
+internal sealed class FallFrameProbe : Behaviour
+{
+    private long _previous;
+    private bool _previousWasFall;
+    private int _seen;
+    private long _ticks;
+    private int _measured;
+
+    /// <summary>Fall frames left out before measuring.</summary>
+    public int WarmUpFrames;
+
+    /// <summary>Fall frames measured.</summary>
+    public int Frames;
+
+    /// <summary>True once every frame was measured.</summary>
+    public bool IsDone => _measured >= Frames;
+
+    /// <summary>Milliseconds over the measured frames.</summary>
+    public double Milliseconds => _ticks * 1000.0 / Stopwatch.Frequency;
+
+    protected override void Update()
+    {
+        var now = Stopwatch.GetTimestamp();
+        var isFall = GameController.Exists() && GameController.Instance!.GameState == GameState.Game;
+        if (isFall && _previousWasFall && !IsDone)
+        {
+            _seen++;
+            if (_seen > WarmUpFrames)
+            {
+                _ticks += now - _previous;
+                _measured++;
+                if (IsDone)
+                {
+                    Engine.RequestQuit();
+                }
+            }
+        }
+
+        _previous = now;
+        _previousWasFall = isFall;
+    }
+}

@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using System.Globalization;
+using Velmora.Engine;
+
+namespace Velmora.Bench;
+
+/// <summary>
+/// Headless cost of the fall: the bot plays the longest level in the game's main scene until the JIT has
+/// settled, then again while we measure the frame cost (as simulated seconds per real second) and the managed
+/// bytes allocated per frame.
+/// </summary>
+internal static class HeadlessFallBench
+{
+    private const int WarmUpRuns = 2;
+    private const int MeasuredRuns = 3;
+    private const int MaxFramesPerRun = 60 * 300;
+
+    public static int Run(string contentRoot)
+    {
+        var content = GameContent.Load(contentRoot);
+        var levelIndex = content.ContentData.Levels.Count - 1;
+
+        using var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = contentRoot });
+        host.Engine.Preferences.SetInt(GameRepository.CurrentLevelIndexKey, levelIndex);
+        host.Engine.Scenes.Register(SceneNames.Game, scene =>
+        {
+            GameScene.Build(scene, content);
+            scene.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
+        });
+        host.Engine.Scenes.LoadScene(SceneNames.Game);
+        host.RunFrame();
+        var game = GameController.Instance!;
+
+        // Warm-up: every part kind of the level gets its pooled instances, every code path its first calls. The
+        // pauses let the tiered JIT install its call counters and then finish its optimised compiles in the
+        // background, as it has long done in any real session; without them the figures measure the JIT.
+        for (var run = 0; run < WarmUpRuns; run++)
+        {
+            var result = PlayOnce(host, game);
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "warm-up run {0}: {1} after {2} frames", run + 1, result.State, result.Frames));
+            Thread.Sleep(300);
+        }
+
+        var costs = new List<double>();
+        long allocated = 0;
+        long steadyFrames = 0;
+        var collections = 0;
+        for (var run = 0; run < MeasuredRuns; run++)
+        {
+            var result = PlayOnce(host, game);
+            var msPerFrame = result.Elapsed.TotalMilliseconds / result.Frames;
+            costs.Add(msPerFrame);
+            allocated += result.Allocated;
+            steadyFrames += result.SteadyFrames;
+            collections += result.Collections;
+            Console.WriteLine(string.Format(
+                CultureInfo.InvariantCulture,
+                "level {0} run {1}: {2} after {3} frames ({4:0.0} s of game time): {5:0.000} ms per frame, {6:0} simulated seconds per real second; {7} bytes allocated in the fall, {8} on the frame that ended it",
+                levelIndex + 1,
+                run + 1,
+                result.State,
+                result.Frames,
+                result.Frames * host.FrameDelta,
+                msPerFrame,
+                host.FrameDelta / (msPerFrame / 1000),
+                result.Allocated,
+                result.EndAllocated));
+        }
+
+        costs.Sort();
+        var median = costs[costs.Count / 2];
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "headless fall: {0:0.000} ms per frame, {1:0} simulated seconds per real second (median of {2} runs)", median, host.FrameDelta / (median / 1000), MeasuredRuns));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "steady fall: {0:0.0} managed bytes allocated per frame ({1} bytes over {2} frames), {3} gen-0 collections", (double)allocated / steadyFrames, allocated, steadyFrames, collections));
+        return 0;
+    }
+
+    private static RunResult PlayOnce(HeadlessHost host, GameController game)
+    {
+        game.StartPlaying();
+
+        // The first frames of a run set the layout up; the steady fall comes after them.
+        host.RunFrames(30);
+        var frames = 0;
+        var steadyFrames = 0;
+        long steadyAllocated = 0;
+        long endAllocated = 0;
+        var collectionsBefore = GC.CollectionCount(0);
+        var watch = Stopwatch.StartNew();
+        while (game.GameState == GameState.Game && frames < MaxFramesPerRun)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            // The frame that ends the run (the result screen, the save) is not part of the steady fall.
+            if (game.GameState == GameState.Game)
+            {
+                steadyAllocated += allocated;
+                steadyFrames++;
+            }
+            else
+            {
+                endAllocated += allocated;
+            }
+
+            frames++;
+        }
+
+        watch.Stop();
+        var result = new RunResult(game.GameState, frames, watch.Elapsed, steadyFrames, steadyAllocated, endAllocated, GC.CollectionCount(0) - collectionsBefore);
+        game.OnNextLevel();
+        host.RunFrames(10);
+        return result;
+    }
+
+    private readonly record struct RunResult(GameState State, int Frames, TimeSpan Elapsed, int SteadyFrames, long Allocated, long EndAllocated, int Collections);
+}
