@@ -35,32 +35,25 @@ public sealed class XvfbDisplay : IDisposable
             return null;
         }
 
-        for (var number = 90 + (Environment.ProcessId % 50); number < 400; number++)
+        // Xvfb picks a free display itself and writes its number once it accepts connections, so two servers
+        // started at once (tests, other programs) never race for the same number.
+        var start = new ProcessStartInfo(xvfb) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
-            {
-                continue;
-            }
-
-            var start = new ProcessStartInfo(xvfb) { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var argument in new[] { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
-            {
-                start.ArgumentList.Add(argument);
-            }
-
-            var server = Process.Start(start)!;
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < deadline && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{number}"))
-            {
-                Thread.Sleep(50);
-            }
-
-            if (!server.HasExited)
-            {
-                return new XvfbDisplay($":{number}", server);
-            }
+            start.ArgumentList.Add(argument);
         }
 
+        var server = Process.Start(start)!;
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var line = server.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(line.Result, out var number))
+        {
+            return new XvfbDisplay($":{number}", server);
+        }
+
+        server.Kill();
+        server.Dispose();
         return null;
     }
 
