@@ -17,10 +17,25 @@ internal static class HeadlessFallBench
 
     public static int Run(string contentRoot)
     {
+        // Once as the game's --headless mode runs (nothing gathered for drawing), once gathering every frame's
+        // meshes, particles and 2D as a window would: the difference is the cost of the drawing lists.
+        // The first pair only lets the tiered JIT settle over both paths; the second pair is the figure.
+        Measure(contentRoot, gatherFrames: false);
+        Measure(contentRoot, gatherFrames: true);
+        var simulation = Measure(contentRoot, gatherFrames: false);
+        var withFrames = Measure(contentRoot, gatherFrames: true);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "gathering the frames costs {0:0.00}x the simulation alone", withFrames / simulation));
+        return 0;
+    }
+
+    private static double Measure(string contentRoot, bool gatherFrames)
+    {
         var content = GameContent.Load(contentRoot);
         var levelIndex = content.ContentData.Levels.Count - 1;
+        var label = gatherFrames ? "with frames gathered" : "simulation only";
+        Console.WriteLine(label + ":");
 
-        using var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = contentRoot });
+        using var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = contentRoot, GatherFrames = gatherFrames });
         host.Engine.Preferences.SetInt(GameRepository.CurrentLevelIndexKey, levelIndex);
         host.Engine.Scenes.Register(SceneNames.Game, scene =>
         {
@@ -69,9 +84,9 @@ internal static class HeadlessFallBench
 
         costs.Sort();
         var median = costs[costs.Count / 2];
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "headless fall: {0:0.000} ms per frame, {1:0} simulated seconds per real second (median of {2} runs)", median, host.FrameDelta / (median / 1000), MeasuredRuns));
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "steady fall: {0:0.0} managed bytes allocated per frame ({1} bytes over {2} frames), {3} gen-0 collections", (double)allocated / steadyFrames, allocated, steadyFrames, collections));
-        return 0;
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "headless fall, {3}: {0:0.000} ms per frame, {1:0} simulated seconds per real second (median of {2} runs)", median, host.FrameDelta / (median / 1000), MeasuredRuns, label));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "steady fall, {4}: {0:0.0} managed bytes allocated per frame ({1} bytes over {2} frames), {3} gen-0 collections", (double)allocated / steadyFrames, allocated, steadyFrames, collections, label));
+        return median;
     }
 
     private static RunResult PlayOnce(HeadlessHost host, GameController game)

@@ -128,7 +128,10 @@ public sealed class EngineCore
         Objects.RunLateUpdate();
         Audio.Update();
         Haptics.Update();
-        Platform.Renderer.Render(Rendering.BuildFrame());
+        if (Platform.GatherFrames)
+        {
+            Platform.Renderer.Render(Rendering.BuildFrame());
+        }
         Routines.RunEndOfFramePass();
         Objects.Compact();
         Time.EndFrame();

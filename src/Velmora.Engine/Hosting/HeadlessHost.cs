@@ -30,6 +30,7 @@ public sealed class HeadlessHost : IDisposable
             AudioDevice = options.AudioDevice ?? new Audio.SilentAudioDevice(),
             HapticsDevice = options.HapticsDevice ?? new Haptics.NullHapticsDevice(),
             Renderer = options.Renderer ?? new Rendering.NullRenderer(),
+            GatherFrames = options.GatherFrames,
             UrlOpener = options.UrlOpener,
             DeviceInfo = options.DeviceInfo ?? new FixedDeviceInfo(),
         });

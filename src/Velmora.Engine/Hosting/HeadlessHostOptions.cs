@@ -31,6 +31,12 @@ public sealed class HeadlessHostOptions
     /// <summary>Haptics output; none when null.</summary>
     public IHapticsDevice? HapticsDevice { get; init; }
 
+    /// <summary>
+    /// Whether each frame's drawing (meshes, particles, 2D) is gathered for the renderer. A run that nobody
+    /// watches (the --headless game, the level check, the benchmark's pure simulation) can leave it off.
+    /// </summary>
+    public bool GatherFrames { get; init; } = true;
+
     /// <summary>Drawing; nothing is drawn when null.</summary>
     public IRenderer? Renderer { get; init; }
 

@@ -19,6 +19,9 @@ public sealed class EnginePlatform
     /// <summary>Where the frame is drawn.</summary>
     public IRenderer Renderer { get; init; } = new NullRenderer();
 
+    /// <summary>Whether frames are gathered and handed to the renderer; off for runs nobody watches.</summary>
+    public bool GatherFrames { get; init; } = true;
+
     /// <summary>Where this frame's input comes from.</summary>
     public IInputSource? Input { get; init; }
 

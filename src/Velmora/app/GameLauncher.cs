@@ -91,6 +91,7 @@ public static class GameLauncher
     {
         using var host = new HeadlessHost(new HeadlessHostOptions
         {
+            GatherFrames = false,
             DataDirectory = dataDirectory,
             IsDevelopmentBuild = options.IsDevelopmentBuild,
             ContentRoot = options.ContentRoot,

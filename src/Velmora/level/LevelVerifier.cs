@@ -54,7 +54,7 @@ public static class LevelVerifier
     /// </summary>
     public static LevelRun PlayLevel(string contentRoot, GameContent content, int levelIndex, bool autoPlay, Action<EngineCore, GameContent> install)
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = contentRoot, IsDevelopmentBuild = true });
+        using var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = contentRoot, IsDevelopmentBuild = true, GatherFrames = false });
         host.Engine.Preferences.SetInt(GameRepository.CurrentLevelIndexKey, levelIndex);
         install(host.Engine, content);
         var scene = host.Engine.Scenes.LoadScene(SceneNames.Game);

@@ -11,6 +11,9 @@ public sealed class KeyboardPrompt : Behaviour
     private static readonly Color4 Shade = Color4.FromHex("#0B1030").WithAlpha(0.55f);
     private static readonly Color4 Accent = Color4.FromHex("#FFC857");
 
+    // Scores and level numbers below this are formatted once per process, so a run allocates nothing to show them.
+    private static readonly string[] s_smallNumbers = [.. Enumerable.Range(0, 1000).Select(n => n.ToString(CultureInfo.InvariantCulture))];
+
     private readonly Dictionary<int, string> _numbers = [];
     private readonly Dictionary<int, string> _levelTitles = [];
 
@@ -71,6 +74,11 @@ public sealed class KeyboardPrompt : Behaviour
     // Numbers are drawn every frame; each distinct one is formatted once.
     private string Number(int value)
     {
+        if (value >= 0 && value < s_smallNumbers.Length)
+        {
+            return s_smallNumbers[value];
+        }
+
         if (!_numbers.TryGetValue(value, out var text))
         {
             text = string.Format(CultureInfo.InvariantCulture, "{0}", value);
