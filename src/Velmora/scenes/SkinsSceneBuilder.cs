@@ -147,18 +147,22 @@ public static class SkinsSceneBuilder
     private static GameObject BuildFailedVfx(Scene scene)
     {
         var vfx = scene.CreateObject("LevelFailedVfx", active: false);
-        var burst = vfx.AddComponent<ParticleEffect>();
-        OneShot(burst, count: 90, lifetime: (0.9f, 1.2f), speed: (3f, 7f));
+
+        // The object stands where the lift stands; the cloud bursts around the cabin, above the deck.
+        var cloud = scene.CreateObject("Cloud", vfx.Transform);
+        cloud.Transform.LocalPosition = new Vector3(0, 1.1f, 0);
+        var burst = cloud.AddComponent<ParticleEffect>();
+        OneShot(burst, count: 140, lifetime: (0.9f, 1.2f), speed: (3f, 7f));
         burst.Spread = 180;
         burst.Drag = 2.5f;
         burst.Gravity = 0.4f;
-        burst.StartSize = 0.42f;
+        burst.StartSize = 0.5f;
         burst.EndSize = 0.08f;
         burst.StartColor = Color4.FromHex("#FFC23A");
         burst.EndColor = Color4.FromHex("#E8331F").WithAlpha(0);
         burst.Additive = false;
 
-        var smoke = scene.CreateObject("Smoke", vfx.Transform).AddComponent<ParticleEffect>();
+        var smoke = scene.CreateObject("Smoke", cloud.Transform).AddComponent<ParticleEffect>();
         OneShot(smoke, count: 24, lifetime: (0.6f, 0.9f), speed: (0.8f, 2f));
         smoke.Spread = 180;
         smoke.Drag = 1.5f;

@@ -11,7 +11,8 @@ public sealed class EffectDeactivator : Behaviour
     /// <inheritdoc />
     protected override void Awake()
     {
-        _effect = GameObject.GetComponent<ParticleEffect>();
+        // The effect that lasts longest stands first: on the object itself or its first child.
+        _effect = GameObject.GetComponentInChildren<ParticleEffect>(includeInactive: true);
         if (_effect == null)
         {
             CommonLogger.LogWarn("EffectDeactivator on " + GameObject.Name + " has no particle effect to watch.");
