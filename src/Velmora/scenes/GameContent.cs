@@ -3,8 +3,9 @@ namespace Velmora;
 /// <summary>The authored records the game starts with, read and checked before any scene opens.</summary>
 public sealed class GameContent
 {
-    private GameContent(ContentData contentData, GameSettings gameSettings, SkinSettings skinSettings)
+    private GameContent(ContentData contentData, GameSettings gameSettings, SkinSettings skinSettings, List<SkyboxData> skyboxes)
     {
+        Skyboxes = skyboxes;
         ContentData = contentData;
         GameSettings = gameSettings;
         SkinSettings = skinSettings;
@@ -16,6 +17,9 @@ public sealed class GameContent
     /// <summary>The game settings.</summary>
     public GameSettings GameSettings { get; }
 
+    /// <summary>The skies the menu chooses from.</summary>
+    public List<SkyboxData> Skyboxes { get; }
+
     /// <summary>The skin catalogue.</summary>
     public SkinSettings SkinSettings { get; }
 
@@ -25,12 +29,13 @@ public sealed class GameContent
         var contentData = ContentReader.Read<ContentData>(contentRoot, ContentData.AssetFilePath);
         var gameSettings = ContentReader.Read<GameSettings>(contentRoot, GameSettings.SettingsFilePath);
         var skinSettings = SkinSettings.Load(contentRoot);
+        var skyboxes = SkyboxSettings.Load(contentRoot);
         if (contentData.Levels.Count == 0)
         {
             throw new ContentException(ContentData.AssetFilePath, "$.Levels", "the level list is empty; the game needs at least one level");
         }
 
         ContentValidator.Validate(contentData);
-        return new GameContent(contentData, gameSettings, skinSettings);
+        return new GameContent(contentData, gameSettings, skinSettings, skyboxes);
     }
 }

@@ -29,7 +29,7 @@ public static class GameScene
         skinController.SkinSettings = content.SkinSettings;
 
         var world = LevelWorldBuilder.Build(scene, content);
-        SkinsSceneBuilder.Build(scene, world.Lift.Transform, controllers.Transform, floorY: DeckTop, railHalfWidth: ShaftGeometry.LiftHalfWidth - 0.1f);
+        SkinsSceneBuilder.Build(scene, world.Lift.Transform, controllers.Transform, floorY: DeckTop, railHalfWidth: ShaftGeometry.LiftHalfWidth - 0.1f, skyboxes: content.Skyboxes);
 
         scene.CreateObject("KeyboardPrompt").AddComponent<KeyboardPrompt>();
     }

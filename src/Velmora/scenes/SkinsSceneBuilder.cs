@@ -18,7 +18,7 @@ public static class SkinsSceneBuilder
     /// rails ±<paramref name="railHalfWidth"/>), the two effects, and last the <see cref="UIManager"/> (under
     /// <paramref name="parent"/>) wired to them. Call it after the skin controller and the game controller are created.
     /// </summary>
-    public static UIManager Build(Scene scene, Transform lift, Transform? parent = null, float floorY = 0f, float railHalfWidth = 0.8f)
+    public static UIManager Build(Scene scene, Transform lift, Transform? parent = null, float floorY = 0f, float railHalfWidth = 0.8f, List<SkyboxData>? skyboxes = null)
     {
         var models = new List<SkinObject>();
         foreach (var (id, build) in SkinModels.All)
@@ -35,7 +35,7 @@ public static class SkinsSceneBuilder
         ui.Lift = lift.GameObject;
         ui.LevelFailedVfx = failed;
         ui.LevelCompletedVfx = completed;
-        ui.Skyboxes = Skyboxes();
+        ui.Skyboxes = skyboxes;
         return ui;
     }
 
@@ -61,25 +61,6 @@ public static class SkinsSceneBuilder
             yield return id;
         }
     }
-
-    /// <summary>The selectable skies: a warm dawn for the first level, then day, dusk, night and a golden afternoon by weight.</summary>
-    public static List<SkyboxData> Skyboxes() =>
-    [
-        Sky("#6FA8FF", "#FFD9B8", "#FF9F8A", "#F4C7B8", "#FF7A59", 30, firstLevel: true),
-        Sky("#3FB6F2", "#DDF8F1", "#86DCC7", "#BDEBE0", "#16B089", 25),
-        Sky("#2B2A6B", "#D2739C", "#3A2150", "#7A4A7E", "#FF5DA2", 20),
-        Sky("#0B1030", "#35538F", "#0A0F24", "#1E2C55", "#59C3FF", 15),
-        Sky("#FFA94D", "#FFF3B8", "#FFCF6B", "#FFE4A3", "#F08A00", 10),
-    ];
-
-    private static SkyboxData Sky(string top, string horizon, string bottom, string fog, string bar, int weight, bool firstLevel = false) => new()
-    {
-        Skybox = new SkyGradient(Color4.FromHex(top), Color4.FromHex(horizon), Color4.FromHex(bottom)),
-        FogColor = Color4.FromHex(fog),
-        Probability = weight,
-        ShowAtFirstLevel = firstLevel,
-        ProgressBarColor = Color4.FromHex(bar),
-    };
 
     private static SkinObject BuildModel(Scene scene, Transform lift, string id, Action<SkinModels.Kit> build, float floorY, float railHalfWidth)
     {

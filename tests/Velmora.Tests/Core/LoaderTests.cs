@@ -17,6 +17,27 @@ public sealed class LoaderTests
         return (clock.GetUtcNow() - started).TotalSeconds;
     }
 
+    [Fact]
+    public void An_object_of_the_loading_scene_marked_as_a_container_survives_into_the_main_scene()
+    {
+        using var host = new HeadlessHost();
+        GameObject? kept = null;
+        GameObject? dropped = null;
+        host.Engine.Scenes.Register("Loading", scene =>
+        {
+            scene.CreateObject("Loader").AddComponent<Loader>().MinLoadingTimeSeconds = 0;
+            kept = scene.CreateObject("Kept");
+            kept.AddComponent<LoadingContainer>();
+            dropped = scene.CreateObject("Dropped");
+        });
+        host.Engine.Scenes.Register("Game", _ => { });
+        host.Engine.Scenes.LoadScene("Loading");
+
+        Assert.True(host.RunUntil(() => host.Engine.Scenes.ActiveScene!.Name == "Game", 60));
+        Assert.True(kept!.IsAlive());
+        Assert.False(dropped!.IsAlive());
+    }
+
     [Theory]
     [InlineData(1.0, 2.5f, 2.5, 2.6)]
     [InlineData(4.0, 2.5f, 4.0, 4.05)]

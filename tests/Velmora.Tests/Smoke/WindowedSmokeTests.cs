@@ -41,10 +41,26 @@ public sealed class WindowedSmokeTests : IDisposable
                      File.ReadAllText(Path.Combine(_folder, "first", Velmora.Engine.PreferencesStore.FileName)).Contains("CurrentLevelIndexKey", StringComparison.Ordinal));
     }
 
+    [SkippableFact]
+    public void A_rewarded_clip_plays_to_its_end_in_the_window_and_pays_on_the_main_thread()
+    {
+        Skip.If(_display == null, "No display and no Xvfb to start one.");
+        var log = RunGame(["--data-dir", Path.Combine(_folder, "clip"), "--demo-rewarded-clip", "--frames", "3600"]);
+        Assert.Contains("Rewarded clip paid its reward on the main thread", log, StringComparison.Ordinal);
+    }
+
     private void RunGame(string dataDirectory, int frames, string screenshot)
     {
+        RunGame(["--data-dir", dataDirectory, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", screenshot]);
+        Assert.True(File.Exists(screenshot), "No screenshot was saved.");
+    }
+
+    // Runs the game to its end and returns what it wrote to its error stream (the log).
+    private string RunGame(string[] arguments)
+    {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = AppContext.BaseDirectory };
-        foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "Velmora.dll"), "--data-dir", dataDirectory, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", screenshot })
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Velmora.dll"));
+        foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
         }
@@ -60,7 +76,7 @@ public sealed class WindowedSmokeTests : IDisposable
         }
 
         Assert.True(process.ExitCode == 0, $"Exit code {process.ExitCode}: {errors.Result}{output.Result}");
-        Assert.True(File.Exists(screenshot), "No screenshot: " + errors.Result);
+        return errors.Result;
     }
 
     private static int DistinctColours(Texture2D image)
