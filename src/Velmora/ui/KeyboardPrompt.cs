@@ -50,7 +50,8 @@ public sealed class KeyboardPrompt : Behaviour
         }
 
         var panelHeight = unit * 0.3f;
-        var panel = new ScreenRect(gui.Width * 0.08f, gui.Height * 0.74f, gui.Width * 0.84f, panelHeight);
+        var panelWidth = Math.Min(gui.Width * 0.84f, unit * 0.95f);
+        var panel = new ScreenRect((gui.Width - panelWidth) / 2, gui.Height * 0.74f, panelWidth, panelHeight);
         gui.RoundedRect(panel, unit * 0.04f, Shade);
         gui.Label(panel with { Y = panel.Y + (panelHeight * 0.08f), Height = panelHeight * 0.38f }, title, unit * 0.075f, Accent, TextAlignment.Center, bold: true);
         gui.Label(panel with { Y = panel.Y + (panelHeight * 0.46f), Height = panelHeight * 0.24f }, action!, unit * 0.05f, Ink);
