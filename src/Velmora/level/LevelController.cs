@@ -42,6 +42,9 @@ public sealed class LevelController : SingletonComponent<LevelController>
     /// <summary>The game camera.</summary>
     public Camera? GameCamera;
 
+    /// <summary>What keeps the camera turned toward the lift; it stops with the follower when a run fails.</summary>
+    public LookAt? CameraLookAt;
+
     /// <summary>Lowest height of the camera.</summary>
     public float MinCameraY;
 
@@ -132,7 +135,13 @@ public sealed class LevelController : SingletonComponent<LevelController>
                 SetState(CharacterState.Fall);
                 break;
             case GameState.Fail:
+                // The camera stops where it is and stops turning, so the lift falls out of view.
                 SetFollowing(false);
+                if (CameraLookAt != null)
+                {
+                    CameraLookAt.Enabled = false;
+                }
+
                 SetDrag(FallingLiftDrag);
                 SetState(CharacterState.Idle);
                 break;
@@ -185,7 +194,9 @@ public sealed class LevelController : SingletonComponent<LevelController>
     /// <inheritdoc />
     protected override void FixedUpdate()
     {
-        if (GameState != GameState.Menu)
+        // The obstacles' clock runs only during play: after a failure they hold still, so the player sees what
+        // was hit, and a revive resumes them where they stood.
+        if (GameState == GameState.Game)
         {
             RunTime += Time.FixedDeltaTime;
         }
@@ -478,6 +489,11 @@ public sealed class LevelController : SingletonComponent<LevelController>
         if (SmoothFollow != null)
         {
             SmoothFollow.Enabled = following;
+        }
+
+        if (following && CameraLookAt != null)
+        {
+            CameraLookAt.Enabled = true;
         }
     }
 

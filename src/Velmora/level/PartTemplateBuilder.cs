@@ -116,7 +116,7 @@ public static class PartTemplateBuilder
                 piston.Open = definition.Open;
                 piston.Side = definition.Side;
                 moving = piston;
-                AddPiece(scene, moving, new Vector3(Piston.RamLength, Piston.RamThickness, ShaftGeometry.PieceDepth - 1), s_steel);
+                AddPiece(scene, moving, new Vector3(Piston.RamLength, Piston.RamThickness, ShaftGeometry.PieceDepth - 1), s_hazard);
                 var sign = definition.Side == ObstacleSide.Right ? 1 : -1;
                 Box(scene, root.Transform, "Housing", new Vector3(sign * (ShaftGeometry.HalfWidth + 3.3f), 0, 0), new Vector3(6, 1.5f, ShaftGeometry.PieceDepth), s_housing);
                 break;

@@ -32,5 +32,12 @@ public static class GameScene
         SkinsSceneBuilder.Build(scene, world.Lift.Transform, controllers.Transform, floorY: DeckTop, railHalfWidth: ShaftGeometry.LiftHalfWidth - 0.1f, skyboxes: content.Skyboxes);
 
         scene.CreateObject("KeyboardPrompt").AddComponent<KeyboardPrompt>();
+
+        // The scene's own sky until the first return to the menu picks one: the first level's.
+        if (content.Skyboxes.Find(s => s.ShowAtFirstLevel) is { } ownSky)
+        {
+            scene.Engine.Rendering.Sky = ownSky.Skybox;
+            scene.Engine.Rendering.Fog = scene.Engine.Rendering.Fog with { Color = ownSky.FogColor };
+        }
     }
 }

@@ -12,13 +12,13 @@ namespace Velmora;
 public static class LevelWorldBuilder
 {
     /// <summary>Where the camera sits relative to the lift: to the right, above and in front, looking down the shaft.</summary>
-    public static readonly Vector3 CameraOffset = new(3.4f, 3.6f, -11.5f);
+    public static readonly Vector3 CameraOffset = new(2.2f, 4.8f, -11.5f);
 
     /// <summary>The point below the lift's origin the camera looks at, so the way ahead is in view.</summary>
-    public const float LookBelowLift = 2.5f;
+    public const float LookBelowLift = 3.8f;
 
     /// <summary>Height of the camera above the plane at which it stops following.</summary>
-    public const float MinCameraHeight = 3.2f;
+    public const float MinCameraHeight = 4.4f;
 
     private static readonly Material s_platform = Material.Of(Color4.FromHex("#2f3542"), 0.5f);
     private static readonly Material s_frame = Material.Of(Color4.FromHex("#f2b134"), 0.6f);
@@ -66,7 +66,8 @@ public static class LevelWorldBuilder
         var follow = cameraObject.AddComponent<SmoothFollow>();
         follow.Target = lift.Transform;
         follow.Offset = CameraOffset;
-        cameraObject.AddComponent<LookAt>().target = lookTarget;
+        var lookAt = cameraObject.AddComponent<LookAt>();
+        lookAt.target = lookTarget;
 
         var light = scene.CreateObject("Light");
         light.Transform.Rotation = Transform.LookRotation(Vector3.Normalize(new Vector3(-0.35f, -1f, 0.55f)), Vector3.UnitY);
@@ -74,7 +75,7 @@ public static class LevelWorldBuilder
         directional.Intensity = 1.1f;
         directional.AmbientColor = new Color4(0.32f, 0.35f, 0.45f);
 
-        scene.Engine.Rendering.Fog = new FogSettings(true, Color4.FromHex("#141826"), 14, 46);
+        scene.Engine.Rendering.Fog = new FogSettings(true, Color4.FromHex("#141826"), 20, 58);
         scene.Engine.Rendering.Sky = new SkyGradient(Color4.FromHex("#2b3a67"), Color4.FromHex("#496a9b"), Color4.FromHex("#141826"));
 
         scene.CreateObject("KeyboardShortcuts").AddComponent<KeyboardShortcuts>();
@@ -86,6 +87,7 @@ public static class LevelWorldBuilder
         level.SpawnPoint = spawn.Transform;
         level.SmoothFollow = follow;
         level.GameCamera = camera;
+        level.CameraLookAt = lookAt;
         level.MinCameraY = MinCameraHeight;
         liftControl.Body = body;
         liftControl.Sparks = sparks;

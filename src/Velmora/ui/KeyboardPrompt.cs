@@ -8,7 +8,7 @@ namespace Velmora;
 public sealed class KeyboardPrompt : Behaviour
 {
     private static readonly Color4 Ink = Color4.FromHex("#FFF6E8");
-    private static readonly Color4 Shade = Color4.FromHex("#0B1030").WithAlpha(0.55f);
+    private static readonly Color4 Shade = Color4.FromHex("#0B1030").WithAlpha(0.8f);
     private static readonly Color4 Accent = Color4.FromHex("#FFC857");
 
     // Scores and level numbers below this are formatted once per process, so a run allocates nothing to show them.
@@ -32,7 +32,8 @@ public sealed class KeyboardPrompt : Behaviour
             var size = unit * 0.1f;
             var score = Number(game.GameSave.CurrentScore);
             var width = Math.Max(size * 1.6f, gui.MeasureText(score, size, bold: true).X + (size * 0.9f));
-            var pill = new ScreenRect((gui.Width - width) / 2, gui.Height * 0.035f, width, size * 1.35f);
+            var margin = unit * 0.04f;
+            var pill = new ScreenRect(margin, margin, width, size * 1.35f);
             gui.RoundedRect(pill, pill.Height / 2, Shade);
             gui.Label(pill, score, size, Ink, TextAlignment.Center, bold: true);
         }
