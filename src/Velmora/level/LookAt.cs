@@ -9,12 +9,16 @@ public sealed class LookAt : Behaviour
     /// <summary>What to face.</summary>
     public Transform? target;
 
+    /// <summary>The lowest height looked at: near the bottom of the shaft the view stays on the landing, not the ground below it.</summary>
+    public float MinTargetY = float.NegativeInfinity;
+
     /// <inheritdoc />
     protected override void Update()
     {
-        if (target != null)
+        if (target != null && target.IsAlive())
         {
-            Transform.LookAt(target.Position, Vector3.UnitY);
+            var point = target.Position;
+            Transform.LookAt(point with { Y = MathF.Max(point.Y, MinTargetY) }, Vector3.UnitY);
         }
     }
 }

@@ -68,6 +68,7 @@ public static class LevelWorldBuilder
         follow.Offset = CameraOffset;
         var lookAt = cameraObject.AddComponent<LookAt>();
         lookAt.target = lookTarget;
+        lookAt.MinTargetY = plane.Transform.Position.Y + 0.5f;
 
         var light = scene.CreateObject("Light");
         light.Transform.Rotation = Transform.LookRotation(Vector3.Normalize(new Vector3(-0.35f, -1f, 0.55f)), Vector3.UnitY);
