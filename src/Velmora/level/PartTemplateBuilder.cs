@@ -137,6 +137,9 @@ public static class PartTemplateBuilder
                     Box(scene, root.Transform, "Emitter", new Vector3(x, 0, 0), new Vector3(0.4f, 0.6f, ShaftGeometry.PieceDepth), s_housing);
                 }
 
+                gate.Warning = Box(scene, root.Transform, "Warning", Vector3.Zero, new Vector3(BlinkingGate.BarrierLength, 0.05f, ShaftGeometry.PieceDepth * 0.9f), s_gate);
+                gate.Warning.SetActive(false);
+
                 break;
             case ObstacleKind.RotatingBar:
                 var bar = root.AddComponent<RotatingBar>();

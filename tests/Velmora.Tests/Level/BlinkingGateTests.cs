@@ -1,0 +1,28 @@
+namespace Velmora.Tests.Levels;
+
+public sealed class BlinkingGateTests
+{
+    [Fact]
+    public void The_warning_line_shows_only_in_the_last_moments_before_the_barrier_comes_on()
+    {
+        using var world = new LevelFixture([["s", "g", "f"]], customize: content => content.PartDefinitions.Add(new LevelPartDefinition
+        {
+            Id = "g",
+            Height = 10,
+            Obstacles = [new ObstacleDefinition { Kind = ObstacleKind.BlinkingGate, Y = 2, Period = 2, Open = 0.5f }],
+        }));
+        world.StartHeld();
+        var gate = (BlinkingGate)world.Level.LevelParts[1]!.MovingObstacles[0];
+        var seen = new List<(double Time, bool Shown)>();
+        while (world.Level.RunTime < 1.4)
+        {
+            world.Host.RunFrame();
+            seen.Add((world.Level.RunTime, gate.Warning!.ActiveSelf));
+        }
+
+        // Off for the first second of the cycle, on after it; the line shows from 1 − 0.45 s until the barrier comes on.
+        Assert.DoesNotContain(seen, s => s.Time < 0.5 && s.Shown);
+        Assert.Contains(seen, s => s.Time is > 0.6 and < 0.95 && s.Shown);
+        Assert.DoesNotContain(seen, s => s.Time > 1.05 && s.Shown);
+    }
+}
