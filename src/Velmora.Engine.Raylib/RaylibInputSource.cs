@@ -17,12 +17,6 @@ public sealed class RaylibInputSource : IInputSource
         (KeyboardKey.Escape, Key.Escape),
         (KeyboardKey.F3, Key.F3),
         (KeyboardKey.F12, Key.F12),
-        (KeyboardKey.Up, Key.Up),
-        (KeyboardKey.Down, Key.Down),
-        (KeyboardKey.Left, Key.Left),
-        (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.LeftControl, Key.LeftControl),
-        (KeyboardKey.C, Key.C),
     ];
 
     private bool _primaryHeld;

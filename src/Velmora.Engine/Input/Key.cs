@@ -8,10 +8,4 @@ public enum Key
     Escape,
     F3,
     F12,
-    Up,
-    Down,
-    Left,
-    Right,
-    LeftControl,
-    C,
 }

@@ -1,15 +1,12 @@
 namespace Velmora.Engine;
 
-/// <summary>The engine's log: entries go to every sink, and a short history is kept for tests and the error screen.</summary>
+/// <summary>The engine's log: every entry goes to every sink (console, file, memory).</summary>
 public sealed class EngineLog
 {
     private readonly List<ILogSink> _sinks = [];
 
     /// <summary>A log writing to <paramref name="sinks"/>.</summary>
     public EngineLog(params ILogSink[] sinks) => _sinks.AddRange(sinks);
-
-    /// <summary>Adds a sink.</summary>
-    public void AddSink(ILogSink sink) => _sinks.Add(sink);
 
     /// <summary>An information entry.</summary>
     public void Info(string message) => Write(LogLevel.Info, message);

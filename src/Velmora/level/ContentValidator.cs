@@ -64,7 +64,7 @@ public static class ContentValidator
             throw new ContentException(file, place, "Speed must be a positive number");
         }
 
-        CheckMarker(file, place, "Revive", part.Revive ?? height - 3, height);
+        CheckMarker(file, place, "Revive", part.Revive ?? LevelPartDefinition.DefaultReviveHeight(height), height);
         if (part.Spawn is { } spawn)
         {
             CheckMarker(file, place, "Spawn", spawn, height);

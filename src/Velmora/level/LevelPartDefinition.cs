@@ -21,6 +21,9 @@ public sealed class LevelPartDefinition
     /// <summary>Height at which a revived lift is put back, above the part's bottom.</summary>
     public float? Revive { get; set; }
 
+    /// <summary>Where a part of <paramref name="height"/> puts a revived lift when it names no height: 3 below its top.</summary>
+    public static float DefaultReviveHeight(float height) => height - 3;
+
     /// <summary>Whether the part ends a level: a landing pad with the finish at its bottom.</summary>
     public bool? Finish { get; set; }
 

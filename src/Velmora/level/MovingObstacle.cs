@@ -66,11 +66,9 @@ public abstract class MovingObstacle : Behaviour
 
     /// <summary>
     /// True when a lift box centred on the shaft's axis, between world heights <paramref name="liftBottom"/> and
-    /// <paramref name="liftTop"/> and grown by <paramref name="margin"/>, would touch a piece at <paramref name="time"/>.
+    /// <paramref name="liftTop"/> and grown by <paramref name="margin"/>, would touch a piece at <paramref name="time"/>,
+    /// with this obstacle's world height given as <paramref name="originY"/> (parts do not move during a run).
     /// </summary>
-    public bool Blocks(double time, float liftBottom, float liftTop, float margin) => Blocks(time, liftBottom, liftTop, margin, Transform.Position.Y);
-
-    /// <summary>The same test with this object's world height given (parts do not move during a run).</summary>
     public bool Blocks(double time, float liftBottom, float liftTop, float margin, float originY)
     {
         var bottom = liftBottom - originY - margin;

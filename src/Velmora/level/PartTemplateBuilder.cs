@@ -48,7 +48,7 @@ public static class PartTemplateBuilder
         item.Block = BuildBlock(scene, root.Transform, height, definition.Color is { } color ? Color4.FromHex(color) : s_defaultWall);
         item.TopPoint = Marker(scene, root.Transform, "TopPoint", height);
         item.BottomPoint = Marker(scene, root.Transform, "BottomPoint", 0);
-        item.RevivePoint = Marker(scene, root.Transform, "RevivePoint", definition.Revive ?? height - 3);
+        item.RevivePoint = Marker(scene, root.Transform, "RevivePoint", definition.Revive ?? LevelPartDefinition.DefaultReviveHeight(height));
         if (definition.Spawn is { } spawn)
         {
             item.SpawnPoint = Marker(scene, root.Transform, "SpawnPoint", spawn);

@@ -5,9 +5,6 @@ namespace Velmora;
 /// <summary>Builds the main scene. The order of creation is the order in which the controllers wake.</summary>
 public static class GameScene
 {
-    // The top of the lift's deck, where the characters stand.
-    private const float DeckTop = 0.28f;
-
     /// <summary>Creates the scene's objects from <paramref name="content"/>.</summary>
     public static void Build(Scene scene, GameContent content)
     {
@@ -29,7 +26,8 @@ public static class GameScene
         skinController.SkinSettings = content.SkinSettings;
 
         var world = LevelWorldBuilder.Build(scene, content);
-        SkinsSceneBuilder.Build(scene, world.Lift.Transform, controllers.Transform, floorY: DeckTop, railHalfWidth: ShaftGeometry.LiftHalfWidth - 0.1f, skyboxes: content.Skyboxes);
+        var ui = SkinsSceneBuilder.Build(scene, world.SkinMount, controllers.Transform, railHalfWidth: ShaftGeometry.LiftHalfWidth - 0.1f, skyboxes: content.Skyboxes);
+        ui.Lift = world.Lift;
 
         scene.CreateObject("KeyboardPrompt").AddComponent<KeyboardPrompt>();
 

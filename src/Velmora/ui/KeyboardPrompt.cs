@@ -20,11 +20,12 @@ public sealed class KeyboardPrompt : Behaviour
     /// <inheritdoc />
     protected override void OnGui(Gui gui)
     {
-        if (GameController.Exists() is false || GameController.Instance is not { } game)
+        if (!GameController.Exists())
         {
             return;
         }
 
+        var game = GameController.Instance!;
         var unit = Math.Min(gui.Width, gui.Height * 0.5625f);
         var state = game.GameState;
         if (state is GameState.Game or GameState.Revive or GameState.Fail or GameState.Complete)
