@@ -37,6 +37,7 @@ public sealed class KeyboardPrompt : Behaviour
             var pill = new ScreenRect(margin, margin, width, size * 1.35f);
             gui.RoundedRect(pill, pill.Height / 2, Shade);
             gui.Label(pill, score, size, Ink, TextAlignment.Center, bold: true);
+            DrawProgress(gui, game, pill, unit);
         }
 
         var (title, action) = state switch
@@ -61,6 +62,34 @@ public sealed class KeyboardPrompt : Behaviour
         {
             gui.Label(panel with { Y = panel.Y + (panelHeight * 0.7f), Height = panelHeight * 0.2f }, "Hold Space or the mouse button to brake", unit * 0.036f, Ink.WithAlpha(0.75f));
         }
+    }
+
+    // How far down the shaft the run is, between the level's number and the next one's, tinted like the sky.
+    private void DrawProgress(Gui gui, GameController game, ScreenRect badge, float unit)
+    {
+        if (!LevelController.Exists())
+        {
+            return;
+        }
+
+        var progress = Math.Clamp(LevelController.Instance!.LevelProgress, 0, 1);
+        var tint = UIManager.Exists() ? UIManager.Instance!.CurrentProgressBarColor : Color4.White;
+        var numberSize = unit * 0.045f;
+        var left = badge.Right + (unit * 0.05f) + (numberSize * 1.6f);
+        var right = gui.Width - (unit * 0.04f) - (numberSize * 1.6f);
+        if (right - left < unit * 0.2f)
+        {
+            return;
+        }
+
+        var height = Math.Max(6, unit * 0.02f);
+        var y = badge.Y + ((badge.Height - height) / 2);
+        var track = new ScreenRect(left, y, right - left, height);
+        gui.RoundedRect(track, height / 2, Shade);
+        gui.RoundedRect(track with { Width = Math.Max(height, track.Width * progress) }, height / 2, tint);
+        var labels = numberSize * 1.4f;
+        gui.Label(new ScreenRect(left - labels - (unit * 0.01f), y - labels / 2 + (height / 2), labels, labels), Number(game.GetCurrentLevelNumber()), numberSize, Ink, TextAlignment.Center, bold: true);
+        gui.Label(new ScreenRect(right + (unit * 0.01f), y - labels / 2 + (height / 2), labels, labels), Number(game.GetNextLevelNumber()), numberSize, Ink, TextAlignment.Center, bold: true);
     }
 
     private string LevelTitle(int number)
