@@ -137,10 +137,6 @@ public sealed class LevelController : SingletonComponent<LevelController>
             case GameState.Fail:
                 // The camera stops where it is and stops turning, so the lift falls out of view.
                 SetFollowing(false);
-                if (CameraLookAt != null)
-                {
-                    CameraLookAt.Enabled = false;
-                }
 
                 SetDrag(FallingLiftDrag);
                 SetState(CharacterState.Idle);
@@ -491,9 +487,9 @@ public sealed class LevelController : SingletonComponent<LevelController>
             SmoothFollow.Enabled = following;
         }
 
-        if (following && CameraLookAt != null)
+        if (CameraLookAt != null)
         {
-            CameraLookAt.Enabled = true;
+            CameraLookAt.Enabled = following;
         }
     }
 

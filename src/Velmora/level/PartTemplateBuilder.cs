@@ -105,9 +105,10 @@ public static class PartTemplateBuilder
         switch (definition.Kind)
         {
             case ObstacleKind.SlidingDoors:
-                moving = root.AddComponent<SlidingDoors>();
-                ((SlidingDoors)moving).Open = definition.Open;
-                ((SlidingDoors)moving).Gap = definition.Gap;
+                var doors = root.AddComponent<SlidingDoors>();
+                doors.Open = definition.Open;
+                doors.Gap = definition.Gap;
+                moving = doors;
                 AddPiece(scene, moving, new Vector3(SlidingDoors.PanelLength, SlidingDoors.PanelThickness, ShaftGeometry.PieceDepth), s_hazard);
                 AddPiece(scene, moving, new Vector3(SlidingDoors.PanelLength, SlidingDoors.PanelThickness, ShaftGeometry.PieceDepth), s_hazard);
                 break;

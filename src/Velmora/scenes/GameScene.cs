@@ -26,8 +26,7 @@ public static class GameScene
         skinController.SkinSettings = content.SkinSettings;
 
         var world = LevelWorldBuilder.Build(scene, content);
-        var ui = SkinsSceneBuilder.Build(scene, world.SkinMount, controllers.Transform, railHalfWidth: ShaftGeometry.LiftHalfWidth - 0.1f, skyboxes: content.Skyboxes);
-        ui.Lift = world.Lift;
+        SkinsSceneBuilder.Build(scene, world.SkinMount, controllers.Transform, railHalfWidth: ShaftGeometry.LiftHalfWidth - 0.1f, skyboxes: content.Skyboxes, liftObject: world.Lift);
 
         scene.CreateObject("KeyboardPrompt").AddComponent<KeyboardPrompt>();
 

@@ -16,9 +16,10 @@ public static class SkinsSceneBuilder
     /// <summary>
     /// Creates one model per skin under <paramref name="lift"/> (feet at local height <paramref name="floorY"/>, sparks at the
     /// rails ±<paramref name="railHalfWidth"/>), the two effects, and last the <see cref="UIManager"/> (under
-    /// <paramref name="parent"/>) wired to them. Call it after the skin controller and the game controller are created.
+    /// <paramref name="parent"/>) wired to them; <paramref name="liftObject"/> is the lift the failure effect is placed at
+    /// (the object of <paramref name="lift"/> when null). Call it after the skin controller and the game controller are created.
     /// </summary>
-    public static UIManager Build(Scene scene, Transform lift, Transform? parent = null, float floorY = 0f, float railHalfWidth = 0.8f, List<SkyboxData>? skyboxes = null)
+    public static UIManager Build(Scene scene, Transform lift, Transform? parent = null, float floorY = 0f, float railHalfWidth = 0.8f, List<SkyboxData>? skyboxes = null, GameObject? liftObject = null)
     {
         var models = new List<SkinObject>();
         foreach (var (id, build) in SkinModels.All)
@@ -32,7 +33,7 @@ public static class SkinsSceneBuilder
         // Created last, so that when it wakes and shows the current skin's model the models have captured their poses.
         var ui = scene.CreateObject("UIManager", parent).AddComponent<UIManager>();
         ui.Skins = models;
-        ui.Lift = lift.GameObject;
+        ui.Lift = liftObject ?? lift.GameObject;
         ui.LevelFailedVfx = failed;
         ui.LevelCompletedVfx = completed;
         ui.Skyboxes = skyboxes;
