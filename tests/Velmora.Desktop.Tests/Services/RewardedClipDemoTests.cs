@@ -24,13 +24,13 @@ public sealed class RewardedClipDemoTests
         Assert.Equal(GameState.Menu, GameController.Instance!.GameState);
         if (closeEarly)
         {
-            host.RunSeconds(2);
+            host.RunFrames(120);
             host.PressKey(Key.Escape);
         }
 
         Assert.True(host.RunUntil(() => host.Engine.QuitRequested, 60 * 10));
 
-        var paid = host.Infos().Where(m => m.StartsWith("Rewarded clip paid its reward", StringComparison.Ordinal)).ToList();
+        var paid = host.Log.Messages(LogLevel.Info).Where(m => m.StartsWith("Rewarded clip paid its reward", StringComparison.Ordinal)).ToList();
         if (closeEarly)
         {
             Assert.Null(demo.RewardPaidOnMainThread);
