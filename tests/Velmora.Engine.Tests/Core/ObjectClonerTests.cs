@@ -26,6 +26,7 @@ public sealed class ObjectClonerTests : IDisposable
         ["dictionary value"] = s => (s.PointsByName["child"], s.PointsByName["outside"]),
         ["set"] = s => (s.PointSet.Single(t => t.Name == "Child"), s.PointSet.Single(t => t.Name == "Outside")),
         ["helper object"] = s => (s.State.Anchor, s.State.Outside),
+        ["helper's back-reference to its component"] = s => (s.State.Owner!.Transform.Children[0], s.State.Outside),
     };
 
     private readonly HeadlessHost _host = new();
@@ -144,6 +145,8 @@ public sealed class ObjectClonerTests : IDisposable
         public Dictionary<string, Transform> PointsByName = [];
         public HashSet<Transform> PointSet = [];
 
+        public Sample() => State.Owner = this;
+
         public event Action? Changed;
 
         public int ChangedListeners => Changed?.GetInvocationList().Length ?? 0;
@@ -155,6 +158,7 @@ public sealed class ObjectClonerTests : IDisposable
         public List<int> History = [];
         public Transform? Anchor;
         public Transform? Outside;
+        public Sample? Owner;
     }
 
     public sealed class Palette
