@@ -49,4 +49,17 @@ public abstract class Component
     private protected virtual void ResetForClone()
     {
     }
+
+    /// <summary>
+    /// Finishes this component as a copy of <paramref name="original"/> once its whole object has been cloned and
+    /// before anything in the clone wakes. The fields already hold the default copy: collections and the helper
+    /// objects the component makes for itself are its own, references into the cloned hierarchy point at the
+    /// clone's objects, events and other delegates are empty. Override to copy a field differently;
+    /// <paramref name="map"/> finds the clone's counterpart of anything in the template.
+    /// </summary>
+    protected virtual void OnCloned(Component original, CloneMap map)
+    {
+    }
+
+    internal void CallOnCloned(Component original, CloneMap map) => OnCloned(original, map);
 }

@@ -1,28 +1,35 @@
-using System.Collections;
-using System.Reflection;
-
 namespace Velmora.Engine;
 
 /// <summary>
-/// Copies an object hierarchy: objects, transforms and components, with every reference that points into
-/// the copied hierarchy redirected to its copy, and every list field given its own copy; other
-/// collections are shared, so components make their scratch dictionaries in their creation hook. Inactive templates are never woken, so copying one gives
-/// components in their authored state.
+/// Copies an object hierarchy: objects, transforms and components. Each copy owns its state: its arrays, lists,
+/// dictionaries and sets, and the helper objects a component makes for itself, are copied; references into the
+/// copied hierarchy point at the copies and references outside it stay shared; events and other delegates start
+/// empty. A component can finish its own copy in <see cref="Component"/>'s cloning hook. Inactive templates are
+/// never woken, so copying one gives components in their authored state.
 /// </summary>
 internal static class ObjectCloner
 {
-    private static readonly Dictionary<Type, FieldInfo[]> s_fields = [];
-
     public static GameObject Clone(GameObject template, Scene scene, Transform? parent, bool? active)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var root = CopyHierarchy(template, scene, map, parentCopy: null);
-        foreach (var (original, copy) in map)
+        var map = new CloneMap();
+        var components = new List<(Component Original, Component Copy)>();
+        var root = CopyHierarchy(template, scene, map, components, parentCopy: null);
+
+        // Helpers a component made for itself are copied first, so that a reference to one from another
+        // component lands on the copy whichever of the two was created first.
+        foreach (var (_, copy) in components)
         {
-            if (original is Component && original is not Transform)
-            {
-                Remap((Component)copy, map);
-            }
+            ClonePlan.Of(copy.GetType()).CopyFields(copy, map, ClonePlan.Pass.Owned);
+        }
+
+        foreach (var (_, copy) in components)
+        {
+            ClonePlan.Of(copy.GetType()).CopyFields(copy, map, ClonePlan.Pass.Assigned);
+        }
+
+        foreach (var (original, copy) in components)
+        {
+            copy.CallOnCloned(original, map);
         }
 
         if (parent != null)
@@ -42,15 +49,15 @@ internal static class ObjectCloner
 
     // Every copy is made inside the (inactive) copy of the root before it gets components, so nothing wakes
     // until the whole hierarchy exists and its references point at the copies.
-    private static GameObject CopyHierarchy(GameObject original, Scene scene, Dictionary<object, object> map, Transform? parentCopy)
+    private static GameObject CopyHierarchy(GameObject original, Scene scene, CloneMap map, List<(Component Original, Component Copy)> components, Transform? parentCopy)
     {
         var copy = scene.CreateObject(original.Name, parentCopy, active: parentCopy != null && original.ActiveSelf);
         copy.Tag = original.Tag;
         copy.Transform.LocalPosition = original.Transform.LocalPosition;
         copy.Transform.LocalRotation = original.Transform.LocalRotation;
         copy.Transform.LocalScale = original.Transform.LocalScale;
-        map[original] = copy;
-        map[original.Transform] = copy.Transform;
+        map.Add(original, copy);
+        map.Add(original.Transform, copy.Transform);
         foreach (var component in original.Components)
         {
             if (component is Transform)
@@ -59,81 +66,16 @@ internal static class ObjectCloner
             }
 
             var componentCopy = component.CloneUnattached();
-            map[component] = componentCopy;
+            map.Add(component, componentCopy);
+            components.Add((component, componentCopy));
             copy.AddComponent(componentCopy);
         }
 
         foreach (var child in original.Transform.Children)
         {
-            CopyHierarchy(child.GameObject, scene, map, copy.Transform);
+            CopyHierarchy(child.GameObject, scene, map, components, copy.Transform);
         }
 
         return copy;
-    }
-
-    private static void Remap(Component copy, Dictionary<object, object> map)
-    {
-        foreach (var field in Fields(copy.GetType()))
-        {
-            var value = field.GetValue(copy);
-            switch (value)
-            {
-                case null:
-                    break;
-                case GameObject or Component:
-                    if (map.TryGetValue(value, out var mapped))
-                    {
-                        field.SetValue(copy, mapped);
-                    }
-
-                    break;
-                case IList list:
-                    // Lists are never shared with the template: authored lists get their references
-                    // redirected, scratch lists their own storage.
-                    field.SetValue(copy, CopyList(list, map));
-                    break;
-            }
-        }
-    }
-
-    private static IList CopyList(IList list, Dictionary<object, object> map)
-    {
-        var copy = list is Array array ? (IList)Array.CreateInstance(array.GetType().GetElementType()!, array.Length) : (IList)Activator.CreateInstance(list.GetType())!;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var item = list[i];
-            var mapped = item != null && map.TryGetValue(item, out var m) ? m : item;
-            if (copy is Array)
-            {
-                copy[i] = mapped;
-            }
-            else
-            {
-                copy.Add(mapped);
-            }
-        }
-
-        return copy;
-    }
-
-    private static FieldInfo[] Fields(Type type)
-    {
-        lock (s_fields)
-        {
-            if (s_fields.TryGetValue(type, out var cached))
-            {
-                return cached;
-            }
-
-            var fields = new List<FieldInfo>();
-            for (var t = type; t != null && t != typeof(Component) && t != typeof(Behaviour); t = t.BaseType)
-            {
-                fields.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
-            }
-
-            var result = fields.Where(f => !f.IsInitOnly || f.FieldType.IsClass).ToArray();
-            s_fields[type] = result;
-            return result;
-        }
     }
 }
