@@ -203,7 +203,7 @@ public sealed class PhysicsWorld
             jitter.EnableCcd = continuous;
         }
 
-        var allowed = rigidbody == null ? MotionAxes.All : AllowedMotion(rigidbody.Constraints);
+        var allowed = rigidbody == null ? MotionAxes.All : AllowedTurning(rigidbody.Constraints);
         if (jitter.AllowedMotion != allowed)
         {
             jitter.AllowedMotion = allowed;
@@ -221,24 +221,14 @@ public sealed class PhysicsWorld
         return body;
     }
 
-    private static MotionAxes AllowedMotion(RigidbodyConstraints constraints)
+    // Only turning is restricted inside Jitter. Were positions frozen there too, a contact whose normal lies (nearly)
+    // across every axis the body may still move along would have a near-zero effective mass, and the solver's
+    // impulse would throw the body along its free axis at millions of units per second (a turning bar standing
+    // upright against the lift did). Frozen positions are held by the body after each step instead (see
+    // PhysicsBody), so the solver always pushes against the body's full mass.
+    private static MotionAxes AllowedTurning(RigidbodyConstraints constraints)
     {
         var allowed = MotionAxes.All;
-        if ((constraints & RigidbodyConstraints.FreezePositionX) != 0)
-        {
-            allowed &= ~MotionAxes.LinearX;
-        }
-
-        if ((constraints & RigidbodyConstraints.FreezePositionY) != 0)
-        {
-            allowed &= ~MotionAxes.LinearY;
-        }
-
-        if ((constraints & RigidbodyConstraints.FreezePositionZ) != 0)
-        {
-            allowed &= ~MotionAxes.LinearZ;
-        }
-
         if ((constraints & RigidbodyConstraints.FreezeRotationX) != 0)
         {
             allowed &= ~MotionAxes.AngularX;
