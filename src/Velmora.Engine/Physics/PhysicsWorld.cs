@@ -28,6 +28,33 @@ public sealed class PhysicsWorld
     /// <summary>How many bodies take part in the steps now.</summary>
     public int SimulatedBodyCount => _simulated.Count;
 
+    /// <summary>
+    /// Slots of the broad phase's table of potential pairs and the pairs in it now. Every step walks all the slots;
+    /// Jitter keeps at least 16,384 of them however few bodies there are, and offers no way to size it.
+    /// </summary>
+    public (int Slots, int Pairs) PairTable => _jitter is { } jitter ? jitter.World.DynamicTree.HashSetInfo : (0, 0);
+
+    /// <summary>Milliseconds the last step spent in Jitter's narrow phase and in the whole of Jitter's step.</summary>
+    public (double NarrowPhase, double Total) LastStepMilliseconds
+    {
+        get
+        {
+            if (_jitter is not { } jitter)
+            {
+                return (0, 0);
+            }
+
+            var timings = jitter.World.DebugTimings;
+            var total = 0.0;
+            for (var i = 0; i < (int)World.Timings.Last; i++)
+            {
+                total += timings[i];
+            }
+
+            return (timings[(int)World.Timings.NarrowPhase], total);
+        }
+    }
+
     // Made on first use: an engine that never simulates anything does not hold Jitter's buffers.
     private World JitterWorld => (_jitter ??= new JitterWorldOwner()).World;
 
