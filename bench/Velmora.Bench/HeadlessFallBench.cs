@@ -57,6 +57,7 @@ internal static class HeadlessFallBench
         }
 
         var costs = new List<double>();
+        double narrowPhase = 0, jitterStep = 0;
         long allocated = 0;
         long steadyFrames = 0;
         var collections = 0;
@@ -68,6 +69,8 @@ internal static class HeadlessFallBench
             allocated += result.Allocated;
             steadyFrames += result.SteadyFrames;
             collections += result.Collections;
+            narrowPhase += result.NarrowPhaseMilliseconds;
+            jitterStep += result.JitterStepMilliseconds;
             Console.WriteLine(string.Format(
                 CultureInfo.InvariantCulture,
                 "level {0} run {1}: {2} after {3} frames ({4:0.0} s of game time): {5:0.000} ms per frame, {6:0} simulated seconds per real second; {7} bytes allocated in the fall, {8} on the frame that ended it",
@@ -86,6 +89,8 @@ internal static class HeadlessFallBench
         var median = costs[costs.Count / 2];
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "headless fall, {3}: {0:0.000} ms per frame, {1:0} simulated seconds per real second (median of {2} runs)", median, host.FrameDelta / (median / 1000), MeasuredRuns, label));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "steady fall, {4}: {0:0.0} managed bytes allocated per frame ({1} bytes over {2} frames), {3} gen-0 collections", (double)allocated / steadyFrames, allocated, steadyFrames, collections, label));
+        var (slots, pairs) = host.Engine.Physics.PairTable;
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "physics, {4}: Jitter's narrow phase is {0:0}% of its step ({1:0.0} of {2:0.0} µs a frame); its pair table has {3} slots for {5} pairs", 100 * narrowPhase / jitterStep, 1000 * narrowPhase / steadyFrames, 1000 * jitterStep / steadyFrames, slots, label, pairs));
         return median;
     }
 
@@ -99,6 +104,7 @@ internal static class HeadlessFallBench
         var steadyFrames = 0;
         long steadyAllocated = 0;
         long endAllocated = 0;
+        double narrowPhase = 0, jitterStep = 0;
         var collectionsBefore = GC.CollectionCount(0);
         var watch = Stopwatch.StartNew();
         while (game.GameState == GameState.Game && frames < MaxFramesPerRun)
@@ -112,6 +118,11 @@ internal static class HeadlessFallBench
             {
                 steadyAllocated += allocated;
                 steadyFrames++;
+
+                // Jitter's own timings of its last step (the one this frame ran, or the frame before's).
+                var (narrow, total) = host.Engine.Physics.LastStepMilliseconds;
+                narrowPhase += narrow;
+                jitterStep += total;
             }
             else
             {
@@ -122,11 +133,11 @@ internal static class HeadlessFallBench
         }
 
         watch.Stop();
-        var result = new RunResult(game.GameState, frames, watch.Elapsed, steadyFrames, steadyAllocated, endAllocated, GC.CollectionCount(0) - collectionsBefore);
+        var result = new RunResult(game.GameState, frames, watch.Elapsed, steadyFrames, steadyAllocated, endAllocated, GC.CollectionCount(0) - collectionsBefore, narrowPhase, jitterStep);
         game.OnNextLevel();
         host.RunFrames(10);
         return result;
     }
 
-    private readonly record struct RunResult(GameState State, int Frames, TimeSpan Elapsed, int SteadyFrames, long Allocated, long EndAllocated, int Collections);
+    private readonly record struct RunResult(GameState State, int Frames, TimeSpan Elapsed, int SteadyFrames, long Allocated, long EndAllocated, int Collections, double NarrowPhaseMilliseconds, double JitterStepMilliseconds);
 }

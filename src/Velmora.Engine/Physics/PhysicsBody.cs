@@ -119,7 +119,7 @@ internal sealed class PhysicsBody
                 }
 
                 velocity /= 1 + (rigidbody.LinearDrag * dt);
-                Jitter.Velocity = velocity;
+                Jitter.Velocity = Hold(velocity, Vector3.Zero, rigidbody.Constraints);
                 break;
         }
     }
@@ -136,7 +136,7 @@ internal sealed class PhysicsBody
         var transform = Owner.Transform;
         if (Jitter.MotionType == MotionType.Dynamic)
         {
-            transform.SetPositionAndRotation(Jitter.Position, Jitter.Orientation);
+            transform.SetPositionAndRotation(HoldFrozenAxes(rigidbody.Constraints), Jitter.Orientation);
         }
         else
         {
@@ -157,6 +157,57 @@ internal sealed class PhysicsBody
         // not exact, and an unchanged transform must compare equal next step.
         SyncedPosition = transform.Position;
         SyncedRotation = transform.Rotation;
+    }
+
+    /// <summary>
+    /// Puts a dynamic body back on the lines its frozen axes allow: the step solved its contacts with the body free,
+    /// so a push across those lines was answered at the pusher's own speed, and here it is taken away again, as
+    /// rails would take it. Returns the position to hand to the game.
+    /// </summary>
+    private Vector3 HoldFrozenAxes(RigidbodyConstraints constraints)
+    {
+        var position = (Vector3)Jitter.Position;
+        if ((constraints & RigidbodyConstraints.FreezePosition) == 0)
+        {
+            return position;
+        }
+
+        // The step started at the synced position (placed there before it), so that is where the frozen axes stay.
+        var held = Hold(position, SyncedPosition, constraints);
+        if (held != position)
+        {
+            Jitter.Position = held;
+        }
+
+        var velocity = (Vector3)Jitter.Velocity;
+        var heldVelocity = Hold(velocity, Vector3.Zero, constraints);
+        if (heldVelocity != velocity)
+        {
+            Jitter.Velocity = heldVelocity;
+        }
+
+        return held;
+    }
+
+    /// <summary><paramref name="value"/> with its frozen position axes taken from <paramref name="held"/>.</summary>
+    private static Vector3 Hold(Vector3 value, Vector3 held, RigidbodyConstraints constraints)
+    {
+        if ((constraints & RigidbodyConstraints.FreezePositionX) != 0)
+        {
+            value.X = held.X;
+        }
+
+        if ((constraints & RigidbodyConstraints.FreezePositionY) != 0)
+        {
+            value.Y = held.Y;
+        }
+
+        if ((constraints & RigidbodyConstraints.FreezePositionZ) != 0)
+        {
+            value.Z = held.Z;
+        }
+
+        return value;
     }
 
     /// <summary>Moves the body straight to a pose game code gave it.</summary>

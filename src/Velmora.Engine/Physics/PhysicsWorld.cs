@@ -28,6 +28,33 @@ public sealed class PhysicsWorld
     /// <summary>How many bodies take part in the steps now.</summary>
     public int SimulatedBodyCount => _simulated.Count;
 
+    /// <summary>
+    /// Slots of the broad phase's table of potential pairs and the pairs in it now. Every step walks all the slots;
+    /// Jitter keeps at least 16,384 of them however few bodies there are, and offers no way to size it.
+    /// </summary>
+    public (int Slots, int Pairs) PairTable => _jitter is { } jitter ? jitter.World.DynamicTree.HashSetInfo : (0, 0);
+
+    /// <summary>Milliseconds the last step spent in Jitter's narrow phase and in the whole of Jitter's step.</summary>
+    public (double NarrowPhase, double Total) LastStepMilliseconds
+    {
+        get
+        {
+            if (_jitter is not { } jitter)
+            {
+                return (0, 0);
+            }
+
+            var timings = jitter.World.DebugTimings;
+            var total = 0.0;
+            for (var i = 0; i < (int)World.Timings.Last; i++)
+            {
+                total += timings[i];
+            }
+
+            return (timings[(int)World.Timings.NarrowPhase], total);
+        }
+    }
+
     // Made on first use: an engine that never simulates anything does not hold Jitter's buffers.
     private World JitterWorld => (_jitter ??= new JitterWorldOwner()).World;
 
@@ -203,7 +230,7 @@ public sealed class PhysicsWorld
             jitter.EnableCcd = continuous;
         }
 
-        var allowed = rigidbody == null ? MotionAxes.All : AllowedMotion(rigidbody.Constraints);
+        var allowed = rigidbody == null ? MotionAxes.All : AllowedTurning(rigidbody.Constraints);
         if (jitter.AllowedMotion != allowed)
         {
             jitter.AllowedMotion = allowed;
@@ -221,24 +248,14 @@ public sealed class PhysicsWorld
         return body;
     }
 
-    private static MotionAxes AllowedMotion(RigidbodyConstraints constraints)
+    // Only turning is restricted inside Jitter. Were positions frozen there too, a contact whose normal lies (nearly)
+    // across every axis the body may still move along would have a near-zero effective mass, and the solver's
+    // impulse would throw the body along its free axis at millions of units per second (a turning bar standing
+    // upright against the lift did). Frozen positions are held by the body after each step instead (see
+    // PhysicsBody), so the solver always pushes against the body's full mass.
+    private static MotionAxes AllowedTurning(RigidbodyConstraints constraints)
     {
         var allowed = MotionAxes.All;
-        if ((constraints & RigidbodyConstraints.FreezePositionX) != 0)
-        {
-            allowed &= ~MotionAxes.LinearX;
-        }
-
-        if ((constraints & RigidbodyConstraints.FreezePositionY) != 0)
-        {
-            allowed &= ~MotionAxes.LinearY;
-        }
-
-        if ((constraints & RigidbodyConstraints.FreezePositionZ) != 0)
-        {
-            allowed &= ~MotionAxes.LinearZ;
-        }
-
         if ((constraints & RigidbodyConstraints.FreezeRotationX) != 0)
         {
             allowed &= ~MotionAxes.AngularX;

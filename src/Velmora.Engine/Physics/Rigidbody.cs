@@ -71,7 +71,11 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>World axes along or about which the body may not move.</summary>
+    /// <summary>
+    /// World axes along or about which the body may not move. A dynamic body with frozen positions is pushed by what
+    /// it meets as a free body would be, and the push along the frozen axes is taken away after the step, as rails
+    /// would take it. Frozen positions hold only a dynamic body: a kinematic one goes where it is moved.
+    /// </summary>
     public RigidbodyConstraints Constraints
     {
         get => _constraints;

@@ -214,10 +214,50 @@ public sealed class CollisionTests
         Assert.Equal(restingY, body.Transform.Position.Y, 0.02f);
     }
 
-    /// <summary>Moves its object to +x at 2 m/s from the fixed step, as level code moves obstacles.</summary>
+    [Theory]
+    [InlineData(0f, 4f)]
+    [InlineData(0.001f, 4f)]
+    [InlineData(0.01f, 4f)]
+    [InlineData(0.1f, 4f)]
+    [InlineData(1f, 4f)]
+    [InlineData(10f, 4f)]
+    [InlineData(0.1f, 12f)]
+    [InlineData(30f, 12f)]
+    public void A_kinematic_slab_sweeping_into_a_body_on_rails_pushes_it_no_faster_than_itself(float tiltDegrees, float speed)
+    {
+        // The body may only move along y; the slab comes across that line with its face (nearly) parallel to it,
+        // as a turning bar does when it stands upright.
+        using var rig = new PhysicsRig();
+        Rigidbody lift = null!;
+        rig.Load(scene =>
+        {
+            lift = PhysicsRig.Lift(scene, new Vector3(0, 0, 0), drag: 1, RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation);
+            var slab = PhysicsRig.Block(scene, "Obstacle", new Vector3(-1, 0, 0), new Vector3(0.4f, 5, 1)).GameObject;
+            slab.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, float.DegreesToRadians(tiltDegrees));
+            slab.AddComponent<Rigidbody>().IsKinematic = true;
+            slab.AddComponent<Slider>().Speed = speed;
+        });
+
+        var previous = lift.Transform.Position;
+        for (var step = 0; step < 60; step++)
+        {
+            rig.Steps(1);
+            var position = lift.Transform.Position;
+            Assert.True(float.IsFinite(position.Y), $"step {step}: y = {position.Y}");
+            Assert.True(lift.Velocity.Length() <= (3 * speed) + 10, $"step {step}: thrown at {lift.Velocity}");
+            Assert.True(MathF.Abs(position.Y - previous.Y) <= 3 * (speed + 10) * PhysicsRig.Dt, $"step {step}: moved {position.Y - previous.Y}");
+            Assert.Equal(0, position.X);
+            Assert.Equal(0, position.Z);
+            previous = position;
+        }
+    }
+
+    /// <summary>Moves its object to +x (2 m/s unless told) from the fixed step, as level code moves obstacles.</summary>
     private sealed class Slider : Behaviour
     {
+        public float Speed = 2;
+
         protected override void FixedUpdate() =>
-            Transform.Position += new Vector3(2 * Time.FixedDeltaTime, 0, 0);
+            Transform.Position += new Vector3(Speed * Time.FixedDeltaTime, 0, 0);
     }
 }
