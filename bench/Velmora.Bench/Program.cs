@@ -1,6 +1,10 @@
 using Velmora.Bench;
 
 // Headless by default: the fall's frame cost and allocations. With --windowed: the game's frame cost in a real
-// window against an empty window of the same size (run it under Xvfb on a machine without a display).
+// window against an empty window of the same size (run it under Xvfb on a machine without a display). With
+// --engines: the memory of a thousand engines made and disposed (--engines-dropped: made and never disposed).
 var contentRoot = AppContext.BaseDirectory;
-return args.Contains("--windowed") ? WindowedBench.Run(contentRoot, args) : HeadlessFallBench.Run(contentRoot);
+return args.Contains("--windowed") ? WindowedBench.Run(contentRoot, args)
+    : args.Contains("--engines") ? EngineChurnBench.Run(dispose: true)
+    : args.Contains("--engines-dropped") ? EngineChurnBench.Run(dispose: false)
+    : HeadlessFallBench.Run(contentRoot);

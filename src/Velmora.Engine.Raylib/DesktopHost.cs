@@ -40,33 +40,36 @@ public sealed class DesktopHost
             return 1;
         }
 
-        Renderer = new RaylibRenderer(_options.FontDirectory);
-        var audio = _options.CreateAudioDevice?.Invoke() ?? new SilentAudioDevice();
-        var engine = new EngineCore(new EnginePlatform
-        {
-            DataDirectory = _options.DataDirectory,
-            TimeProvider = _options.TimeProvider,
-            IsDevelopmentBuild = _options.IsDevelopmentBuild,
-            Renderer = Renderer,
-            Input = _options.WrapInput?.Invoke(new RaylibInputSource()) ?? new RaylibInputSource(),
-            AudioDevice = audio,
-            HapticsDevice = _options.HapticsDevice ?? new Haptics.NullHapticsDevice(),
-            UrlOpener = _options.UrlOpener,
-            DeviceInfo = new RaylibDeviceInfo(),
-            LogSinks = _options.LogSinks,
-            ContentRoot = _options.ContentRoot,
-        });
-        Engine = engine;
-        engine.Log.Info($"Window {GetScreenWidth()}x{GetScreenHeight()}, {Rlgl.GetVersion()}, font {Renderer.FontFile ?? "built-in"}{(Renderer.HasLighting ? "" : ", lighting shader refused")}.");
-        if (!Renderer.HasLighting)
-        {
-            engine.Log.Warning("The GL driver refused the lighting shader; meshes are drawn unlit.");
-        }
-
-        var signals = RegisterSignals();
-        Console.CancelKeyPress += OnCancelKeyPress;
+        EngineCore? engine = null;
+        IAudioDevice? audio = null;
+        List<PosixSignalRegistration> signals = [];
         try
         {
+            Renderer = new RaylibRenderer(_options.FontDirectory);
+            audio = _options.CreateAudioDevice?.Invoke() ?? new SilentAudioDevice();
+            engine = new EngineCore(new EnginePlatform
+            {
+                DataDirectory = _options.DataDirectory,
+                TimeProvider = _options.TimeProvider,
+                IsDevelopmentBuild = _options.IsDevelopmentBuild,
+                Renderer = Renderer,
+                Input = _options.WrapInput?.Invoke(new RaylibInputSource()) ?? new RaylibInputSource(),
+                AudioDevice = audio,
+                HapticsDevice = _options.HapticsDevice ?? new Haptics.NullHapticsDevice(),
+                UrlOpener = _options.UrlOpener,
+                DeviceInfo = new RaylibDeviceInfo(),
+                LogSinks = _options.LogSinks,
+                ContentRoot = _options.ContentRoot,
+            });
+            Engine = engine;
+            engine.Log.Info($"Window {GetScreenWidth()}x{GetScreenHeight()}, {Rlgl.GetVersion()}, font {Renderer.FontFile ?? "built-in"}{(Renderer.HasLighting ? "" : ", lighting shader refused")}.");
+            if (!Renderer.HasLighting)
+            {
+                engine.Log.Warning("The GL driver refused the lighting shader; meshes are drawn unlit.");
+            }
+
+            signals = RegisterSignals();
+            Console.CancelKeyPress += OnCancelKeyPress;
             engine.Rendering.SetScreenSize(GetScreenWidth(), GetScreenHeight());
             start(engine);
             var screenshotTaken = RunFrames(engine, Renderer);
@@ -87,19 +90,29 @@ public sealed class DesktopHost
         }
         finally
         {
-            if (!engine.HasQuit)
-            {
-                QuitAfterFailure(engine);
-            }
-
             Console.CancelKeyPress -= OnCancelKeyPress;
             foreach (var signal in signals)
             {
                 signal.Dispose();
             }
 
-            (audio as IDisposable)?.Dispose();
-            Renderer.Dispose();
+            // Every way out (the end of the run, a closed window, a signal, a failed frame or start) ends here:
+            // the engine lets go of the renderer and the audio device while the window and its GL context still exist.
+            if (engine != null)
+            {
+                if (!engine.HasQuit)
+                {
+                    QuitAfterFailure(engine);
+                }
+
+                engine.Dispose();
+            }
+            else
+            {
+                (audio as IDisposable)?.Dispose();
+                Renderer?.Dispose();
+            }
+
             Renderer = null;
             CloseWindow();
         }

@@ -7,9 +7,10 @@ namespace Velmora.Engine;
 
 /// <summary>
 /// One running game: its scenes, clocks, input, routines, physics, drawing, audio and store. A host drives
-/// it by calling <see cref="Tick"/> once per frame and reports pause, resume and quit.
+/// it by calling <see cref="Tick"/> once per frame, reports pause, resume and quit, and disposes it at the end:
+/// the engine owns the devices of its platform (renderer, audio, haptics, input) and its physics world.
 /// </summary>
-public sealed class EngineCore
+public sealed class EngineCore : IDisposable
 {
     [ThreadStatic]
     private static EngineCore? t_current;
@@ -91,6 +92,9 @@ public sealed class EngineCore
     /// <summary>True once <see cref="Quit"/> has run.</summary>
     public bool HasQuit { get; private set; }
 
+    /// <summary>True once <see cref="Dispose"/> has run.</summary>
+    public bool IsDisposed { get; private set; }
+
     internal ObjectRegistry Objects { get; }
 
     internal RoutineScheduler Routines { get; }
@@ -101,6 +105,7 @@ public sealed class EngineCore
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
     public void Tick(double deltaSeconds)
     {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
         MakeCurrent();
         Time.BeginFrame(Math.Max(0, deltaSeconds));
 
@@ -177,11 +182,44 @@ public sealed class EngineCore
         FlushPreferences();
     }
 
+    private void DisposeDevice(object? device)
+    {
+        try
+        {
+            (device as IDisposable)?.Dispose();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Could not release {device!.GetType().Name}: {e.Message}");
+        }
+    }
+
     // A layer that throws would throw again every frame: it is taken out, and the rest of the frame goes on.
     private void OnInputLayerFailed(IInputLayer layer, Exception e)
     {
         InputLayers.Remove(layer);
         Log.Error($"{layer} failed in ProcessInput and no longer takes input: {e}");
+    }
+
+    /// <summary>
+    /// Frees the physics world's native memory and disposes the platform's devices; runs once. No game code runs:
+    /// a host that wants the quit notification and the store flushed calls <see cref="Quit"/> first.
+    /// </summary>
+    public void Dispose()
+    {
+        if (IsDisposed)
+        {
+            return;
+        }
+
+        IsDisposed = true;
+        Physics.Dispose();
+
+        // Each device is let go even when one before it fails; the log sinks stay with whoever made them.
+        DisposeDevice(Platform.Input);
+        DisposeDevice(Platform.AudioDevice);
+        DisposeDevice(Platform.HapticsDevice);
+        DisposeDevice(Platform.Renderer);
     }
 
     /// <summary>Writes the preferences store, logging (not throwing) when the disk refuses.</summary>

@@ -120,9 +120,10 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Raises the quit notification and flushes the store.</summary>
     public void Quit() => Engine.Quit();
 
-    /// <summary>Deletes the data folder if the host made it.</summary>
+    /// <summary>Disposes the engine (without a quit), then deletes the data folder if the host made it.</summary>
     public void Dispose()
     {
+        Engine.Dispose();
         if (_ownsDataDirectory && Directory.Exists(DataDirectory))
         {
             try
