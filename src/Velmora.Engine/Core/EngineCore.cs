@@ -12,8 +12,13 @@ namespace Velmora.Engine;
 /// </summary>
 public sealed class EngineCore : IDisposable
 {
+    // The engine whose code runs on this thread now (set around each call into game code and put back after it),
+    // and the one that ran last here, for code driven between frames (a test calling the game directly).
     [ThreadStatic]
-    private static EngineCore? t_current;
+    private static EngineCore? t_running;
+
+    [ThreadStatic]
+    private static EngineCore? t_lastRun;
 
     /// <summary>Creates an engine in <paramref name="platform"/> and opens its preferences store.</summary>
     public EngineCore(EnginePlatform platform)
@@ -29,11 +34,15 @@ public sealed class EngineCore : IDisposable
         Haptics = new HapticsSystem(this, platform.HapticsDevice);
         Preferences = PreferencesStore.Open(platform.DataDirectory, Log, platform.TimeProvider);
         Localization = new LocalizationService(Path.Combine(platform.ContentRoot, "Assets", "Localization"), Log, platform.SystemLanguageCode);
-        MakeCurrent();
     }
 
-    /// <summary>The engine running on this thread (set by its host), or null.</summary>
-    public static EngineCore? Current => t_current;
+    /// <summary>
+    /// The engine whose code is running on this thread: while an engine calls into game code (a frame, a hook, a
+    /// scene build, pause and quit) it is that engine, whatever other engines exist; between those calls it is
+    /// the live engine that last ran on this thread. Null on threads no engine runs on: code there is given its
+    /// engine explicitly. Making an engine changes nothing here.
+    /// </summary>
+    public static EngineCore? Current => t_running ?? (t_lastRun is { IsDisposed: false } last ? last : null);
 
     /// <summary>What the host plugged in.</summary>
     public EnginePlatform Platform { get; }
@@ -99,14 +108,11 @@ public sealed class EngineCore : IDisposable
 
     internal RoutineScheduler Routines { get; }
 
-    /// <summary>Makes this engine the one that code on this thread reaches without a reference.</summary>
-    public void MakeCurrent() => t_current = this;
-
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
     public void Tick(double deltaSeconds)
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
-        MakeCurrent();
+        using var scope = Enter();
         Time.BeginFrame(Math.Max(0, deltaSeconds));
 
         // Input first, so that the fixed steps of this frame see its press and release.
@@ -155,7 +161,7 @@ public sealed class EngineCore : IDisposable
             return;
         }
 
-        MakeCurrent();
+        using var scope = Enter();
         IsPaused = paused;
         Objects.ForEachAwake(b => b.CallOnApplicationPause(paused));
         if (paused)
@@ -175,12 +181,28 @@ public sealed class EngineCore : IDisposable
             return;
         }
 
-        MakeCurrent();
+        using var scope = Enter();
         HasQuit = true;
         QuitRequested = true;
         Objects.ForEachAwake(b => b.CallOnApplicationQuit());
         FlushPreferences();
     }
+
+    /// <summary>Makes this engine the running one on this thread until the scope is disposed.</summary>
+    internal EngineScope Enter()
+    {
+        var previous = t_running;
+        t_lastRun = this;
+        if (previous == this)
+        {
+            return default;
+        }
+
+        t_running = this;
+        return new EngineScope(previous, entered: true);
+    }
+
+    internal static void Leave(EngineCore? previous) => t_running = previous;
 
     private void DisposeDevice(object? device)
     {
@@ -213,6 +235,11 @@ public sealed class EngineCore : IDisposable
         }
 
         IsDisposed = true;
+        if (t_lastRun == this)
+        {
+            t_lastRun = null;
+        }
+
         Physics.Dispose();
 
         // Each device is let go even when one before it fails; the log sinks stay with whoever made them.
