@@ -125,30 +125,151 @@ public abstract class Behaviour : Component
     {
     }
 
-    // The engine calls the hooks through these, so subclasses in any assembly override them as plain protected members.
-    internal void CallAwake() => Awake();
+    // The engine calls the hooks through these, so subclasses in any assembly override them as plain protected
+    // members; a hook that throws is handed to the engine's failure policy here, the one place that catches.
+    internal void CallAwake()
+    {
+        try
+        {
+            Awake();
+        }
+        catch (Exception e)
+        {
+            Engine.Failures.Report(this, nameof(Awake), e);
+        }
+    }
 
-    internal void CallOnEnable() => OnEnable();
+    internal void CallOnEnable()
+    {
+        try
+        {
+            OnEnable();
+        }
+        catch (Exception e)
+        {
+            Engine.Failures.Report(this, nameof(OnEnable), e);
+        }
+    }
 
-    internal void CallOnDisable() => OnDisable();
+    internal void CallOnDisable()
+    {
+        try
+        {
+            OnDisable();
+        }
+        catch (Exception e)
+        {
+            Engine.Failures.Report(this, nameof(OnDisable), e);
+        }
+    }
 
-    internal void CallStart() => Start();
+    internal void CallStart()
+    {
+        try
+        {
+            Start();
+        }
+        catch (Exception e)
+        {
+            Engine.Failures.Report(this, nameof(Start), e);
+        }
+    }
 
-    internal void CallUpdate() => Update();
+    internal void CallUpdate()
+    {
+        try
+        {
+            Update();
+        }
+        catch (Exception e)
+        {
+            Engine.Failures.Report(this, nameof(Update), e);
+        }
+    }
 
-    internal void CallLateUpdate() => LateUpdate();
+    internal void CallLateUpdate()
+    {
+        try
+        {
+            LateUpdate();
+        }
+        catch (Exception e)
+        {
+            Engine.Failures.Report(this, nameof(LateUpdate), e);
+        }
+    }
 
-    internal void CallFixedUpdate() => FixedUpdate();
+    internal void CallFixedUpdate()
+    {
+        try
+        {
+            FixedUpdate();
+        }
+        catch (Exception e)
+        {
+            Engine.Failures.Report(this, nameof(FixedUpdate), e);
+        }
+    }
 
-    internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
+    internal void CallOnApplicationPause(bool paused)
+    {
+        try
+        {
+            OnApplicationPause(paused);
+        }
+        catch (Exception e)
+        {
+            Engine.Failures.Report(this, nameof(OnApplicationPause), e);
+        }
+    }
 
-    internal void CallOnApplicationQuit() => OnApplicationQuit();
+    internal void CallOnApplicationQuit()
+    {
+        try
+        {
+            OnApplicationQuit();
+        }
+        catch (Exception e)
+        {
+            Engine.Failures.Report(this, nameof(OnApplicationQuit), e);
+        }
+    }
 
-    internal void CallOnDestroy() => OnDestroy();
+    internal void CallOnDestroy()
+    {
+        try
+        {
+            OnDestroy();
+        }
+        catch (Exception e)
+        {
+            Engine.Failures.Report(this, nameof(OnDestroy), e);
+        }
+    }
 
-    internal void CallOnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+    internal void CallOnCollisionEnter(Collision collision)
+    {
+        try
+        {
+            OnCollisionEnter(collision);
+        }
+        catch (Exception e)
+        {
+            Engine.Failures.Report(this, nameof(OnCollisionEnter), e);
+        }
+    }
 
-    internal void CallOnGui(Gui gui) => OnGui(gui);
+    internal void CallOnGui(Gui gui)
+    {
+        try
+        {
+            OnGui(gui);
+        }
+        catch (Exception e)
+        {
+            Engine.Failures.Report(this, nameof(OnGui), e);
+        }
+    }
 
     private protected override void ResetForClone()
     {

@@ -25,6 +25,7 @@ public sealed class EngineCore : IDisposable
     {
         Platform = platform;
         Log = new EngineLog([.. platform.LogSinks]);
+        Failures = new FailurePolicy(this);
         Objects = new ObjectRegistry(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
@@ -74,6 +75,9 @@ public sealed class EngineCore : IDisposable
     /// <summary>The log.</summary>
     public EngineLog Log { get; }
 
+    /// <summary>What happens when game code throws: logged once, the offender switched off, the game goes on.</summary>
+    public FailurePolicy Failures { get; }
+
     /// <summary>The interface language and its terms.</summary>
     public LocalizationService Localization { get; }
 
@@ -118,7 +122,7 @@ public sealed class EngineCore : IDisposable
         // Input first, so that the fixed steps of this frame see its press and release.
         Input.BeginFrame();
         Platform.Input?.Poll(Input);
-        InputLayers.Process(Input, OnInputLayerFailed);
+        InputLayers.Process(Input, Failures);
 
         Objects.RunStarts();
         var steps = 0;
@@ -188,41 +192,6 @@ public sealed class EngineCore : IDisposable
         FlushPreferences();
     }
 
-    /// <summary>Makes this engine the running one on this thread until the scope is disposed.</summary>
-    internal EngineScope Enter()
-    {
-        var previous = t_running;
-        t_lastRun = this;
-        if (previous == this)
-        {
-            return default;
-        }
-
-        t_running = this;
-        return new EngineScope(previous, entered: true);
-    }
-
-    internal static void Leave(EngineCore? previous) => t_running = previous;
-
-    private void DisposeDevice(object? device)
-    {
-        try
-        {
-            (device as IDisposable)?.Dispose();
-        }
-        catch (Exception e)
-        {
-            Log.Error($"Could not release {device!.GetType().Name}: {e.Message}");
-        }
-    }
-
-    // A layer that throws would throw again every frame: it is taken out, and the rest of the frame goes on.
-    private void OnInputLayerFailed(IInputLayer layer, Exception e)
-    {
-        InputLayers.Remove(layer);
-        Log.Error($"{layer} failed in ProcessInput and no longer takes input: {e}");
-    }
-
     /// <summary>
     /// Frees the physics world's native memory and disposes the platform's devices; runs once. No game code runs:
     /// a host that wants the quit notification and the store flushed calls <see cref="Quit"/> first.
@@ -259,6 +228,34 @@ public sealed class EngineCore : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Could not write the preferences file {Preferences.FilePath}: {e.Message}");
+        }
+    }
+
+    /// <summary>Makes this engine the running one on this thread until the scope is disposed.</summary>
+    internal EngineScope Enter()
+    {
+        var previous = t_running;
+        t_lastRun = this;
+        if (previous == this)
+        {
+            return default;
+        }
+
+        t_running = this;
+        return new EngineScope(previous, entered: true);
+    }
+
+    internal static void Leave(EngineCore? previous) => t_running = previous;
+
+    private void DisposeDevice(object? device)
+    {
+        try
+        {
+            (device as IDisposable)?.Dispose();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Could not release {device!.GetType().Name}: {e.Message}");
         }
     }
 }

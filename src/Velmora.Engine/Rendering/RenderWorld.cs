@@ -131,6 +131,12 @@ public sealed class RenderWorld
 
         behaviours.EndPass();
 
+        // Over everything, in development builds: what failed in the last few seconds.
+        if (Engine.IsDevelopmentBuild)
+        {
+            Engine.Failures.Draw(_gui);
+        }
+
         _gui.End();
         return frame;
     }

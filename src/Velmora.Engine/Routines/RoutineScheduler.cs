@@ -80,7 +80,7 @@ internal sealed class RoutineScheduler
         }
         catch (Exception e)
         {
-            _engine.Log.Exception(e);
+            _engine.Failures.Report(routine.Owner, "routine " + routine.Name, e);
         }
     }
 }

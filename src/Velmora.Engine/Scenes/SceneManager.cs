@@ -129,15 +129,7 @@ public sealed class SceneManager
                 continue;
             }
 
-            try
-            {
-                operation.Complete(Open(operation.Definition), null);
-            }
-            catch (Exception e)
-            {
-                operation.Complete(null, e);
-                throw;
-            }
+            operation.Complete(Open(operation.Definition), null);
         }
     }
 
@@ -192,7 +184,15 @@ public sealed class SceneManager
         _opened++;
         var scene = new Scene(definition.Name, _engine);
         _open.Add(scene);
-        definition.Build(scene);
+        try
+        {
+            definition.Build(scene);
+        }
+        catch (Exception e)
+        {
+            _engine.Failures.ReportSceneBuild(definition.Name, e);
+        }
+
         scene.IsActivated = true;
         _engine.Objects.ActivateScene(scene);
         return scene;
