@@ -1,5 +1,3 @@
-using Microsoft.Extensions.Time.Testing;
-
 namespace Velmora.Engine;
 
 /// <summary>
@@ -17,7 +15,7 @@ public sealed class HeadlessHost : IDisposable
         FrameDelta = options.FrameDelta;
         _ownsDataDirectory = options.DataDirectory == null;
         DataDirectory = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "velmora-" + Guid.NewGuid().ToString("N"));
-        FakeTime = options.TimeProvider == null ? new FakeTimeProvider(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero)) : options.TimeProvider as FakeTimeProvider;
+        FakeTime = options.TimeProvider == null ? new ManualTimeProvider(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero)) : options.TimeProvider as ManualTimeProvider;
         var timeProvider = options.TimeProvider ?? FakeTime!;
         Engine = new EngineCore(new EnginePlatform
         {
@@ -40,7 +38,7 @@ public sealed class HeadlessHost : IDisposable
     public EngineCore Engine { get; }
 
     /// <summary>The fake wall clock, when the host made or was given one.</summary>
-    public FakeTimeProvider? FakeTime { get; }
+    public ManualTimeProvider? FakeTime { get; }
 
     /// <summary>The scripted input.</summary>
     public ScriptedInput Input { get; } = new();
