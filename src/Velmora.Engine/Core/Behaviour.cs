@@ -35,6 +35,12 @@ public abstract class Behaviour : Component
         }
     }
 
+    /// <summary>
+    /// Where the behaviour's 2D drawing goes among the others': a higher order draws later, over the lower ones;
+    /// equal orders draw in wake order. A full-screen layer sets it rather than relying on when it was made.
+    /// </summary>
+    public int GuiOrder { get; set; }
+
     /// <summary>True when the behaviour is enabled and its object active.</summary>
     public bool IsActiveAndEnabled => _enabled && IsAlive() && GameObject.ActiveInHierarchy;
 

@@ -55,6 +55,12 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Frames run by this host.</summary>
     public long Frames { get; private set; }
 
+    /// <summary>
+    /// Runs before each frame. Frames here take microseconds; a test that steps them past work on another thread
+    /// (an SDK's worker) waits for that work here, so what it sees does not depend on how fast the worker ran.
+    /// </summary>
+    public Action? BeforeFrame { get; set; }
+
     /// <summary>Queues a press of the primary pointer for the next frame.</summary>
     public void Press() => Input.Press();
 
@@ -79,6 +85,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs one frame, advancing the fake clock first.</summary>
     public void RunFrame()
     {
+        BeforeFrame?.Invoke();
         FakeTime?.Advance(TimeSpan.FromSeconds(FrameDelta));
         Engine.Tick(FrameDelta);
         Frames++;
