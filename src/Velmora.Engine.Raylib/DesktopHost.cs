@@ -15,6 +15,7 @@ public sealed class DesktopHost
 {
     private readonly DesktopHostOptions _options;
     private int _quitSignal;
+    private string? _captureFolder;
 
     /// <summary>A host that will open its window when run.</summary>
     public DesktopHost(DesktopHostOptions options) => _options = options;
@@ -36,6 +37,7 @@ public sealed class DesktopHost
     {
         if (!OpenWindow(out var problem))
         {
+            DeleteCaptureFolder();
             Console.Error.WriteLine(problem);
             return 1;
         }
@@ -115,6 +117,7 @@ public sealed class DesktopHost
 
             Renderer = null;
             CloseWindow();
+            DeleteCaptureFolder();
         }
     }
 
@@ -152,11 +155,6 @@ public sealed class DesktopHost
                 continue;
             }
 
-            if (IsKeyPressed(KeyboardKey.F12))
-            {
-                renderer.RequestScreenshot(NextScreenshotPath());
-            }
-
             var lastFrame = _options.MaxFrames is { } max && Frames + 1 >= max;
             if (lastFrame && _options.ScreenshotPath != null)
             {
@@ -169,6 +167,12 @@ public sealed class DesktopHost
             engine.Rendering.SetScreenSize(GetScreenWidth(), GetScreenHeight());
             engine.Tick(delta);
             Frames++;
+
+            // F12 is read like any other key, so a screen that takes keys can have it; the next frame drawn is saved.
+            if (engine.Input.Unclaimed.IsKeyPressed(Key.F12))
+            {
+                renderer.RequestScreenshot(NextScreenshotPath());
+            }
             if (lastFrame)
             {
                 return _options.ScreenshotPath != null;
@@ -197,7 +201,7 @@ public sealed class DesktopHost
             SetTraceLogLevel(_options.RaylibLogLevel);
             var flags = ConfigFlags.ResizableWindow;
             SetConfigFlags(_options.Multisampling ? flags | ConfigFlags.Msaa4xHint : flags);
-            InitWindow(_options.Width, _options.Height, _options.Title);
+            InitWindowAwayFromWorkingFolder();
         }
         catch (DllNotFoundException e)
         {
@@ -214,6 +218,54 @@ public sealed class DesktopHost
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(_options.TargetFps);
         return true;
+    }
+
+    // The native library saves its own capture of the window when F12 goes down ("screenshot000.png"), into the
+    // working folder as it was when the window opened; it cannot be switched off. Opening the window from a folder
+    // of our own sends those copies there, and the folder goes when the window closes: the only screenshot left is
+    // the game's, in its documented place.
+    private void InitWindowAwayFromWorkingFolder()
+    {
+        _captureFolder = Path.Combine(Path.GetTempPath(), "velmora-capture-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N")[..8]);
+        var workingFolder = Directory.GetCurrentDirectory();
+        try
+        {
+            Directory.CreateDirectory(_captureFolder);
+            Directory.SetCurrentDirectory(_captureFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No temporary folder: the window opens all the same, and F12 may leave the library's copy behind.
+            _captureFolder = null;
+        }
+
+        try
+        {
+            InitWindow(_options.Width, _options.Height, _options.Title);
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(workingFolder);
+        }
+    }
+
+    private void DeleteCaptureFolder()
+    {
+        if (_captureFolder == null)
+        {
+            return;
+        }
+
+        try
+        {
+            Directory.Delete(_captureFolder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the system's temporary-file cleaning.
+        }
+
+        _captureFolder = null;
     }
 
     private List<PosixSignalRegistration> RegisterSignals()
