@@ -132,148 +132,53 @@ public abstract class Behaviour : Component
     }
 
     // The engine calls the hooks through these, so subclasses in any assembly override them as plain protected
-    // members; a hook that throws is handed to the engine's failure policy here, the one place that catches.
-    internal void CallAwake()
+    // members; a hook that throws is handed to the engine's failure policy here, the one place that catches. The
+    // lambdas are static, so a call allocates nothing.
+    internal void CallAwake() => Guard(static b => b.Awake(), nameof(Awake));
+
+    internal void CallOnEnable() => Guard(static b => b.OnEnable(), nameof(OnEnable));
+
+    internal void CallOnDisable() => Guard(static b => b.OnDisable(), nameof(OnDisable));
+
+    internal void CallStart() => Guard(static b => b.Start(), nameof(Start));
+
+    internal void CallUpdate() => Guard(static b => b.Update(), nameof(Update));
+
+    internal void CallLateUpdate() => Guard(static b => b.LateUpdate(), nameof(LateUpdate));
+
+    internal void CallFixedUpdate() => Guard(static b => b.FixedUpdate(), nameof(FixedUpdate));
+
+    internal void CallOnApplicationPause(bool paused) => Guard(static (b, p) => b.OnApplicationPause(p), paused, nameof(OnApplicationPause));
+
+    internal void CallOnApplicationQuit() => Guard(static b => b.OnApplicationQuit(), nameof(OnApplicationQuit));
+
+    internal void CallOnDestroy() => Guard(static b => b.OnDestroy(), nameof(OnDestroy));
+
+    internal void CallOnCollisionEnter(Collision collision) => Guard(static (b, c) => b.OnCollisionEnter(c), collision, nameof(OnCollisionEnter));
+
+    internal void CallOnGui(Gui gui) => Guard(static (b, g) => b.OnGui(g), gui, nameof(OnGui));
+
+    private void Guard(Action<Behaviour> hook, string name)
     {
         try
         {
-            Awake();
+            hook(this);
         }
         catch (Exception e)
         {
-            Engine.Failures.Report(this, nameof(Awake), e);
+            Engine.Failures.Report(this, name, e);
         }
     }
 
-    internal void CallOnEnable()
+    private void Guard<T>(Action<Behaviour, T> hook, T argument, string name)
     {
         try
         {
-            OnEnable();
+            hook(this, argument);
         }
         catch (Exception e)
         {
-            Engine.Failures.Report(this, nameof(OnEnable), e);
-        }
-    }
-
-    internal void CallOnDisable()
-    {
-        try
-        {
-            OnDisable();
-        }
-        catch (Exception e)
-        {
-            Engine.Failures.Report(this, nameof(OnDisable), e);
-        }
-    }
-
-    internal void CallStart()
-    {
-        try
-        {
-            Start();
-        }
-        catch (Exception e)
-        {
-            Engine.Failures.Report(this, nameof(Start), e);
-        }
-    }
-
-    internal void CallUpdate()
-    {
-        try
-        {
-            Update();
-        }
-        catch (Exception e)
-        {
-            Engine.Failures.Report(this, nameof(Update), e);
-        }
-    }
-
-    internal void CallLateUpdate()
-    {
-        try
-        {
-            LateUpdate();
-        }
-        catch (Exception e)
-        {
-            Engine.Failures.Report(this, nameof(LateUpdate), e);
-        }
-    }
-
-    internal void CallFixedUpdate()
-    {
-        try
-        {
-            FixedUpdate();
-        }
-        catch (Exception e)
-        {
-            Engine.Failures.Report(this, nameof(FixedUpdate), e);
-        }
-    }
-
-    internal void CallOnApplicationPause(bool paused)
-    {
-        try
-        {
-            OnApplicationPause(paused);
-        }
-        catch (Exception e)
-        {
-            Engine.Failures.Report(this, nameof(OnApplicationPause), e);
-        }
-    }
-
-    internal void CallOnApplicationQuit()
-    {
-        try
-        {
-            OnApplicationQuit();
-        }
-        catch (Exception e)
-        {
-            Engine.Failures.Report(this, nameof(OnApplicationQuit), e);
-        }
-    }
-
-    internal void CallOnDestroy()
-    {
-        try
-        {
-            OnDestroy();
-        }
-        catch (Exception e)
-        {
-            Engine.Failures.Report(this, nameof(OnDestroy), e);
-        }
-    }
-
-    internal void CallOnCollisionEnter(Collision collision)
-    {
-        try
-        {
-            OnCollisionEnter(collision);
-        }
-        catch (Exception e)
-        {
-            Engine.Failures.Report(this, nameof(OnCollisionEnter), e);
-        }
-    }
-
-    internal void CallOnGui(Gui gui)
-    {
-        try
-        {
-            OnGui(gui);
-        }
-        catch (Exception e)
-        {
-            Engine.Failures.Report(this, nameof(OnGui), e);
+            Engine.Failures.Report(this, name, e);
         }
     }
 
