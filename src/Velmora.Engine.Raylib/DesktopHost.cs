@@ -136,6 +136,14 @@ public sealed class DesktopHost
                 PollInputEvents();
                 WaitTime(0.05);
                 last = clock.Elapsed;
+
+                // Paused frames count toward the limit too, so a scripted run in a window nobody focuses still ends.
+                Frames++;
+                if (_options.MaxFrames is { } limit && Frames >= limit)
+                {
+                    return false;
+                }
+
                 continue;
             }
 
