@@ -41,6 +41,12 @@ public static class GameLauncher
             return ExitCodes.BadContent;
         }
 
+        foreach (var warning in content.Warnings)
+        {
+            console.Write(LogLevel.Warning, warning);
+            fileLog?.Write(LogLevel.Warning, warning);
+        }
+
         if (options.VerifyLevels)
         {
             return LevelVerifier.Run(options.ContentRoot, Console.Out) == 0 ? ExitCodes.Ok : ExitCodes.Failure;

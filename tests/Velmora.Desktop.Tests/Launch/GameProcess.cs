@@ -35,15 +35,20 @@ public sealed partial class GameProcess : IDisposable
     /// <summary>The exit code, once the process ended.</summary>
     public int ExitCode => _process.ExitCode;
 
-    /// <summary>Starts the game with <paramref name="arguments"/>; as the user nobody when <paramref name="asNobody"/> (needs root and setpriv).</summary>
-    public static GameProcess Start(IEnumerable<string> arguments, bool asNobody = false, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>Starts the game.</summary>
+    /// <param name="arguments">The command line.</param>
+    /// <param name="asNobody">Run as the user nobody (needs root and setpriv).</param>
+    /// <param name="environment">Extra environment variables.</param>
+    /// <param name="contentRoot">The game folder to run from (the test's own output folder when null).</param>
+    public static GameProcess Start(IEnumerable<string> arguments, bool asNobody = false, IReadOnlyDictionary<string, string>? environment = null, string? contentRoot = null)
     {
-        var game = Path.Combine(AppContext.BaseDirectory, "Velmora.Desktop.dll");
+        var folder = contentRoot ?? AppContext.BaseDirectory;
+        var game = Path.Combine(folder, "Velmora.Desktop.dll");
         var start = new ProcessStartInfo(asNobody ? "setpriv" : "dotnet")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = folder,
         };
         if (asNobody)
         {
