@@ -181,23 +181,36 @@ public sealed class DesktopHost
     private bool OpenWindow(out string problem)
     {
         problem = "";
+        if (DisplayProbe.Connect(out var reason) is not { } display)
+        {
+            problem = "Velmora could not open its window: " + reason;
+            return false;
+        }
+
+        var watching = false;
         try
         {
-            if (DisplayProbe.Problem() is { } reason)
-            {
-                problem = "Velmora could not open its window: " + reason;
-                return false;
-            }
-
             SetTraceLogLevel(_options.RaylibLogLevel);
             var flags = ConfigFlags.ResizableWindow;
             SetConfigFlags(_options.Multisampling ? flags | ConfigFlags.Msaa4xHint : flags);
+            WindowStartGuard.Watch();
+            watching = true;
             InitWindow(_options.Width, _options.Height, _options.Title);
         }
         catch (DllNotFoundException e)
         {
             problem = $"Velmora could not load its drawing library (raylib): {e.Message}";
             return false;
+        }
+        finally
+        {
+            if (watching)
+            {
+                WindowStartGuard.Stop();
+            }
+
+            // Only now, with raylib's own connection open, may the probe's go (see DisplayProbe).
+            DisplayProbe.Release(display);
         }
 
         if (!IsWindowReady())
