@@ -1,5 +1,5 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.RegularExpressions;
 
 namespace Velmora;
@@ -7,29 +7,19 @@ namespace Velmora;
 /// <summary>Reads an authored JSON record, turning every way it can fail into a <see cref="ContentException"/> in plain words.</summary>
 public static partial class ContentReader
 {
-    private static readonly JsonSerializerOptions s_options = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-
-        // null where the record has no null (a list, a string, an object) is a content fault, not a crash later.
-        RespectNullableAnnotations = true,
-    };
-
-    /// <summary>Reads <paramref name="relativePath"/> under <paramref name="contentRoot"/> as a <typeparamref name="T"/>.</summary>
-    public static T Read<T>(string contentRoot, string relativePath)
+    /// <summary>Reads <paramref name="relativePath"/> under <paramref name="contentRoot"/> as a <typeparamref name="T"/> through <paramref name="reader"/>.</summary>
+    public static T Read<T>(string contentRoot, string relativePath, JsonTypeInfo<T> reader)
         where T : class
     {
         var bytes = ReadBytes(contentRoot, relativePath);
         try
         {
-            return JsonSerializer.Deserialize<T>(bytes, s_options)
+            return JsonSerializer.Deserialize(bytes, reader)
                 ?? throw new ContentException(relativePath, "the whole file", "holds null instead of an object");
         }
         catch (JsonException e)
         {
-            throw Fault(relativePath, e);
+            throw Fault(relativePath, e, reader);
         }
     }
 
@@ -46,8 +36,11 @@ public static partial class ContentReader
         }
     }
 
-    /// <summary>The content fault for a JSON error in <paramref name="relativePath"/>: the JSON path, line and column, and the problem in plain words.</summary>
-    public static ContentException Fault(string relativePath, JsonException e)
+    /// <summary>
+    /// The content fault for a JSON error in <paramref name="relativePath"/>: the JSON path, line and column, and the
+    /// problem in plain words; <paramref name="root"/>, the record read, tells what the value at the path should be.
+    /// </summary>
+    public static ContentException Fault(string relativePath, JsonException e, JsonTypeInfo? root = null)
     {
         var place = e.Path is { Length: > 0 } jsonPath ? jsonPath : "$";
         if (e.LineNumber is { } line)
@@ -55,16 +48,19 @@ public static partial class ContentReader
             place += $" (line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1})";
         }
 
-        return new ContentException(relativePath, place, Describe(e));
+        return new ContentException(relativePath, place, Describe(e, root));
     }
 
     // System.Text.Json speaks of .NET types and appends the path and position we already report.
-    private static string Describe(JsonException e)
+    private static string Describe(JsonException e, JsonTypeInfo? root)
     {
         var message = e.Message;
         if (ConvertedTo().Match(message) is { Success: true } conversion)
         {
-            return "expected " + Expected(conversion.Groups["type"].Value);
+            // The message names the record being built rather than the field for some records: the path says which field.
+            var type = root != null && e.Path != null ? TypeAt(root, e.Path) : null;
+            type ??= typeof(ContentReader).Assembly.GetType(conversion.Groups["type"].Value) ?? Type.GetType(conversion.Groups["type"].Value);
+            return "expected " + (type == null ? "another kind of value" : Expected(type));
         }
 
         if (NullNotAllowed().IsMatch(message))
@@ -83,33 +79,70 @@ public static partial class ContentReader
         return lineNumber > 0 ? first[..lineNumber].TrimEnd() : first;
     }
 
-    // What a value of a .NET type looks like in the file.
-    private static string Expected(string typeName)
+    // Follows a JSON path ($.Levels[0].LevelParts[2]) through the record's metadata to the type of the value there.
+    private static Type? TypeAt(JsonTypeInfo root, string path)
     {
-        if (NullableOf().Match(typeName) is { Success: true } nullable)
+        var info = root;
+        foreach (Match step in PathStep().Matches(path))
         {
-            return Expected(nullable.Groups["type"].Value) + " (or null)";
+            if (step.Groups["index"].Success)
+            {
+                if (info.ElementType is not { } element)
+                {
+                    return null;
+                }
+
+                info = info.Options.GetTypeInfo(element);
+                continue;
+            }
+
+            var name = step.Groups["name"].Success ? step.Groups["name"].Value : step.Groups["quoted"].Value;
+            var property = info.Properties.FirstOrDefault(p => p.Name == name);
+            if (property == null)
+            {
+                return null;
+            }
+
+            info = info.Options.GetTypeInfo(property.PropertyType);
         }
 
-        if (typeName.StartsWith("System.Collections.Generic.List", StringComparison.Ordinal) || typeName.EndsWith("[]", StringComparison.Ordinal))
+        return info.Type;
+    }
+
+    // What a value of a .NET type looks like in the file.
+    private static string Expected(Type type)
+    {
+        if (Nullable.GetUnderlyingType(type) is { } underlying)
         {
-            return "a list in [ ]";
+            return Expected(underlying) + " (or null)";
         }
 
-        switch (typeName)
+        if (type.IsEnum)
         {
-            case "System.Single" or "System.Double" or "System.Decimal":
-                return "a number";
-            case "System.Int32" or "System.Int64" or "System.Int16" or "System.Byte" or "System.UInt32":
-                return "a whole number";
-            case "System.Boolean":
-                return "true or false";
-            case "System.String":
-                return "text in quotes";
+            return "one of " + string.Join(", ", Enum.GetNames(type));
         }
 
-        var type = typeof(ContentReader).Assembly.GetType(typeName);
-        return type is { IsEnum: true } ? "one of " + string.Join(", ", Enum.GetNames(type)) : "an object in { }";
+        if (type == typeof(float) || type == typeof(double) || type == typeof(decimal))
+        {
+            return "a number";
+        }
+
+        if (type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(byte) || type == typeof(uint))
+        {
+            return "a whole number";
+        }
+
+        if (type == typeof(bool))
+        {
+            return "true or false";
+        }
+
+        if (type == typeof(string))
+        {
+            return "text in quotes";
+        }
+
+        return type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) ? "a list in [ ]" : "an object in { }";
     }
 
     [GeneratedRegex(@"could not be converted to (?<type>.+?)\.( Path:|$)")]
@@ -121,6 +154,6 @@ public static partial class ContentReader
     [GeneratedRegex(@"The JSON property '(?<name>[^']*)' could not be mapped")]
     private static partial Regex UnknownMember();
 
-    [GeneratedRegex(@"^System\.Nullable`1\[\[?(?<type>[^,\]]+)")]
-    private static partial Regex NullableOf();
+    [GeneratedRegex(@"\.(?<name>[^.\[\]]+)|\['(?<quoted>[^']*)'\]|\[(?<index>\d+)\]")]
+    private static partial Regex PathStep();
 }

@@ -30,8 +30,8 @@ public sealed class GameContent
     public static GameContent Load(string contentRoot)
     {
         var warnings = new List<string>();
-        var contentData = ContentReader.Read<ContentData>(contentRoot, ContentData.AssetFilePath);
-        var gameSettings = ContentReader.Read<GameSettings>(contentRoot, GameSettings.SettingsFilePath).Checked(warnings);
+        var contentData = ContentReader.Read(contentRoot, ContentData.AssetFilePath, ContentJsonContext.Default.ContentData);
+        var gameSettings = ContentReader.Read(contentRoot, GameSettings.SettingsFilePath, ContentJsonContext.Default.GameSettings).Checked(warnings);
         var skinSettings = SkinSettings.Load(contentRoot, warnings);
         var skyboxes = SkyboxSettings.Load(contentRoot);
         EnglishTerms.Check(contentRoot);

@@ -15,7 +15,7 @@ public sealed class SkinSettings
     /// </summary>
     public static SkinSettings Load(string contentRoot, ICollection<string>? warnings = null)
     {
-        var settings = ContentReader.Read<SkinSettings>(contentRoot, SettingsFilePath);
+        var settings = ContentReader.Read(contentRoot, SettingsFilePath, ContentJsonContext.Default.SkinSettings);
         settings.Validate();
         settings.CheckRules(contentRoot, warnings ?? []);
         return settings;

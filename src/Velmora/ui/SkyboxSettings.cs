@@ -14,7 +14,7 @@ public sealed class SkyboxSettings
     /// <summary>Reads and checks the skies file; throws <see cref="ContentException"/>.</summary>
     public static List<SkyboxData> Load(string contentRoot)
     {
-        var settings = ContentReader.Read<SkyboxSettings>(contentRoot, SettingsFilePath);
+        var settings = ContentReader.Read(contentRoot, SettingsFilePath, ContentJsonContext.Default.SkyboxSettings);
         var skies = new List<SkyboxData>();
         for (var i = 0; i < settings.Skyboxes.Count; i++)
         {
