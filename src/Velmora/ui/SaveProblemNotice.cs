@@ -34,7 +34,7 @@ public sealed class SaveProblemNotice : Behaviour
         }
 
         var alpha = (float)Math.Clamp(left, 0, 1);
-        var size = Math.Max(12, gui.Width * 0.026f);
+        var size = Math.Max(14, gui.Width * 0.032f);
         var margin = size;
         var width = gui.Width - (2 * margin);
         var lines = TextWrap.Lines(gui, Reason, size * 0.85f, width).ToList();
