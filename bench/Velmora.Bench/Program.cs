@@ -4,11 +4,13 @@ using Velmora.Bench;
 // window against an empty window of the same size (run it under Xvfb on a machine without a display). With --clone:
 // what a pooled level part costs to clone against building it in code. With --engines: the memory of a thousand
 // engines made and disposed (--engines-dropped: made and never disposed). With --ads: the frames that show and
-// finish a rewarded video against a plain frame.
+// finish a rewarded video against a plain frame. With --content-read: the start's content read through generated
+// readers against readers built by reflection.
 var contentRoot = AppContext.BaseDirectory;
 return args.Contains("--windowed") ? WindowedBench.Run(contentRoot, args)
     : args.Contains("--clone") ? CloneBench.Run(contentRoot)
     : args.Contains("--engines") ? EngineChurnBench.Run(dispose: true)
     : args.Contains("--engines-dropped") ? EngineChurnBench.Run(dispose: false)
     : args.Contains("--ads") ? AdFrameBench.Run(contentRoot)
+    : args.Contains("--content-read") ? ContentReadBench.Run(contentRoot, args)
     : HeadlessFallBench.Run(contentRoot);

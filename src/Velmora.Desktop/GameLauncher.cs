@@ -11,13 +11,17 @@ public static class GameLauncher
     /// <summary>The log file inside the data folder.</summary>
     public const string LogFileName = "velmora.log";
 
-    /// <summary>Runs the game to its end and returns the exit code.</summary>
-    public static int Run(LaunchOptions options)
+    /// <summary>
+    /// Runs the game to its end and returns the exit code. <paramref name="stop"/> is the quit signal made at the very
+    /// start of the process; without one, a new one listens from here on.
+    /// </summary>
+    public static int Run(LaunchOptions options, QuitSignal? stop = null)
     {
+        using var ownSignal = stop == null ? new QuitSignal() : null;
+        stop ??= ownSignal!;
         var dataDirectory = options.ResolvedDataDirectory;
-        Directory.CreateDirectory(dataDirectory);
-        using var fileLog = new FileLogSink(Path.Combine(dataDirectory, LogFileName), TimeProvider.System);
         var console = new ConsoleLogSink();
+        using var fileLog = OpenLogFile(dataDirectory, console);
 
         GameContent content;
         try
@@ -28,13 +32,19 @@ public static class GameLauncher
         {
             var message = "Velmora cannot start: " + e.Message;
             console.Write(LogLevel.Error, message);
-            fileLog.Write(LogLevel.Error, message);
+            fileLog?.Write(LogLevel.Error, message);
             if (!options.Headless)
             {
-                ShowContentError(options, dataDirectory, e.Message);
+                ShowContentError(options, dataDirectory, e.Message, stop);
             }
 
             return ExitCodes.BadContent;
+        }
+
+        foreach (var warning in content.Warnings)
+        {
+            console.Write(LogLevel.Warning, warning);
+            fileLog?.Write(LogLevel.Warning, warning);
         }
 
         if (options.VerifyLevels)
@@ -42,14 +52,30 @@ public static class GameLauncher
             return LevelVerifier.Run(options.ContentRoot, Console.Out) == 0 ? ExitCodes.Ok : ExitCodes.Failure;
         }
 
-        ILogSink[] sinks = [console, fileLog];
+        ILogSink[] sinks = fileLog == null ? [console] : [console, fileLog];
         if (options.Headless)
         {
-            return RunHeadless(options, dataDirectory, content, sinks);
+            return RunHeadless(options, dataDirectory, content, sinks, stop);
         }
 
         var bot = options.AutoPlay ? new AutoPlayInput(null) : null;
-        return RunWindowed(options, dataDirectory, sinks, engine => Install(engine, content, options, bot), bot);
+        return RunWindowed(options, dataDirectory, sinks, engine => Install(engine, content, options, bot), stop, bot);
+    }
+
+    // A folder where the log cannot be written still plays: the log then goes to standard error only.
+    private static FileLogSink? OpenLogFile(string dataDirectory, ConsoleLogSink console)
+    {
+        var path = Path.Combine(dataDirectory, LogFileName);
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+            return new FileLogSink(path, TimeProvider.System);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            console.Write(LogLevel.Warning, $"The log file {path} cannot be written ({e.Message}); the log goes to standard error only.");
+            return null;
+        }
     }
 
     private static void Install(EngineCore engine, GameContent content, LaunchOptions options, AutoPlayInput? bot)
@@ -61,7 +87,7 @@ public static class GameLauncher
         }
     }
 
-    private static int RunWindowed(LaunchOptions options, string dataDirectory, ILogSink[] sinks, Action<EngineCore> start, AutoPlayInput? bot = null)
+    private static int RunWindowed(LaunchOptions options, string dataDirectory, ILogSink[] sinks, Action<EngineCore> start, QuitSignal stop, AutoPlayInput? bot = null)
     {
         var host = new DesktopHost(new DesktopHostOptions
         {
@@ -76,18 +102,19 @@ public static class GameLauncher
             UrlOpener = new ProcessUrlOpener(),
             WrapInput = bot == null ? null : bot.Wrap,
         });
+        stop.Forward(host.RequestQuit);
         return host.Run(start) == 0 ? ExitCodes.Ok : ExitCodes.Failure;
     }
 
     // The window shows what is wrong instead of closing at once; the caller still exits with the content code.
-    private static void ShowContentError(LaunchOptions options, string dataDirectory, string message) =>
+    private static void ShowContentError(LaunchOptions options, string dataDirectory, string message, QuitSignal stop) =>
         RunWindowed(options, dataDirectory, [], engine =>
         {
             engine.Scenes.Register("ContentError", scene => scene.CreateObject("ContentError").AddComponent<ContentErrorScreen>().Message = message);
             engine.Scenes.LoadScene("ContentError");
-        });
+        }, stop);
 
-    private static int RunHeadless(LaunchOptions options, string dataDirectory, GameContent content, ILogSink[] sinks)
+    private static int RunHeadless(LaunchOptions options, string dataDirectory, GameContent content, ILogSink[] sinks, QuitSignal stop)
     {
         using var host = new HeadlessHost(new HeadlessHostOptions
         {
@@ -97,7 +124,6 @@ public static class GameLauncher
             ContentRoot = options.ContentRoot,
             LogSinks = sinks,
         });
-        using var stop = new QuitSignal();
         Install(host.Engine, content, options, null);
         var frameLimit = options.Frames ?? int.MaxValue;
         while (host.Frames < frameLimit && !host.Engine.QuitRequested && !stop.Requested)

@@ -14,6 +14,8 @@ public static class Program
     /// <summary>Parses <paramref name="args"/> and runs the game; the exit code says how it ended.</summary>
     public static int Main(string[] args)
     {
+        // Before anything that takes time: a quit signal from here on ends the game cleanly, with its progress saved.
+        using var stop = new QuitSignal();
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, log and analytics (default: the user's local data folder/Velmora)." };
         var headless = new Option<bool>("--headless") { Description = "Run without a window." };
         var frames = new Option<int?>("--frames") { Description = "Stop after N frames, as a quit." };
@@ -60,7 +62,7 @@ public static class Program
                 VerifyLevels = parsed.GetValue(verifyLevels),
                 DemoRewardedClip = parsed.GetValue(demoRewardedClip),
             };
-            return GameLauncher.Run(options);
+            return GameLauncher.Run(options, stop);
         });
 
         return root.Parse(args).Invoke();

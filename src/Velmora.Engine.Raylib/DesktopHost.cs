@@ -152,6 +152,14 @@ public sealed class DesktopHost
                 PollInputEvents();
                 WaitTime(0.05);
                 last = clock.Elapsed;
+
+                // Paused frames count toward the limit too, so a scripted run in a window nobody focuses still ends.
+                Frames++;
+                if (_options.MaxFrames is { } limit && Frames >= limit)
+                {
+                    return false;
+                }
+
                 continue;
             }
 
@@ -190,23 +198,36 @@ public sealed class DesktopHost
     private bool OpenWindow(out string problem)
     {
         problem = "";
+        if (DisplayProbe.Connect(out var reason) is not { } display)
+        {
+            problem = "Velmora could not open its window: " + reason;
+            return false;
+        }
+
+        var watching = false;
         try
         {
-            if (DisplayProbe.Problem() is { } reason)
-            {
-                problem = "Velmora could not open its window: " + reason;
-                return false;
-            }
-
             SetTraceLogLevel(_options.RaylibLogLevel);
             var flags = ConfigFlags.ResizableWindow;
             SetConfigFlags(_options.Multisampling ? flags | ConfigFlags.Msaa4xHint : flags);
+            WindowStartGuard.Watch();
+            watching = true;
             InitWindowAwayFromWorkingFolder();
         }
         catch (DllNotFoundException e)
         {
             problem = $"Velmora could not load its drawing library (raylib): {e.Message}";
             return false;
+        }
+        finally
+        {
+            if (watching)
+            {
+                WindowStartGuard.Stop();
+            }
+
+            // Only now, with raylib's own connection open, may the probe's go (see DisplayProbe).
+            DisplayProbe.Release(display);
         }
 
         if (!IsWindowReady())

@@ -62,29 +62,47 @@ public sealed class LocalizationService
         return text;
     }
 
+    // English lies under every language: a term a language lacks, or a language file that cannot be read, shows in English.
     private Dictionary<string, string> Load(string code)
     {
-        var terms = new Dictionary<string, string>(StringComparer.Ordinal);
+        var terms = code == FallbackLanguageCode ? new Dictionary<string, string>(StringComparer.Ordinal) : Load(FallbackLanguageCode);
         if (!HasLanguage(code))
         {
             return terms;
         }
 
         var path = Path.Combine(_folder, code + ".json");
+        var fallback = code == FallbackLanguageCode ? "" : " English is shown instead.";
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                _log.Warning($"The terms file {path} does not hold an object of terms.{fallback}");
+                return terms;
+            }
+
+            var notTexts = new List<string>();
             foreach (var property in document.RootElement.EnumerateObject())
             {
                 if (property.Value.ValueKind == JsonValueKind.String)
                 {
                     terms[property.Name] = property.Value.GetString()!;
                 }
+                else
+                {
+                    notTexts.Add(property.Name);
+                }
+            }
+
+            if (notTexts.Count > 0)
+            {
+                _log.Warning($"The terms file {path} gives no text for {string.Join(", ", notTexts.Take(5))}{(notTexts.Count > 5 ? $" and {notTexts.Count - 5} more" : "")}.{fallback}");
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            _log.Warning($"Could not read the terms file {path}: {e.Message}");
+            _log.Warning($"Could not read the terms file {path}: {e.Message}.{fallback}");
         }
 
         return terms;

@@ -17,7 +17,7 @@ public sealed class ConsoleLogSink : ILogSink
         };
         lock (_gate)
         {
-            Console.Error.WriteLine(prefix + message);
+            Console.Error.WriteLine(prefix + LogText.Escape(message));
         }
     }
 }

@@ -1,6 +1,7 @@
+using System.Diagnostics;
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Velmora.Engine;
 
@@ -13,14 +14,22 @@ public sealed class PreferencesStore
     /// <summary>The file name inside the data folder.</summary>
     public const string FileName = "preferences.json";
 
+    private const string TemporaryPrefix = "." + FileName + ".";
+    private const string TemporarySuffix = ".tmp";
+
     private readonly Dictionary<string, (PreferenceKind Kind, object Value)> _entries = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reportedKeys = new(StringComparer.Ordinal);
     private readonly object _gate = new();
     private readonly EngineLog _log;
+    private readonly TimeProvider _clock;
+    private string? _keptCopy;
+    private byte[]? _loadedBytes;
 
-    private PreferencesStore(string path, EngineLog log)
+    private PreferencesStore(string path, EngineLog log, TimeProvider clock)
     {
         FilePath = path;
         _log = log;
+        _clock = clock;
     }
 
     /// <summary>The store's file.</summary>
@@ -29,31 +38,20 @@ public sealed class PreferencesStore
     /// <summary>True when entries changed since the last save.</summary>
     public bool IsDirty { get; private set; }
 
+    /// <summary>Why nothing will be written this run (the folder or the file refuses), or null when saving works.</summary>
+    public string? SaveProblem { get; private set; }
+
+    private string Directory => Path.GetDirectoryName(FilePath)!;
+
     /// <summary>
     /// Opens the store in <paramref name="dataDirectory"/>. A missing file is an empty store; a file that does
-    /// not parse is moved aside (kept), one warning names it, and the store starts empty.
+    /// not parse is moved aside (kept, under a name never used before), one warning names it, and the store starts
+    /// empty. A folder that cannot be written gives one warning and a store that keeps its entries in memory only.
     /// </summary>
     public static PreferencesStore Open(string dataDirectory, EngineLog log, TimeProvider clock)
     {
-        Directory.CreateDirectory(dataDirectory);
-        var store = new PreferencesStore(Path.Combine(dataDirectory, FileName), log);
-        if (!File.Exists(store.FilePath))
-        {
-            return store;
-        }
-
-        try
-        {
-            store.Parse(File.ReadAllBytes(store.FilePath));
-        }
-        catch (Exception e) when (e is JsonException or InvalidDataException or DecoderFallbackException)
-        {
-            store._entries.Clear();
-            var aside = $"{store.FilePath}.corrupt-{clock.GetLocalNow():yyyyMMdd-HHmmss}";
-            File.Move(store.FilePath, aside, overwrite: true);
-            log.Warning($"The preferences file {store.FilePath} could not be read ({e.Message}); it was moved to {aside} and the game starts with empty preferences.");
-        }
-
+        var store = new PreferencesStore(Path.Combine(dataDirectory, FileName), log, clock);
+        store.Load();
         return store;
     }
 
@@ -78,8 +76,17 @@ public sealed class PreferencesStore
     /// <summary>Stores an integer.</summary>
     public void SetInt(string key, int value) => Set(key, PreferenceKind.Int, value);
 
-    /// <summary>Stores a float.</summary>
-    public void SetFloat(string key, float value) => Set(key, PreferenceKind.Float, value);
+    /// <summary>Stores a float; a value that is not finite is refused with a warning, since it could not be read back.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            _log.Warning($"The preference \"{key}\" was not changed: {value.ToString(CultureInfo.InvariantCulture)} is not a number that can be saved.");
+            return;
+        }
+
+        Set(key, PreferenceKind.Float, value);
+    }
 
     /// <summary>Stores a string.</summary>
     public void SetString(string key, string value) => Set(key, PreferenceKind.String, value);
@@ -93,9 +100,14 @@ public sealed class PreferencesStore
         }
     }
 
-    /// <summary>Writes every entry to the file now, atomically.</summary>
+    /// <summary>Writes every entry to the file now, atomically; does nothing when <see cref="SaveProblem"/> is set.</summary>
     public void Save()
     {
+        if (SaveProblem != null)
+        {
+            return;
+        }
+
         byte[] bytes;
         lock (_gate)
         {
@@ -103,8 +115,7 @@ public sealed class PreferencesStore
             IsDirty = false;
         }
 
-        var directory = Path.GetDirectoryName(FilePath)!;
-        var temporary = Path.Combine(directory, $".{FileName}.{Environment.ProcessId}.tmp");
+        var temporary = Path.Combine(Directory, TemporaryPrefix + Environment.ProcessId + TemporarySuffix);
         using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             stream.Write(bytes);
@@ -114,14 +125,174 @@ public sealed class PreferencesStore
         File.Move(temporary, FilePath, overwrite: true);
     }
 
+    private void Load()
+    {
+        try
+        {
+            System.IO.Directory.CreateDirectory(Directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            RefuseSaving($"the data folder {Directory} cannot be created ({e.Message})");
+            return;
+        }
+
+        RemoveStaleTemporaryFiles();
+        var folderProblem = WriteProblem();
+        if (!File.Exists(FilePath))
+        {
+            if (folderProblem != null)
+            {
+                RefuseSaving(folderProblem);
+            }
+
+            return;
+        }
+
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Writing would replace a file we could not read: leave it exactly as it is.
+            RefuseSaving($"the preferences file {FilePath} cannot be read ({e.Message}); it is left as it is");
+            return;
+        }
+
+        List<string> dropped;
+        try
+        {
+            dropped = Parse(bytes);
+            _loadedBytes = bytes;
+        }
+        catch (InvalidDataException e)
+        {
+            _entries.Clear();
+            if (folderProblem != null)
+            {
+                RefuseSaving($"the preferences file {FilePath} could not be read ({e.Message}) and is left as it is, because {folderProblem}");
+                return;
+            }
+
+            var aside = MoveAside();
+            _log.Warning($"The preferences file {FilePath} could not be read ({e.Message}); it was moved to {aside} and the game starts with empty preferences.");
+            return;
+        }
+
+        if (folderProblem != null)
+        {
+            RefuseSaving(folderProblem);
+        }
+        else if (dropped.Count > 0)
+        {
+            var kept = KeepCopy();
+            _log.Warning($"The preferences {string.Join(", ", dropped.Select(k => $"\"{k}\""))} in {FilePath} hold a number that cannot be used and read as their defaults; a copy of the file is kept at {kept}.");
+        }
+    }
+
+    private void RefuseSaving(string reason)
+    {
+        SaveProblem = reason;
+        _log.Warning($"Progress will not be saved: {reason}.");
+    }
+
+    // A save interrupted by a crash or a kill leaves its temporary file; one whose process is gone is removed.
+    private void RemoveStaleTemporaryFiles()
+    {
+        try
+        {
+            foreach (var path in System.IO.Directory.EnumerateFiles(Directory, TemporaryPrefix + "*" + TemporarySuffix))
+            {
+                var name = Path.GetFileName(path);
+                var id = name[TemporaryPrefix.Length..^TemporarySuffix.Length];
+                if (int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out var processId) && (processId == Environment.ProcessId || !IsRunning(processId)))
+                {
+                    File.Delete(path);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Info($"Leftover temporary preference files in {Directory} could not be removed: {e.Message}");
+        }
+    }
+
+    private static bool IsRunning(int processId)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(processId);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    // Tries what a save does (a new file in the folder) without touching the store's file.
+    private string? WriteProblem()
+    {
+        var probe = Path.Combine(Directory, TemporaryPrefix + Environment.ProcessId + TemporarySuffix);
+        try
+        {
+            using var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the data folder {Directory} cannot be written ({(e is UnauthorizedAccessException ? "permission denied" : e.Message)})";
+        }
+    }
+
+    private string MoveAside() => PlaceAside("corrupt", (target) => File.Move(FilePath, target, overwrite: false));
+
+    // Before an entry we could not use is overwritten, the file as it was at start is kept, once per run.
+    private string KeepCopy() => _keptCopy ??= PlaceAside("kept", (target) =>
+    {
+        using var stream = new FileStream(target, FileMode.CreateNew, FileAccess.Write);
+        stream.Write(_loadedBytes);
+    });
+
+    // Aside names carry the time and, when that name is taken, a counter: an aside copy is never overwritten.
+    private string PlaceAside(string label, Action<string> place)
+    {
+        var stem = $"{FilePath}.{label}-{_clock.GetLocalNow():yyyyMMdd-HHmmss}";
+        for (var n = 1; ; n++)
+        {
+            var target = n == 1 ? stem : string.Create(CultureInfo.InvariantCulture, $"{stem}-{n}");
+            if (File.Exists(target))
+            {
+                continue;
+            }
+
+            try
+            {
+                place(target);
+                return target;
+            }
+            catch (IOException) when (File.Exists(target) && n < 1000)
+            {
+                // Another process took the name between the test and the move; try the next one.
+            }
+        }
+    }
+
     private bool TryGet(string key, PreferenceKind kind, out object value)
     {
         lock (_gate)
         {
-            if (_entries.TryGetValue(key, out var entry) && entry.Kind == kind)
+            if (_entries.TryGetValue(key, out var entry))
             {
-                value = entry.Value;
-                return true;
+                if (entry.Kind == kind)
+                {
+                    value = entry.Value;
+                    return true;
+                }
+
+                ReportWrongKind(key, entry.Kind, kind);
             }
         }
 
@@ -129,13 +300,58 @@ public sealed class PreferencesStore
         return false;
     }
 
+    private void ReportWrongKind(string key, PreferenceKind stored, PreferenceKind wanted)
+    {
+        if (!_reportedKeys.Add(key))
+        {
+            return;
+        }
+
+        var copy = SaveProblem == null && _loadedBytes != null ? "; the file is kept aside before the entry is overwritten" : "";
+        _log.Warning($"The preference \"{key}\" holds {Describe(stored)} where {Describe(wanted)} is expected and reads as its default{copy}.");
+    }
+
+    // The file on disk still holds what the entry was; keep that before the next save replaces it.
+    private void KeepBeforeOverwrite(string key)
+    {
+        if (SaveProblem != null || _keptCopy != null || _loadedBytes == null)
+        {
+            return;
+        }
+
+        try
+        {
+            _log.Info($"The preference \"{key}\" is overwritten with another kind of value; the file as it was is kept at {KeepCopy()}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"A copy of the preferences file could not be kept before \"{key}\" is overwritten: {e.Message}");
+        }
+    }
+
+    private static string Describe(PreferenceKind kind) => kind switch
+    {
+        PreferenceKind.Int => "a whole number",
+        PreferenceKind.Float => "a decimal number",
+        _ => "text",
+    };
+
     private void Set(string key, PreferenceKind kind, object value)
     {
         lock (_gate)
         {
-            if (_entries.TryGetValue(key, out var old) && old.Kind == kind && old.Value.Equals(value))
+            if (_entries.TryGetValue(key, out var old))
             {
-                return;
+                if (old.Kind == kind && old.Value.Equals(value))
+                {
+                    return;
+                }
+
+                if (old.Kind != kind)
+                {
+                    ReportWrongKind(key, old.Kind, kind);
+                    KeepBeforeOverwrite(key);
+                }
             }
 
             _entries[key] = (kind, value);
@@ -174,31 +390,60 @@ public sealed class PreferencesStore
         return buffer.ToArray();
     }
 
-    private void Parse(byte[] bytes)
+    // Returns the keys of float entries that hold no finite number: each is unreadable on its own, the rest stays.
+    private List<string> Parse(byte[] bytes)
     {
-        using var document = JsonDocument.Parse(bytes);
-        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        // Some editors put a byte-order mark before the text; it is not part of the JSON.
+        ReadOnlyMemory<byte> text = bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsMemory(3) : bytes;
+        if (!Utf8.IsValid(text.Span))
         {
-            throw new InvalidDataException("the file does not hold a JSON object");
+            throw new InvalidDataException("the file is not UTF-8 text");
         }
 
-        foreach (var entry in document.RootElement.EnumerateObject())
+        JsonDocument document;
+        try
         {
-            if (entry.Value.ValueKind != JsonValueKind.Object)
+            document = JsonDocument.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException(e.Message, e);
+        }
+
+        var dropped = new List<string>();
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                throw new InvalidDataException($"entry \"{entry.Name}\" is not an object");
+                throw new InvalidDataException("the file does not hold a JSON object");
             }
 
-            foreach (var typed in entry.Value.EnumerateObject())
+            foreach (var entry in document.RootElement.EnumerateObject())
             {
-                _entries[entry.Name] = typed.Name switch
+                if (entry.Value.ValueKind != JsonValueKind.Object)
                 {
-                    "int" when typed.Value.ValueKind == JsonValueKind.Number && typed.Value.TryGetInt32(out var i) => (PreferenceKind.Int, i),
-                    "float" when typed.Value.ValueKind == JsonValueKind.Number && typed.Value.TryGetSingle(out var f) => (PreferenceKind.Float, f),
-                    "string" when typed.Value.ValueKind == JsonValueKind.String => (PreferenceKind.String, typed.Value.GetString()!),
-                    _ => throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"entry \"{entry.Name}\" has an unreadable value")),
-                };
+                    throw new InvalidDataException($"entry \"{entry.Name}\" is not an object");
+                }
+
+                foreach (var typed in entry.Value.EnumerateObject())
+                {
+                    if (typed.Name == "float" && typed.Value.ValueKind == JsonValueKind.Number && (!typed.Value.TryGetSingle(out var number) || !float.IsFinite(number)))
+                    {
+                        dropped.Add(entry.Name);
+                        continue;
+                    }
+
+                    _entries[entry.Name] = typed.Name switch
+                    {
+                        "int" when typed.Value.ValueKind == JsonValueKind.Number && typed.Value.TryGetInt32(out var i) => (PreferenceKind.Int, i),
+                        "float" when typed.Value.ValueKind == JsonValueKind.Number && typed.Value.TryGetSingle(out var f) => (PreferenceKind.Float, f),
+                        "string" when typed.Value.ValueKind == JsonValueKind.String => (PreferenceKind.String, typed.Value.GetString()!),
+                        _ => throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"entry \"{entry.Name}\" has an unreadable value")),
+                    };
+                }
             }
         }
+
+        return dropped;
     }
 }

@@ -60,7 +60,7 @@ public sealed class GameController : SingletonComponent<GameController>
     {
         MediaController.Instance?.PlaySound(Sfx.ObstaclePassed);
         MediaController.Instance?.Vibrate(VibrationTypes.ObstaclePassed);
-        GameSave.CurrentScore += 1;
+        GameSave.CurrentScore = Counter.Increment(GameSave.CurrentScore);
         if (GameSave.CurrentScore > GameSave.BestScore)
         {
             GameSave.BestScore = GameSave.CurrentScore;
@@ -84,7 +84,7 @@ public sealed class GameController : SingletonComponent<GameController>
         UpdateBestScore();
         GameSave.LastScore = GameSave.CurrentScore;
         GameSave.CurrentScore = 0;
-        GameSave.LevelAttempts += 1;
+        GameSave.LevelAttempts = Counter.Increment(GameSave.LevelAttempts);
         OnCurrentScoreChanged?.Invoke(0);
         SkinController.Instance?.CheckForUnlockedSkins();
         GameState = GameState.Fail;
@@ -103,11 +103,11 @@ public sealed class GameController : SingletonComponent<GameController>
         MediaController.Instance?.PlaySound(Sfx.LevelCompleted);
         MediaController.Instance?.Vibrate(VibrationTypes.LevelCompleted);
         Analytics.OnLevelCompleted(GameSave.CurrentLevelIndex + 1);
-        GameSave.CurrentScore += 1;
+        GameSave.CurrentScore = Counter.Increment(GameSave.CurrentScore);
         OnCurrentScoreChanged?.Invoke(GameSave.CurrentScore);
         UpdateBestScore();
         GameState = GameState.Complete;
-        GameSave.LevelAttempts += 1;
+        GameSave.LevelAttempts = Counter.Increment(GameSave.LevelAttempts);
         if (GameSave.CurrentLevelIndex + 1 < ContentData.Levels.Count)
         {
             GameSave.CurrentLevelIndex += 1;

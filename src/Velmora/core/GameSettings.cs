@@ -19,4 +19,48 @@ public sealed record GameSettings
 
     /// <summary>The graphic options in force (the Android ones).</summary>
     public PlatformGraphicOptions? GraphicOptions => AndroidGraphicOptions;
+
+    /// <summary>These settings with every count and threshold below zero read as zero, each named in <paramref name="warnings"/>.</summary>
+    public GameSettings Checked(ICollection<string> warnings)
+    {
+        int AtLeastZero(int value, string place)
+        {
+            if (value >= 0)
+            {
+                return value;
+            }
+
+            warnings.Add($"{SettingsFilePath}: $.{place}: {value} is below 0 and is read as 0.");
+            return 0;
+        }
+
+        void CheckRequirements(GraphicRequirements? requirements, string place)
+        {
+            if (requirements == null)
+            {
+                return;
+            }
+
+            requirements.MinRAMMegabytes = AtLeastZero(requirements.MinRAMMegabytes, place + ".MinRAMMegabytes");
+            requirements.MinOSVersion = AtLeastZero(requirements.MinOSVersion, place + ".MinOSVersion");
+            requirements.MinResolution.x = AtLeastZero(requirements.MinResolution.x, place + ".MinResolution.x");
+            requirements.MinResolution.y = AtLeastZero(requirements.MinResolution.y, place + ".MinResolution.y");
+        }
+
+        foreach (var (options, name) in new[] { (AndroidGraphicOptions, nameof(AndroidGraphicOptions)), (IosGraphicOptions, nameof(IosGraphicOptions)) })
+        {
+            CheckRequirements(options?.VFXRequirements, name + ".VFXRequirements");
+            CheckRequirements(options?.AnimationRequirements, name + ".AnimationRequirements");
+        }
+
+        return this with
+        {
+            RateMaxAskAttempts = AtLeastZero(RateMaxAskAttempts, nameof(RateMaxAskAttempts)),
+            RateMinStarsToRedirect = AtLeastZero(RateMinStarsToRedirect, nameof(RateMinStarsToRedirect)),
+            RateMinSessionNumber = AtLeastZero(RateMinSessionNumber, nameof(RateMinSessionNumber)),
+            RateSessionsInterval = AtLeastZero(RateSessionsInterval, nameof(RateSessionsInterval)),
+            RateMinSessionDurationSeconds = AtLeastZero(RateMinSessionDurationSeconds, nameof(RateMinSessionDurationSeconds)),
+            RateNewSessionThresholdSeconds = AtLeastZero(RateNewSessionThresholdSeconds, nameof(RateNewSessionThresholdSeconds)),
+        };
+    }
 }

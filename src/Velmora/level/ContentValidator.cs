@@ -1,12 +1,16 @@
 namespace Velmora;
 
 /// <summary>Checks the authored levels and part definitions before the game starts; every fault names its level or part.</summary>
-public static class ContentValidator
+public static partial class ContentValidator
 {
+    /// <summary>The widest swing a blade may be authored with, in degrees either side of hanging straight down.</summary>
+    public const float MaxAmplitude = 180;
+
     /// <summary>Throws a <see cref="ContentException"/> for the first fault in <paramref name="content"/>.</summary>
     public static void Validate(ContentData content)
     {
         var file = ContentData.AssetFilePath;
+        CheckNoNulls(file, content);
         var parts = new Dictionary<string, LevelPartDefinition>(StringComparer.Ordinal);
         var definitions = content.PartDefinitions;
         for (var i = 0; i < definitions.Count; i++)
@@ -52,6 +56,40 @@ public static class ContentValidator
     private static LevelPartDefinition Resolve(LevelPartDefinition definition, Dictionary<string, LevelPartDefinition> parts) =>
         definition.Base is { } baseId && parts.TryGetValue(baseId, out var basePart) ? definition.Resolve(basePart) : definition;
 
+    // The reader refuses null fields; null items inside a list reach us and are named here.
+    private static void CheckNoNulls(string file, ContentData content)
+    {
+        if (content.Levels.Count == 0)
+        {
+            throw new ContentException(file, "$.Levels", "the level list is empty; the game needs at least one level");
+        }
+
+        for (var i = 0; i < content.PartDefinitions.Count; i++)
+        {
+            var part = content.PartDefinitions[i] ?? throw new ContentException(file, $"$.LevelParts[{i}]", "holds null instead of a part");
+            var obstacles = part.Obstacles ?? [];
+            for (var j = 0; j < obstacles.Count; j++)
+            {
+                if (obstacles[j] == null)
+                {
+                    throw new ContentException(file, $"$.LevelParts[{i}].Obstacles[{j}]", "holds null instead of an obstacle");
+                }
+            }
+        }
+
+        for (var i = 0; i < content.Levels.Count; i++)
+        {
+            var level = content.Levels[i] ?? throw new ContentException(file, $"$.Levels[{i}]", "holds null instead of a level");
+            for (var j = 0; j < level.LevelParts.Count; j++)
+            {
+                if (level.LevelParts[j] == null)
+                {
+                    throw new ContentException(file, $"$.Levels[{i}].LevelParts[{j}] (level {i + 1})", "holds null instead of a part id");
+                }
+            }
+        }
+    }
+
     private static void CheckPart(string file, string place, LevelPartDefinition part)
     {
         if (part.Height is not { } height || !float.IsFinite(height) || height <= 0)
@@ -62,6 +100,11 @@ public static class ContentValidator
         if (!float.IsFinite(part.Speed) || part.Speed <= 0)
         {
             throw new ContentException(file, place, "Speed must be a positive number");
+        }
+
+        if (part.Color is { } color && !HexColour().IsMatch(color))
+        {
+            throw new ContentException(file, place + ".Color", $"\"{color}\" is not a colour written #rrggbb (six hexadecimal digits)");
         }
 
         CheckMarker(file, place, "Revive", part.Revive ?? LevelPartDefinition.DefaultReviveHeight(height), height);
@@ -80,20 +123,52 @@ public static class ContentValidator
                 throw new ContentException(file, where, "Period must be a positive number of seconds");
             }
 
-            if (obstacle.Y < 0 || obstacle.Y > height)
+            // Written as "not inside" so that a NaN, which compares false with everything, is refused too.
+            if (!(obstacle.Y >= 0 && obstacle.Y <= height))
             {
                 throw new ContentException(file, where, $"Y {obstacle.Y} lies outside the part (0 to {height})");
             }
 
-            if (obstacle.Open < 0 || obstacle.Open > 1 - (2 * ObstacleMotion.Ramp))
+            if (!(obstacle.Open >= 0 && obstacle.Open <= 1 - (2 * ObstacleMotion.Ramp)))
             {
                 throw new ContentException(file, where, $"Open must lie between 0 and {1 - (2 * ObstacleMotion.Ramp)}");
+            }
+
+            if (!float.IsFinite(obstacle.Phase))
+            {
+                throw new ContentException(file, where, "Phase must be a number (a fraction of the cycle)");
             }
 
             if (obstacle.Direction is not (1 or -1))
             {
                 throw new ContentException(file, where, "Direction must be 1 or -1");
             }
+
+            CheckObstacleShape(file, where, obstacle);
+        }
+    }
+
+    private static void CheckObstacleShape(string file, string where, ObstacleDefinition obstacle)
+    {
+        if (!Enum.IsDefined(obstacle.Kind))
+        {
+            throw new ContentException(file, where + ".Kind", $"{(int)obstacle.Kind} is not one of {string.Join(", ", Enum.GetNames<ObstacleKind>())}");
+        }
+
+        if (!Enum.IsDefined(obstacle.Side))
+        {
+            throw new ContentException(file, where + ".Side", $"{(int)obstacle.Side} is not one of {string.Join(", ", Enum.GetNames<ObstacleSide>())}");
+        }
+
+        // The doors' opening cannot be wider than the shaft they close.
+        if (!(obstacle.Gap > 0 && obstacle.Gap <= 2 * ShaftGeometry.HalfWidth))
+        {
+            throw new ContentException(file, where + ".Gap", $"Gap {obstacle.Gap} must lie above 0 and at most the shaft's width, {2 * ShaftGeometry.HalfWidth}");
+        }
+
+        if (!(obstacle.Amplitude > 0 && obstacle.Amplitude <= MaxAmplitude))
+        {
+            throw new ContentException(file, where + ".Amplitude", $"Amplitude {obstacle.Amplitude} must lie above 0 and at most {MaxAmplitude} degrees");
         }
     }
 
@@ -104,6 +179,9 @@ public static class ContentValidator
             throw new ContentException(file, place, $"{name} {value} leaves no room for the lift inside the part (height {height})");
         }
     }
+
+    [System.Text.RegularExpressions.GeneratedRegex("^#[0-9A-Fa-f]{6}$")]
+    private static partial System.Text.RegularExpressions.Regex HexColour();
 
     private static void CheckLevel(string file, string place, Level level, Dictionary<string, LevelPartDefinition> parts)
     {

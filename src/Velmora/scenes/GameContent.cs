@@ -23,19 +23,19 @@ public sealed class GameContent
     /// <summary>The skin catalogue.</summary>
     public SkinSettings SkinSettings { get; }
 
+    /// <summary>What was wrong but could be gone on with (a value read as its nearest sensible one), one line each.</summary>
+    public IReadOnlyList<string> Warnings { get; private init; } = [];
+
     /// <summary>Reads and checks every authored record under <paramref name="contentRoot"/>; throws <see cref="ContentException"/>.</summary>
     public static GameContent Load(string contentRoot)
     {
-        var contentData = ContentReader.Read<ContentData>(contentRoot, ContentData.AssetFilePath);
-        var gameSettings = ContentReader.Read<GameSettings>(contentRoot, GameSettings.SettingsFilePath);
-        var skinSettings = SkinSettings.Load(contentRoot);
+        var warnings = new List<string>();
+        var contentData = ContentReader.Read(contentRoot, ContentData.AssetFilePath, ContentJsonContext.Default.ContentData);
+        var gameSettings = ContentReader.Read(contentRoot, GameSettings.SettingsFilePath, ContentJsonContext.Default.GameSettings).Checked(warnings);
+        var skinSettings = SkinSettings.Load(contentRoot, warnings);
         var skyboxes = SkyboxSettings.Load(contentRoot);
-        if (contentData.Levels.Count == 0)
-        {
-            throw new ContentException(ContentData.AssetFilePath, "$.Levels", "the level list is empty; the game needs at least one level");
-        }
-
+        EnglishTerms.Check(contentRoot);
         ContentValidator.Validate(contentData);
-        return new GameContent(contentData, gameSettings, skinSettings, skyboxes);
+        return new GameContent(contentData, gameSettings, skinSettings, skyboxes) { Warnings = warnings };
     }
 }

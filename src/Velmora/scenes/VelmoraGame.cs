@@ -23,5 +23,6 @@ public static class VelmoraGame
             }
         });
         engine.Scenes.LoadScene(SceneNames.Loading);
+        SaveProblemNotice.ShowIfNeeded(engine);
     }
 }

@@ -9,11 +9,15 @@ public sealed class SkinSettings
     /// <summary>The skins in display order.</summary>
     public List<Skin> Skins { get; set; } = [];
 
-    /// <summary>Reads and checks the catalogue under <paramref name="contentRoot"/>; throws <see cref="ContentException"/>.</summary>
-    public static SkinSettings Load(string contentRoot)
+    /// <summary>
+    /// Reads and checks the catalogue under <paramref name="contentRoot"/>; throws <see cref="ContentException"/>.
+    /// Faults the game can go on with are fixed and described in <paramref name="warnings"/>.
+    /// </summary>
+    public static SkinSettings Load(string contentRoot, ICollection<string>? warnings = null)
     {
-        var settings = ContentReader.Read<SkinSettings>(contentRoot, SettingsFilePath);
+        var settings = ContentReader.Read(contentRoot, SettingsFilePath, ContentJsonContext.Default.SkinSettings);
         settings.Validate();
+        settings.CheckRules(contentRoot, warnings ?? []);
         return settings;
     }
 
@@ -46,6 +50,51 @@ public sealed class SkinSettings
                     throw new ContentException(SettingsFilePath, $"$.Skins[{i}].Id", $"the id \"{skin.Id}\" is already used by skin {j}");
                 }
             }
+        }
+    }
+
+    // The unlock rules and icons: a rule that cannot be met is refused, a threshold below zero reads as zero.
+    private void CheckRules(string contentRoot, ICollection<string> warnings)
+    {
+        var root = Path.GetFullPath(contentRoot);
+        for (var i = 0; i < Skins.Count; i++)
+        {
+            var skin = Skins[i];
+            var place = $"$.Skins[{i}] ({skin.Id})";
+            if (!Enum.IsDefined(skin.UnlockType))
+            {
+                throw new ContentException(SettingsFilePath, place + ".UnlockType", $"{(int)skin.UnlockType} is not one of {string.Join(", ", Enum.GetNames<SkinUnlockType>())}");
+            }
+
+            if (skin.UnlockValue < 0)
+            {
+                warnings.Add($"{SettingsFilePath}: {place}.UnlockValue: {skin.UnlockValue} is below 0 and is read as 0.");
+                skin.UnlockValue = 0;
+            }
+
+            CheckIcon(root, place, skin, warnings);
+        }
+    }
+
+    // An icon is a file of the game's own folder: a path that leaves it is refused, a missing picture only warned about.
+    private static void CheckIcon(string root, string place, Skin skin, ICollection<string> warnings)
+    {
+        if (skin.Icon.Length == 0)
+        {
+            warnings.Add($"{SettingsFilePath}: {place}.Icon: the skin has no icon; the skins list shows it without a picture.");
+            return;
+        }
+
+        var full = Path.GetFullPath(Path.Combine(root, skin.Icon));
+        if (Path.IsPathRooted(skin.Icon) || !full.StartsWith(root.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            throw new ContentException(SettingsFilePath, place + ".Icon", $"\"{skin.Icon}\" is not a path inside the game's folder");
+        }
+
+        if (!File.Exists(full))
+        {
+            warnings.Add($"{SettingsFilePath}: {place}.Icon: \"{skin.Icon}\" does not exist; the skins list shows the skin without a picture.");
+            skin.Icon = "";
         }
     }
 }

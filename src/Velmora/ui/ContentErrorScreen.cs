@@ -27,35 +27,12 @@ public sealed class ContentErrorScreen : Behaviour
         gui.Rect(0, 0, gui.Width, gui.Height, Color4.FromHex("#1B1F2E"));
         gui.Label(new ScreenRect(margin, gui.Height * 0.22f, width, size * 2), "Velmora cannot start", size * 1.5f, Color4.FromHex("#FF8A7A"), TextAlignment.TopLeft, bold: true);
         var y = gui.Height * 0.22f + (size * 2.6f);
-        foreach (var line in Wrap(gui, Message, size, width))
+        foreach (var line in TextWrap.Lines(gui, Message, size, width))
         {
             gui.Label(new ScreenRect(margin, y, width, size * 1.3f), line, size, Color4.FromHex("#E8ECF5"), TextAlignment.TopLeft);
             y += size * 1.35f;
         }
 
         gui.Label(new ScreenRect(margin, y + size, width, size * 1.3f), "Press Esc to close.", size * 0.9f, Color4.FromHex("#9AA3B8"), TextAlignment.TopLeft);
-    }
-
-    private static IEnumerable<string> Wrap(Gui gui, string text, float size, float width)
-    {
-        var line = "";
-        foreach (var word in text.Split(' '))
-        {
-            var candidate = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && gui.MeasureText(candidate, size).X > width)
-            {
-                yield return line;
-                line = word;
-            }
-            else
-            {
-                line = candidate;
-            }
-        }
-
-        if (line.Length > 0)
-        {
-            yield return line;
-        }
     }
 }

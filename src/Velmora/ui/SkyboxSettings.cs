@@ -14,12 +14,17 @@ public sealed class SkyboxSettings
     /// <summary>Reads and checks the skies file; throws <see cref="ContentException"/>.</summary>
     public static List<SkyboxData> Load(string contentRoot)
     {
-        var settings = ContentReader.Read<SkyboxSettings>(contentRoot, SettingsFilePath);
+        var settings = ContentReader.Read(contentRoot, SettingsFilePath, ContentJsonContext.Default.SkyboxSettings);
         var skies = new List<SkyboxData>();
         for (var i = 0; i < settings.Skyboxes.Count; i++)
         {
-            var entry = settings.Skyboxes[i];
+            var entry = settings.Skyboxes[i] ?? throw new ContentException(SettingsFilePath, $"$.Skyboxes[{i}]", "holds null instead of a sky");
             var place = $"$.Skyboxes[{i}]" + (entry.Name.Length > 0 ? $" ({entry.Name})" : "");
+            if (entry.Probability < 0)
+            {
+                throw new ContentException(SettingsFilePath, place + ".Probability", $"Probability {entry.Probability} is below 0; a sky that is never drawn has 0");
+            }
+
             skies.Add(new SkyboxData
             {
                 Skybox = new SkyGradient(Colour(entry.Top, place, "Top"), Colour(entry.Horizon, place, "Horizon"), Colour(entry.Bottom, place, "Bottom")),

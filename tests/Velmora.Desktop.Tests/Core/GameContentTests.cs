@@ -28,7 +28,7 @@ public sealed class GameContentTests : IDisposable
     [InlineData(null, "Assets/Content/ContentData.json", "the file", "is missing")]
     [InlineData("{ \"Levels\": [ ", "Assets/Content/ContentData.json", "line", "")]
     [InlineData("{ \"Levels\": [], \"LevelParts\": [] }", "Assets/Content/ContentData.json", "$.Levels", "empty")]
-    [InlineData("{ \"Levels\": [ { \"LevelParts\": [ 5 ] } ], \"LevelParts\": [] }", "Assets/Content/ContentData.json", "$.Levels[0].LevelParts[0]", "could not be converted")]
+    [InlineData("{ \"Levels\": [ { \"LevelParts\": [ 5 ] } ], \"LevelParts\": [] }", "Assets/Content/ContentData.json", "$.Levels[0].LevelParts[0]", "expected text in quotes")]
     [InlineData("{ \"Skyboxes\": [ { \"Name\": \"Only\", \"Probability\": 5 } ] }", "Assets/Settings/Skyboxes.json", "$.Skyboxes", "ShowAtFirstLevel")]
     [InlineData("{ \"Skyboxes\": [ { \"Name\": \"Bad\", \"Top\": \"blue\", \"Probability\": 5, \"ShowAtFirstLevel\": true } ] }", "Assets/Settings/Skyboxes.json", "$.Skyboxes[0] (Bad).Top", "colour")]
     public void Unusable_content_names_the_file_the_place_and_the_problem(string? text, string file, string place, string problem)

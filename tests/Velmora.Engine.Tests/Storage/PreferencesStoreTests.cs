@@ -74,4 +74,110 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.DoesNotContain("xxx", text, StringComparison.Ordinal);
         Assert.Equal(1, Open().GetInt("short"));
     }
+    // Each case: the file's bytes, then what the store must make of them.
+    public static TheoryData<string, byte[], int?, string?, string?> FileVariants => new()
+    {
+        // name, bytes, the integer "i" read back (null: missing), the aside label (null: none), a warning's words (null: none)
+        { "byte-order mark before a valid save", [0xEF, 0xBB, 0xBF, .. "{\"i\": {\"int\": 7}}"u8.ToArray()], 7, null, null },
+        { "bytes that are not UTF-8 in a string", [.. "{\"i\": {\"int\": 7}, \"s\": {\"string\": \""u8.ToArray(), 0xC3, 0x28, .. "\"}}"u8.ToArray()], null, "corrupt", "not UTF-8" },
+        { "a Latin-1 file", [.. "{\"s\": {\"string\": \"caf"u8.ToArray(), 0xE9, .. "\"}, \"i\": {\"int\": 7}}"u8.ToArray()], null, "corrupt", "not UTF-8" },
+        { "a float beyond the float range", "{\"i\": {\"int\": 7}, \"f\": {\"float\": 1e39}}"u8.ToArray(), 7, "kept", "\"f\"" },
+        { "an integer stored as text", "{\"i\": {\"string\": \"7\"}}"u8.ToArray(), null, "kept", "\"i\" holds text where a whole number is expected" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FileVariants))]
+    public void Every_file_variant_opens_keeps_what_it_cannot_use_and_saves_again(string name, byte[] bytes, int? expected, string? aside, string? warning)
+    {
+        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(_folder, PreferencesStore.FileName);
+        File.WriteAllBytes(path, bytes);
+
+        var store = Open();
+        Assert.True(expected == null ? !store.HasKey("i") || store.GetInt("i", -1) == -1 : store.GetInt("i") == expected, name);
+        store.SetInt("i", 8);
+        store.SetFloat("f", 0.5f);
+        store.Save();
+
+        var asides = Directory.GetFiles(_folder, PreferencesStore.FileName + ".*").Where(f => Path.GetFileName(f) != PreferencesStore.FileName).ToArray();
+        if (aside == null)
+        {
+            Assert.Empty(asides);
+            Assert.Empty(_log.Messages(LogLevel.Warning));
+        }
+        else
+        {
+            var kept = Assert.Single(asides);
+            Assert.Contains("." + aside + "-", kept, StringComparison.Ordinal);
+            Assert.Equal(bytes, File.ReadAllBytes(kept));
+            Assert.Contains(warning!, Assert.Single(_log.Messages(LogLevel.Warning)), StringComparison.Ordinal);
+            Assert.Contains(_log.Entries, e => e.Message.Contains(kept, StringComparison.Ordinal));
+        }
+
+        var reopened = Open();
+        Assert.Equal(8, reopened.GetInt("i"));
+        Assert.Equal(0.5f, reopened.GetFloat("f"));
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(float.NaN)]
+    public void A_float_that_is_not_finite_is_never_written_and_the_store_still_saves(float value)
+    {
+        var store = Open();
+        store.SetFloat("f", 0.25f);
+        store.SetFloat("f", value);
+        store.Save();
+
+        Assert.Equal(0.25f, Open().GetFloat("f"));
+        Assert.Contains("\"f\"", Assert.Single(_log.Messages(LogLevel.Warning)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Two_corrupt_files_met_at_the_same_clock_time_both_stay_aside()
+    {
+        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(_folder, PreferencesStore.FileName);
+        File.WriteAllText(path, "{ first");
+        Open();
+        File.WriteAllText(path, "{ second");
+        Open();
+
+        var asides = Directory.GetFiles(_folder, PreferencesStore.FileName + ".corrupt-*").Select(File.ReadAllText).Order(StringComparer.Ordinal);
+        Assert.Equal(["{ first", "{ second"], asides);
+    }
+
+    [Fact]
+    public void Temporary_files_of_interrupted_saves_are_removed_at_the_next_start()
+    {
+        Directory.CreateDirectory(_folder);
+        // Process ids past the system's limit never belong to a running process.
+        var stale = Path.Combine(_folder, $".{PreferencesStore.FileName}.{int.MaxValue}.tmp");
+        var unrelated = Path.Combine(_folder, "notes.tmp");
+        File.WriteAllText(stale, "{");
+        File.WriteAllText(unrelated, "mine");
+
+        Open();
+
+        Assert.False(File.Exists(stale));
+        Assert.True(File.Exists(unrelated));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_keeps_the_entries_in_memory_and_says_so_once()
+    {
+        Directory.CreateDirectory(_folder);
+        var blocker = Path.Combine(_folder, "file");
+        File.WriteAllText(blocker, "");
+        var store = PreferencesStore.Open(Path.Combine(blocker, "data"), new EngineLog(_log), _clock);
+
+        store.SetInt("i", 3);
+        store.Save();
+        store.Save();
+
+        Assert.Equal(3, store.GetInt("i"));
+        Assert.NotNull(store.SaveProblem);
+        Assert.StartsWith("Progress will not be saved", Assert.Single(_log.Messages(LogLevel.Warning)), StringComparison.Ordinal);
+    }
 }

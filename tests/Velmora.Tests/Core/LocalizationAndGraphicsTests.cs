@@ -74,6 +74,31 @@ public sealed class LocalizationAndGraphicsTests
         }
     }
 
+    [Theory]
+    [InlineData("{ \"Hello\": \"Hallo\", \"Bye\": 5 }", "Hallo", "gives no text for Bye")]
+    [InlineData("{ broken", "Hello", "Could not read")]
+    [InlineData("[\"Hallo\"]", "Hello", "does not hold an object")]
+    public void A_bad_language_file_gives_one_warning_and_English_where_it_has_no_text(string german, string hello, string warning)
+    {
+        var folder = Directory.CreateTempSubdirectory("velmora-terms-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "en.json"), "{ \"Hello\": \"Hello\", \"Bye\": \"Goodbye\" }");
+            File.WriteAllText(Path.Combine(folder, "de.json"), german);
+            var sink = new MemoryLogSink();
+
+            var terms = new LocalizationService(folder, new EngineLog(sink), "de");
+
+            Assert.Equal(hello, terms.GetTerm("Hello"));
+            Assert.Equal("Goodbye", terms.GetTerm("Bye"));
+            Assert.Contains(warning, Assert.Single(sink.Messages(LogLevel.Warning)), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_forced_language_binds_language_keys_and_an_unknown_culture_falls_back_with_a_warning()
     {

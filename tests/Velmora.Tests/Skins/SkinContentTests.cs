@@ -22,7 +22,9 @@ public class SkinContentTests
             var error = Assert.Throws<ContentException>(() => SkinSettings.Load(root));
 
             Assert.Equal(SkinSettings.SettingsFilePath, error.File);
-            Assert.Equal(place, error.Place);
+
+            // Faults the JSON reader finds also carry the line and column after the path.
+            Assert.Matches("^" + System.Text.RegularExpressions.Regex.Escape(place) + @"( \(line \d+, column \d+\))?$", error.Place);
         }
         finally
         {

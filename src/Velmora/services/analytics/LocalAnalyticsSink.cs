@@ -14,8 +14,12 @@ public sealed class LocalAnalyticsSink
     public const string FileName = "analytics.jsonl";
 
     private readonly EngineCore _engine;
+    private string? _writeProblem;
 
     private LocalAnalyticsSink(EngineCore engine) => _engine = engine;
+
+    /// <summary>The size the events file is kept under; past it, the file becomes its one older copy.</summary>
+    public long MaxBytes { get; internal set; } = CappedFile.DefaultMaxBytes;
 
     /// <summary>The events file.</summary>
     public string FilePath => Path.Combine(_engine.Platform.DataDirectory, FileName);
@@ -76,7 +80,22 @@ public sealed class LocalAnalyticsSink
         }
 
         buffer.WriteByte((byte)'\n');
-        using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-        file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
+        if (_writeProblem != null)
+        {
+            return;
+        }
+
+        try
+        {
+            CappedFile.MakeRoom(FilePath, buffer.Length, MaxBytes);
+            using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+            file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Said once: a folder that refuses one event refuses the next ones too.
+            _writeProblem = e.Message;
+            _engine.Log.Warning($"Analytics events are not recorded: {FilePath} cannot be written ({e.Message}).");
+        }
     }
 }

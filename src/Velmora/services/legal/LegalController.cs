@@ -114,7 +114,7 @@ public sealed class LegalController : SingletonComponent<LegalController>
         var consentRequired = true;
         if (reply.Error != null)
         {
-            CommonLogger.LogWarn("Error when checking users location, error: " + reply.Error);
+            CommonLogger.LogWarn("Error when checking users location, error: " + Velmora.Engine.LogText.Outside(reply.Error));
             _userLocation = UserLocation.Unknown;
         }
         else

@@ -35,7 +35,7 @@ public sealed class RateController : SingletonComponent<RateController>
     {
         var settings = GameController.Instance!.GameSettings;
         var redirect = userRating.HasValue && userRating.Value >= settings.RateMinStarsToRedirect && !_rateInfo.Completed;
-        _rateInfo.AskedTimes += 1;
+        _rateInfo.AskedTimes = Counter.Increment(_rateInfo.AskedTimes);
         // Once completed the record stays completed: a later low answer must not reopen the asking.
         _rateInfo.Completed = _rateInfo.Completed || redirect || _rateInfo.AskedTimes >= settings.RateMaxAskAttempts;
         _rateInfo.LastAskedAtSession = SessionController.Instance!.GetCurrentSessionInfo().SessionNumber;

@@ -64,7 +64,7 @@ public sealed class SessionController : SingletonComponent<SessionController>
 
     private void IncrementSessionNumber()
     {
-        _sessionNumber += 1;
+        _sessionNumber = Counter.Increment(_sessionNumber);
         _repository.SetSessionNumber(_sessionNumber);
         _currentSessionCheckpoint = Now();
         _sessionCheckpointDuration = 0;

@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Velmora.Tests.Launch;
+
+/// <summary>The real game executable run as its own process, with what it wrote and how it ended.</summary>
+public sealed partial class GameProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly Task<string> _output;
+    private readonly Task<string> _errors;
+
+    private GameProcess(Process process)
+    {
+        _process = process;
+        _output = process.StandardOutput.ReadToEndAsync();
+        _errors = process.StandardError.ReadToEndAsync();
+    }
+
+    /// <summary>The user id processes run as when the test runs as root and needs someone the file system refuses.</summary>
+    public const int NobodyId = 65534;
+
+    /// <summary>True when the tests run as root, for whom file modes refuse nothing.</summary>
+    public static bool RunningAsRoot => OperatingSystem.IsLinux() && GetUserId() == 0;
+
+    /// <summary>The process id.</summary>
+    public int Id => _process.Id;
+
+    /// <summary>Standard output, once the process ended.</summary>
+    public string Output => _output.Result;
+
+    /// <summary>Standard error, once the process ended.</summary>
+    public string Errors => _errors.Result;
+
+    /// <summary>The exit code, once the process ended.</summary>
+    public int ExitCode => _process.ExitCode;
+
+    /// <summary>Starts the game.</summary>
+    /// <param name="arguments">The command line.</param>
+    /// <param name="asNobody">Run as the user nobody (needs root and setpriv).</param>
+    /// <param name="environment">Extra environment variables.</param>
+    /// <param name="contentRoot">The game folder to run from (the test's own output folder when null).</param>
+    public static GameProcess Start(IEnumerable<string> arguments, bool asNobody = false, IReadOnlyDictionary<string, string>? environment = null, string? contentRoot = null)
+    {
+        var folder = contentRoot ?? AppContext.BaseDirectory;
+        var game = Path.Combine(folder, "Velmora.Desktop.dll");
+        var start = new ProcessStartInfo(asNobody ? "setpriv" : "dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            WorkingDirectory = folder,
+        };
+        if (asNobody)
+        {
+            foreach (var argument in new[] { $"--reuid={NobodyId}", $"--regid={NobodyId}", "--clear-groups", "dotnet" })
+            {
+                start.ArgumentList.Add(argument);
+            }
+
+            start.Environment["HOME"] = Path.GetTempPath();
+            start.Environment["DOTNET_CLI_HOME"] = Path.GetTempPath();
+        }
+
+        start.ArgumentList.Add(game);
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
+
+        return new GameProcess(Process.Start(start)!);
+    }
+
+    /// <summary>Waits for the end; fails the test when it takes longer than <paramref name="limit"/>.</summary>
+    public GameProcess WaitForEnd(TimeSpan limit)
+    {
+        if (!_process.WaitForExit(limit))
+        {
+            _process.Kill(entireProcessTree: true);
+            Assert.Fail($"The game did not end within {limit.TotalSeconds} s.");
+        }
+
+        _process.WaitForExit();
+        return this;
+    }
+
+    /// <summary>Sends the POSIX signal <paramref name="signal"/> (its number) to the process.</summary>
+    public void Signal(int signal) => Assert.Equal(0, Kill(_process.Id, signal));
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+        }
+
+        _process.Dispose();
+    }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int processId, int signal);
+
+    [LibraryImport("libc", EntryPoint = "geteuid")]
+    private static partial uint GetEffectiveUserId();
+
+    private static uint GetUserId() => GetEffectiveUserId();
+}

@@ -1,0 +1,42 @@
+using System.Text.Json;
+using Velmora.Engine;
+
+namespace Velmora.Tests.Launch;
+
+/// <summary>Quit signals end the real game as a quit does: exit 0 with the progress saved.</summary>
+public sealed class SignalTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("velmora-signal-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [SkippableTheory]
+    [InlineData(15)] // SIGTERM
+    [InlineData(1)] // SIGHUP
+    [InlineData(2)] // SIGINT
+    public void A_quit_signal_during_play_saves_and_exits_0(int signal)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "POSIX signals.");
+        using var game = GameProcess.Start(["--headless", "--autoplay", "--data-dir", _folder]);
+        var log = Path.Combine(_folder, GameLauncher.LogFileName);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!(File.Exists(log) && ReadShared(log).Contains("OnLevelCompleted", StringComparison.Ordinal)))
+        {
+            Assert.True(DateTime.UtcNow < deadline, "The bot completed no level within a minute.");
+            Thread.Sleep(20);
+        }
+
+        game.Signal(signal);
+        game.WaitForEnd(TimeSpan.FromSeconds(30));
+
+        Assert.True(game.ExitCode == ExitCodes.Ok, $"Exit code {game.ExitCode}: {game.Errors}");
+        using var save = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(_folder, PreferencesStore.FileName)));
+        Assert.True(save.RootElement.GetProperty("LevelAttemptsKey").GetProperty("int").GetInt32() > 0);
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(stream).ReadToEnd();
+    }
+}
