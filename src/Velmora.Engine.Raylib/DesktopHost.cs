@@ -320,6 +320,7 @@ public sealed class DesktopHost
         return Path.Combine(folder, $"velmora-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "The run already failed: whatever the quit throws is logged and the store is still written.")]
     private static void QuitAfterFailure(EngineCore engine)
     {
         try

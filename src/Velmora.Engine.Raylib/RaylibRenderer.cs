@@ -262,7 +262,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
         var font = command.Bold ? _bold : _regular;
         var spacing = Spacing(command.Size);
         var text = command.Text!;
-        var lines = text.Contains('\n') ? SplitLines(text) : null;
+        var lines = text.Contains('\n', StringComparison.Ordinal) ? SplitLines(text) : null;
         var count = lines?.Length ?? 1;
         var lineHeight = command.Size;
         var column = (int)command.Alignment % 3;

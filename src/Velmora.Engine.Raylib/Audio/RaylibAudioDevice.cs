@@ -77,7 +77,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     }
 
     /// <inheritdoc />
-    public void PlayMusic(int clip, float volume, bool loop)
+    public void PlayMusic(int clip, float volume, bool looping)
     {
         if (!IsAvailable || Find(clip) is not { } loaded)
         {
@@ -92,7 +92,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
         _music = loaded;
         var music = loaded.Music;
-        music.Looping = loop;
+        music.Looping = looping;
         loaded.Music = music;
         Raylib_cs.Raylib.SetMusicVolume(music, volume);
         Raylib_cs.Raylib.PlayMusicStream(music);

@@ -221,7 +221,7 @@ public sealed class AudioSystem
         CurrentTrackIndex = index;
         MusicPosition = 0;
         MusicState = MusicState.Playing;
-        Device.PlayMusic(music.Handles[index], music.Category.Volume, loop: music.Handles.Length == 1);
+        Device.PlayMusic(music.Handles[index], music.Category.Volume, looping: music.Handles.Length == 1);
     }
 
     private static float ClampVolume(float volume) => float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);

@@ -12,8 +12,8 @@ public interface IAudioDevice
     /// <summary>Plays a loaded clip once at <paramref name="volume"/>, overlapping what already plays.</summary>
     void PlaySound(int clip, float volume);
 
-    /// <summary>Streams a loaded clip as music from its beginning, replacing the current music.</summary>
-    void PlayMusic(int clip, float volume, bool loop);
+    /// <summary>Streams a loaded clip as music from its beginning, replacing the current music; <paramref name="looping"/> starts it again at its end.</summary>
+    void PlayMusic(int clip, float volume, bool looping);
 
     /// <summary>Pauses the music at once.</summary>
     void PauseMusic();

@@ -17,7 +17,7 @@ public sealed class SilentAudioDevice : IAudioDevice
     }
 
     /// <inheritdoc />
-    public void PlayMusic(int clip, float volume, bool loop)
+    public void PlayMusic(int clip, float volume, bool looping)
     {
     }
 

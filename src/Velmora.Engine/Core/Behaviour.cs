@@ -65,8 +65,17 @@ public abstract class Behaviour : Component
     /// <summary>Runs <paramref name="routine"/> owned by this behaviour, at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator routine) => Engine.Routines.Start(this, routine);
 
-    /// <summary>Stops one routine of this behaviour.</summary>
-    public void StopRoutine(Routine routine) => routine.Stop();
+    /// <summary>Stops one routine of this behaviour; another behaviour's routine is left running, with a warning.</summary>
+    public void StopRoutine(Routine routine)
+    {
+        if (routine.Owner != this)
+        {
+            Engine.Log.Warning($"{Name} asked to stop a routine of {routine.Owner.Name}; only a routine's owner stops it.");
+            return;
+        }
+
+        routine.Stop();
+    }
 
     /// <summary>Stops every routine this behaviour owns.</summary>
     public void StopAllRoutines() => Engine.Routines.StopAll(this);
@@ -158,6 +167,7 @@ public abstract class Behaviour : Component
 
     internal void CallOnGui(Gui gui) => Guard(static (b, g) => b.OnGui(g), gui, nameof(OnGui));
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Any failure of game code goes to the failure policy, which logs it and switches the behaviour off.")]
     private void Guard(Action<Behaviour> hook, string name)
     {
         try
@@ -170,6 +180,7 @@ public abstract class Behaviour : Component
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Any failure of game code goes to the failure policy, which logs it and switches the behaviour off.")]
     private void Guard<T>(Action<Behaviour, T> hook, T argument, string name)
     {
         try

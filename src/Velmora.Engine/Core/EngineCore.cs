@@ -247,6 +247,7 @@ public sealed class EngineCore : IDisposable
 
     internal static void Leave(EngineCore? previous) => t_running = previous;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A device that fails to let go is logged so that the devices after it are still released.")]
     private void DisposeDevice(object? device)
     {
         try

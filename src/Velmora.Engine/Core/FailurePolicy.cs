@@ -17,12 +17,13 @@ public sealed class FailurePolicy
     public const double ShownSeconds = 8;
 
     private const int MaxShownLength = 160;
+    private const int MaxLinesEach = 3;
 
     private static readonly Color4 Panel = new(0.45f, 0.04f, 0.06f, 0.88f);
     private static readonly Color4 Text = new(1f, 0.95f, 0.92f);
 
     private readonly EngineCore _engine;
-    private readonly List<(string Text, double At)> _shown = [];
+    private readonly List<ShownFailure> _shown = [];
 
     internal FailurePolicy(EngineCore engine) => _engine = engine;
 
@@ -96,14 +97,23 @@ public sealed class FailurePolicy
         }
 
         var size = Math.Max(12f, gui.Height * 0.018f);
-        var line = size * 1.5f;
+        var line = size * 1.35f;
         var margin = size * 0.6f;
-        var height = (line * _shown.Count) + (margin * 2);
-        gui.Rect(0, gui.Height - height, gui.Width, height, Panel);
-        for (var i = 0; i < _shown.Count; i++)
+        var textWidth = gui.Width - (2 * margin);
+        var lines = 0;
+        foreach (var shown in _shown)
         {
-            var y = gui.Height - height + margin + (i * line);
-            gui.Label(new ScreenRect(margin, y, gui.Width - (2 * margin), line), _shown[i].Text, size, Text, TextAlignment.Left);
+            lines += shown.WrapTo(gui, textWidth, size);
+        }
+
+        var height = (line * lines) + (margin * (_shown.Count + 1));
+        var y = gui.Height - height + margin;
+        gui.Rect(0, gui.Height - height, gui.Width, height, Panel);
+        foreach (var shown in _shown)
+        {
+            var block = line * shown.Lines;
+            gui.Label(new ScreenRect(margin, y, textWidth, block), shown.Wrapped, size, Text, TextAlignment.Left);
+            y += block + margin;
         }
     }
 
@@ -130,6 +140,64 @@ public sealed class FailurePolicy
             _shown.RemoveAt(0);
         }
 
-        _shown.Add((text, _engine.Time.UnscaledTime));
+        _shown.Add(new ShownFailure(text, _engine.Time.UnscaledTime));
+    }
+
+    /// <summary>One failure on the overlay, wrapped to the window's width when that width changes (measuring may allocate).</summary>
+    private sealed class ShownFailure
+    {
+        private float _wrappedFor = -1;
+
+        public ShownFailure(string text, double at)
+        {
+            Text = text;
+            At = at;
+            Wrapped = text;
+        }
+
+        public string Text { get; }
+
+        public double At { get; }
+
+        public string Wrapped { get; private set; }
+
+        public int Lines { get; private set; } = 1;
+
+        public int WrapTo(Gui gui, float width, float size)
+        {
+            if (_wrappedFor == width)
+            {
+                return Lines;
+            }
+
+            _wrappedFor = width;
+            var words = Text.Split(' ');
+            var wrapped = new System.Text.StringBuilder();
+            var current = "";
+            Lines = 1;
+            foreach (var word in words)
+            {
+                var candidate = current.Length == 0 ? word : current + " " + word;
+                if (current.Length > 0 && gui.MeasureText(candidate, size).X > width)
+                {
+                    if (Lines == MaxLinesEach)
+                    {
+                        current += " …";
+                        break;
+                    }
+
+                    wrapped.Append(current).Append('\n');
+                    Lines++;
+                    current = word;
+                }
+                else
+                {
+                    current = candidate;
+                }
+            }
+
+            Wrapped = wrapped.Append(current).ToString();
+            return Lines;
+        }
     }
 }

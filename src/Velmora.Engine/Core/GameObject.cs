@@ -17,7 +17,7 @@ public sealed class GameObject
         Transform = new Transform();
         Attach(Transform);
         _activeInHierarchy = scene.IsActivated;
-        scene.Engine.Objects.Register(this);
+        ObjectRegistry.Register(this);
     }
 
     /// <summary>The object's name.</summary>

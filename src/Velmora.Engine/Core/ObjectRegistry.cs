@@ -34,7 +34,7 @@ internal sealed class ObjectRegistry
     /// <summary>The enabled behaviours that draw 2D, in wake order.</summary>
     public BehaviourList GuiBehaviours => _guis;
 
-    public void Register(GameObject gameObject) => gameObject.Scene.AddObject(gameObject);
+    public static void Register(GameObject gameObject) => gameObject.Scene.AddObject(gameObject);
 
     /// <summary>Wakes and enables one component added to an object that is already active.</summary>
     public void Activate(Component component)

@@ -135,7 +135,7 @@ public class Transform : Component
         MarkWorldDirty();
         if (parent != null && parent.GameObject.Scene != GameObject.Scene)
         {
-            GameObject.Engine.Scenes.MoveHierarchy(GameObject, parent.GameObject.Scene);
+            SceneManager.MoveHierarchy(GameObject, parent.GameObject.Scene);
         }
 
         GameObject.RefreshActiveInHierarchy();

@@ -39,6 +39,7 @@ public sealed class InputLayerList
     public bool Contains(IInputLayer layer) => IndexOf(layer) >= 0;
 
     /// <summary>Runs every layer on <paramref name="input"/>, front to back; a layer that throws goes to <paramref name="failures"/>.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Any failure of a layer goes to the failure policy, which logs it and takes the layer out.")]
     internal void Process(InputState input, FailurePolicy failures)
     {
         if (_layers.Count == 0)

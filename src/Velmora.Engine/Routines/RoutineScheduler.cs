@@ -72,6 +72,7 @@ internal sealed class RoutineScheduler
         _routines.RemoveAll(static r => r.IsDone);
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Any failure of a routine goes to the failure policy, which logs it and switches its owner off.")]
     private void Run(Routine routine)
     {
         try

@@ -56,6 +56,7 @@ public sealed class SceneManager
     }
 
     /// <summary>Starts loading a scene in the background; it replaces the open ones when activated.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A preload that throws at once fails its load the same way as one whose task fails later.")]
     public SceneLoadOperation LoadSceneAsync(string name)
     {
         using var scope = _engine.Enter();
@@ -145,7 +146,7 @@ public sealed class SceneManager
         root.GameObject.RefreshActiveInHierarchy();
     }
 
-    internal void MoveHierarchy(GameObject gameObject, Scene scene)
+    internal static void MoveHierarchy(GameObject gameObject, Scene scene)
     {
         if (gameObject.Scene != scene)
         {
@@ -167,6 +168,7 @@ public sealed class SceneManager
             ? definition
             : throw new InvalidOperationException($"No scene named \"{name}\" is registered.");
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Any failure of a scene's build goes to the failure policy; what was built opens all the same.")]
     private Scene Open(SceneDefinition definition)
     {
         foreach (var old in _open)

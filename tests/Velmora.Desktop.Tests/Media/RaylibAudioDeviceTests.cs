@@ -16,7 +16,7 @@ public sealed class RaylibAudioDeviceTests
             var music = device.LoadClip(new AudioClip("m", new float[22050], 22050));
             device.PlaySound(sound, 0.5f);
             device.PlaySound(99, 1f);
-            device.PlayMusic(music, 0.3f, loop: true);
+            device.PlayMusic(music, 0.3f, looping: true);
             device.Update();
             device.PauseMusic();
             device.ResumeMusic();

@@ -75,7 +75,7 @@ public sealed class WindowedSmokeTests : IDisposable
             Assert.Fail("The game did not end within two minutes.");
         }
 
-        Assert.True(process.ExitCode == 0, $"Exit code {process.ExitCode}: {errors.Result}{output.Result}");
+        Assert.True(process.ExitCode == 0, $"Exit code {process.ExitCode} (display {_display.Name}: {_display.State}): {errors.Result}{output.Result}");
         return errors.Result;
     }
 

@@ -19,6 +19,9 @@ public sealed class XvfbDisplay : IDisposable
     /// <summary>The DISPLAY value to run windowed programs on.</summary>
     public string Name { get; }
 
+    /// <summary>What became of the display server, for a failure message: "session display", "running" or how it ended.</summary>
+    public string State => _server == null ? "session display" : _server.HasExited ? $"exited with code {_server.ExitCode}" : "running";
+
     /// <summary>A new Xvfb when one is installed, else the current display; null when neither is possible.</summary>
     public static XvfbDisplay? Acquire()
     {

@@ -19,7 +19,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public void PlaySound(int clip, float volume) => Calls.Add($"sound {_clips[clip].Name} {volume:0.##}");
 
-    public void PlayMusic(int clip, float volume, bool loop) => Calls.Add($"music {_clips[clip].Name} {volume:0.##} {(loop ? "loop" : "once")}");
+    public void PlayMusic(int clip, float volume, bool looping) => Calls.Add($"music {_clips[clip].Name} {volume:0.##} {(looping ? "loop" : "once")}");
 
     public void PauseMusic() => Calls.Add("pause");
 

@@ -22,6 +22,23 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void A_routine_is_stopped_by_its_owner_and_not_by_another_behaviour()
+    {
+        var (host, recorder, journal) = Open();
+        using var _ = host;
+        var other = recorder.GameObject.AddComponent<Recorder>();
+        var routine = recorder.StartRoutine(recorder.Script(null, null, null));
+
+        other.StopRoutine(routine);
+        host.RunFrame();
+        Assert.False(routine.IsDone);
+        Assert.Single(host.Log.Messages(LogLevel.Warning));
+
+        recorder.StopRoutine(routine);
+        Assert.True(routine.IsDone);
+    }
+
+    [Fact]
     public void Waits_resume_at_their_points_in_game_time()
     {
         var (host, recorder, journal) = Open();
