@@ -62,6 +62,7 @@ internal static class CollectionCopier
         return copy;
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1859", Justification = "Bound by reflection to one copier signature that returns object.")]
     private static object CopyList<T>(object value, CloneMap map)
     {
         var list = (List<T>)value;
@@ -82,6 +83,7 @@ internal static class CollectionCopier
         return copy;
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1859", Justification = "Bound by reflection to one copier signature that returns object.")]
     private static object CopySet<T>(object value, CloneMap map)
     {
         var set = (HashSet<T>)value;
@@ -102,6 +104,7 @@ internal static class CollectionCopier
         return copy;
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1859", Justification = "Bound by reflection to one copier signature that returns object.")]
     private static object CopyDictionary<TKey, TValue>(object value, CloneMap map)
         where TKey : notnull
     {
