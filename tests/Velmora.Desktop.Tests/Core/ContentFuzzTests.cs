@@ -9,6 +9,7 @@ namespace Velmora.Tests.Core;
 /// The authored content mutated at random (fixed seeds): every case either stops with the content message or
 /// loads and plays, never anything else. Runs in-process through the loader; a few cases go through the executable.
 /// </summary>
+[Collection(WholeGameRuns.Name)]
 public sealed class ContentFuzzTests : IDisposable
 {
     private const int Cases = 300;

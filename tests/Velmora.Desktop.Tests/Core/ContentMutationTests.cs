@@ -3,6 +3,7 @@ using Velmora.Engine;
 namespace Velmora.Tests.Core;
 
 /// <summary>Authored content broken one field at a time: each case stops with one plain message and exit 2, or plays on with one warning.</summary>
+[Collection(WholeGameRuns.Name)]
 public sealed class ContentMutationTests : IDisposable
 {
     private const string Data = ContentData.AssetFilePath;

@@ -2,25 +2,17 @@ namespace Velmora.Tests.Core;
 
 public sealed class GameContentTests : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "velmora-content-" + Guid.NewGuid().ToString("N"));
+    // Start from the real authored content, then break one thing per case.
+    private readonly ContentCopy _content = new();
 
-    public GameContentTests()
-    {
-        // Start from the real authored content, then break one thing per case.
-        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Assets"), "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(_root, Path.GetRelativePath(AppContext.BaseDirectory, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
+    private string Root => _content.Root;
 
-    public void Dispose() => Directory.Delete(_root, recursive: true);
+    public void Dispose() => _content.Dispose();
 
     [Fact]
     public void The_authored_content_loads()
     {
-        var content = GameContent.Load(_root);
+        var content = GameContent.Load(Root);
         Assert.NotEmpty(content.ContentData.Levels);
     }
 
@@ -33,7 +25,7 @@ public sealed class GameContentTests : IDisposable
     [InlineData("{ \"Skyboxes\": [ { \"Name\": \"Bad\", \"Top\": \"blue\", \"Probability\": 5, \"ShowAtFirstLevel\": true } ] }", "Assets/Settings/Skyboxes.json", "$.Skyboxes[0] (Bad).Top", "colour")]
     public void Unusable_content_names_the_file_the_place_and_the_problem(string? text, string file, string place, string problem)
     {
-        var path = Path.Combine(_root, file);
+        var path = Path.Combine(Root, file);
         if (text == null)
         {
             File.Delete(path);
@@ -43,7 +35,7 @@ public sealed class GameContentTests : IDisposable
             File.WriteAllText(path, text);
         }
 
-        var error = Assert.Throws<ContentException>(() => GameContent.Load(_root));
+        var error = Assert.Throws<ContentException>(() => GameContent.Load(Root));
         Assert.Equal(file, error.File);
         Assert.Contains(place, error.Place, StringComparison.Ordinal);
         Assert.Contains(problem, error.Problem, StringComparison.Ordinal);
@@ -52,11 +44,11 @@ public sealed class GameContentTests : IDisposable
     [Fact]
     public void A_settings_field_of_the_wrong_type_stops_the_start_with_exit_code_2()
     {
-        var path = Path.Combine(_root, GameSettings.SettingsFilePath);
+        var path = Path.Combine(Root, GameSettings.SettingsFilePath);
         File.WriteAllText(path, File.ReadAllText(path).Replace("\"RateMaxAskAttempts\": 3", "\"RateMaxAskAttempts\": \"three\"", StringComparison.Ordinal));
-        var data = Path.Combine(_root, "data");
+        var data = Path.Combine(Root, "data");
 
-        var code = GameLauncher.Run(new LaunchOptions { Headless = true, Frames = 5, ContentRoot = _root, DataDirectory = data });
+        var code = GameLauncher.Run(new LaunchOptions { Headless = true, Frames = 5, ContentRoot = Root, DataDirectory = data });
 
         Assert.Equal(ExitCodes.BadContent, code);
         var log = File.ReadAllText(Path.Combine(data, GameLauncher.LogFileName));

@@ -5,6 +5,7 @@ using Velmora.Engine;
 namespace Velmora.Tests.Core;
 
 /// <summary>Bad saves a player, an editor or a crash can leave, each met by the real game (headless, the bot playing).</summary>
+[Collection(WholeGameRuns.Name)]
 public sealed class SaveVariantTests : IDisposable
 {
     private const int PlayFrames = 900;

@@ -25,7 +25,8 @@ public sealed class WindowedSmokeTests : IDisposable
         var loading = Path.Combine(screens, "loading.png");
         var game = Path.Combine(screens, "game.png");
 
-        RunGame(Path.Combine(_folder, "first"), 45, loading);
+        // Few frames: each is at most 0.1 s of game time, so even a slow machine stays on the loading screen (2.5 s).
+        RunGame(Path.Combine(_folder, "first"), 15, loading);
         RunGame(Path.Combine(_folder, "second"), 360, game);
 
         var loadingImage = TextureUtils.LoadTextureFromFile(loading)!;

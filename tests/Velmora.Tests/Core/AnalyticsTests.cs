@@ -32,6 +32,26 @@ public sealed class AnalyticsTests
     }
 
     [Fact]
+    public void The_events_file_stays_under_its_cap_keeping_one_older_file()
+    {
+        using var game = new GameHost(development: false);
+        LocalAnalyticsSink.Current.MaxBytes = 1_000;
+        for (var i = 0; i < 100; i++)
+        {
+            Analytics.OnRate(i % 5);
+        }
+
+        var path = Path.Combine(game.Host.DataDirectory, LocalAnalyticsSink.FileName);
+        foreach (var file in new[] { path, CappedFile.OlderCopy(path) })
+        {
+            Assert.InRange(new FileInfo(file).Length, 1, 1_000);
+            Assert.All(File.ReadAllLines(file), l => JsonDocument.Parse(l).Dispose());
+        }
+
+        Assert.Equal(2, Directory.GetFiles(game.Host.DataDirectory, LocalAnalyticsSink.FileName + "*").Length);
+    }
+
+    [Fact]
     public void Rating_without_a_localization_controller_is_logged_and_not_sent()
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { IsDevelopmentBuild = false });
