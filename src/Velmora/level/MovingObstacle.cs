@@ -13,6 +13,12 @@ public abstract class MovingObstacle : Behaviour
     /// <summary>Where withdrawn pieces wait: behind the back wall, far from the lift's column.</summary>
     public const float WithdrawnZ = 30f;
 
+    /// <summary>How long before a gap starts to close its warning shows, in seconds.</summary>
+    public const float WarningSeconds = 0.5f;
+
+    /// <summary>How often a flashing warning lamp turns on per second.</summary>
+    public const float FlashesPerSecond = 6;
+
     /// <summary>Seconds of one cycle (the part's speed already applied).</summary>
     public float Period = 3;
 
@@ -24,6 +30,15 @@ public abstract class MovingObstacle : Behaviour
 
     /// <summary>Size of each piece: length along its own x, thickness along its own y, depth along its own z.</summary>
     public List<Vector3> PieceSizes = [];
+
+    /// <summary>What shows steadily while the warning is on (a glowing line); none carries a collider.</summary>
+    public List<GameObject> WarningCues = [];
+
+    /// <summary>What flashes while the warning is on (lamps by the gap); none carries a collider.</summary>
+    public List<GameObject> WarningLamps = [];
+
+    /// <summary>Cycle position at which the gap starts to close, for obstacles that open and close; null for the others.</summary>
+    public virtual float? ClosingStart => null;
 
     /// <summary>True when the pieces turn flat, about the vertical axis.</summary>
     public virtual bool Flat => false;
@@ -42,6 +57,9 @@ public abstract class MovingObstacle : Behaviour
 
     /// <summary>Cycle position at run time <paramref name="time"/>.</summary>
     public float CycleAt(double time) => ObstacleMotion.Cycle(time, Period, Phase);
+
+    /// <summary>True while the warning of a closing gap shows at cycle position <paramref name="u"/>: the last moments before it starts to close.</summary>
+    public bool IsWarning(float u) => ClosingStart is { } closing && u < closing && (closing - u) * Period <= WarningSeconds;
 
     /// <summary>Puts every piece where it is at <paramref name="time"/>.</summary>
     public void ApplyPose(double time)
@@ -89,18 +107,16 @@ public abstract class MovingObstacle : Behaviour
             }
 
             var size = PieceSizes[i];
-            var dx = MathF.Cos(pose.Angle) * size.X / 2;
-            var dy = MathF.Sin(pose.Angle) * size.X / 2;
             if (Flat)
             {
                 var halfThickness = size.Y / 2;
                 if (top >= -halfThickness && bottom <= halfThickness
-                    && ObstacleGeometry.SegmentTouchesBox(pose.X - dx, pose.Y - dy, pose.X + dx, pose.Y + dy, size.Z / 2, -half, half, -half, half))
+                    && ObstacleGeometry.RectTouchesBox(pose.X, pose.Y, pose.Angle, size.X / 2, size.Z / 2, -half, half, -half, half))
                 {
                     return true;
                 }
             }
-            else if (ObstacleGeometry.SegmentTouchesBox(pose.X - dx, pose.Y - dy, pose.X + dx, pose.Y + dy, size.Y / 2, -half, half, bottom, top))
+            else if (ObstacleGeometry.RectTouchesBox(pose.X, pose.Y, pose.Angle, size.X / 2, size.Y / 2, -half, half, bottom, top))
             {
                 return true;
             }
@@ -114,6 +130,41 @@ public abstract class MovingObstacle : Behaviour
 
     /// <inheritdoc />
     protected override void FixedUpdate() => ApplyPose(RunTime);
+
+    /// <inheritdoc />
+    protected override void Update() => ShowWarning(RunTime);
+
+    /// <summary>Shows or hides the warning cues for <paramref name="time"/>.</summary>
+    public void ShowWarning(double time)
+    {
+        if (WarningCues.Count == 0 && WarningLamps.Count == 0)
+        {
+            return;
+        }
+
+        var warning = IsWarning(CycleAt(time));
+        foreach (var cue in WarningCues)
+        {
+            SetShown(cue, warning);
+        }
+
+        // The lamps flash from the moment the warning starts, so the first flash is never missed.
+        var closing = ClosingStart ?? 0;
+        var sinceStart = (WarningSeconds - ((closing - CycleAt(time)) * Period)) * FlashesPerSecond;
+        var lit = warning && sinceStart - Math.Floor(sinceStart) < 0.6;
+        foreach (var lamp in WarningLamps)
+        {
+            SetShown(lamp, lit);
+        }
+    }
+
+    private static void SetShown(GameObject cue, bool shown)
+    {
+        if (cue.ActiveSelf != shown)
+        {
+            cue.SetActive(shown);
+        }
+    }
 
     /// <summary>The x of the shaft side an obstacle is mounted on.</summary>
     protected static float SideX(ObstacleSide side) => side == ObstacleSide.Left ? -ShaftGeometry.HalfWidth : ShaftGeometry.HalfWidth;

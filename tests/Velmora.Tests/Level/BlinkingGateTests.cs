@@ -3,7 +3,7 @@ namespace Velmora.Tests.Levels;
 public sealed class BlinkingGateTests
 {
     [Fact]
-    public void The_warning_line_shows_only_in_the_last_moments_before_the_barrier_comes_on()
+    public void The_warning_outline_shows_only_in_the_last_moments_before_the_barrier_comes_on()
     {
         using var world = new LevelFixture([["s", "g", "f"]], customize: content => content.PartDefinitions.Add(new LevelPartDefinition
         {
@@ -17,11 +17,11 @@ public sealed class BlinkingGateTests
         while (world.Level.RunTime < 1.4)
         {
             world.Host.RunFrame();
-            seen.Add((world.Level.RunTime, gate.Warning!.ActiveSelf));
+            seen.Add((world.Level.RunTime, gate.WarningCues[0].ActiveSelf));
         }
 
-        // Off for the first second of the cycle, on after it; the line shows from 1 − 0.45 s until the barrier comes on.
-        Assert.DoesNotContain(seen, s => s.Time < 0.5 && s.Shown);
+        // Off for the first second of the cycle, on after it; the outline shows from 1 − 0.5 s until the barrier comes on.
+        Assert.DoesNotContain(seen, s => s.Time < 0.45 && s.Shown);
         Assert.Contains(seen, s => s.Time is > 0.6 and < 0.95 && s.Shown);
         Assert.DoesNotContain(seen, s => s.Time > 1.05 && s.Shown);
     }
