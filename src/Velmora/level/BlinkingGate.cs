@@ -22,8 +22,5 @@ public sealed class BlinkingGate : MovingObstacle
     public bool IsOn(float u) => u >= Open;
 
     /// <inheritdoc />
-    public override float? ClosingStart => Open;
-
-    /// <inheritdoc />
     public override ObstaclePose PoseOf(int index, float u) => new(0, 0, 0, IsOn(u));
 }

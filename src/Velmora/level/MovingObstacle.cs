@@ -13,8 +13,11 @@ public abstract class MovingObstacle : Behaviour
     /// <summary>Where withdrawn pieces wait: behind the back wall, far from the lift's column.</summary>
     public const float WithdrawnZ = 30f;
 
-    /// <summary>How long before a gap starts to close its warning shows, in seconds.</summary>
-    public const float WarningSeconds = 0.5f;
+    /// <summary>Part of the warning that is left for seeing it and letting go, in seconds.</summary>
+    public const float WarningLeadSeconds = 0.3f;
+
+    /// <summary>A lift's speed a while after letting go, somewhat below its full speed, for timing warnings.</summary>
+    public const float WarningFallSpeed = 7.5f;
 
     /// <summary>How often a flashing warning lamp turns on per second.</summary>
     public const float FlashesPerSecond = 6;
@@ -37,9 +40,6 @@ public abstract class MovingObstacle : Behaviour
     /// <summary>What flashes while the warning is on (lamps by the gap); none carries a collider.</summary>
     public List<GameObject> WarningLamps = [];
 
-    /// <summary>Cycle position at which the gap starts to close, for obstacles that open and close; null for the others.</summary>
-    public virtual float? ClosingStart => null;
-
     /// <summary>True when the pieces turn flat, about the vertical axis.</summary>
     public virtual bool Flat => false;
 
@@ -58,8 +58,39 @@ public abstract class MovingObstacle : Behaviour
     /// <summary>Cycle position at run time <paramref name="time"/>.</summary>
     public float CycleAt(double time) => ObstacleMotion.Cycle(time, Period, Phase);
 
-    /// <summary>True while the warning of a closing gap shows at cycle position <paramref name="u"/>: the last moments before it starts to close.</summary>
-    public bool IsWarning(float u) => ClosingStart is { } closing && u < closing && (closing - u) * Period <= WarningSeconds;
+    /// <summary>
+    /// How long before the way closes the warning shows: long enough that a lift falling fast that has just
+    /// come too close to stop still clears the whole band in time, so a deep obstacle warns earlier than a thin one.
+    /// </summary>
+    public float WarningSeconds => WarningLeadSeconds + ((BandTop - BandBottom + ShaftGeometry.LiftHeight + 0.5f) / WarningFallSpeed);
+
+    /// <summary>
+    /// True while the warning shows at cycle position <paramref name="u"/>: the lift's way through is still free, but a
+    /// piece will be in it within <see cref="WarningSeconds"/>.
+    /// </summary>
+    public bool IsWarning(float u)
+    {
+        const int Samples = 10;
+        if (ClosesWay(u))
+        {
+            return false;
+        }
+
+        var step = WarningSeconds / Period / Samples;
+        for (var k = 1; k <= Samples; k++)
+        {
+            var ahead = u + (k * step);
+            if (ClosesWay(ahead - MathF.Floor(ahead)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>True when some piece stands in the lift's way (the shaft's middle, at any height of the band) at cycle position <paramref name="u"/>.</summary>
+    public bool ClosesWay(float u) => BlocksAt(u, BandBottom, BandTop, 0);
 
     /// <summary>Puts every piece where it is at <paramref name="time"/>.</summary>
     public void ApplyPose(double time)
@@ -87,17 +118,23 @@ public abstract class MovingObstacle : Behaviour
     /// <paramref name="liftTop"/> and grown by <paramref name="margin"/>, would touch a piece at <paramref name="time"/>,
     /// with this obstacle's world height given as <paramref name="originY"/> (parts do not move during a run).
     /// </summary>
-    public bool Blocks(double time, float liftBottom, float liftTop, float margin, float originY)
+    public bool Blocks(double time, float liftBottom, float liftTop, float margin, float originY) =>
+        BlocksAt(CycleAt(time), liftBottom - originY, liftTop - originY, margin);
+
+    /// <summary>
+    /// True when a lift box centred on the shaft's axis, between heights <paramref name="bottom"/> and <paramref name="top"/>
+    /// local to this obstacle and grown by <paramref name="margin"/>, would touch a piece at cycle position <paramref name="u"/>.
+    /// </summary>
+    public bool BlocksAt(float u, float bottom, float top, float margin)
     {
-        var bottom = liftBottom - originY - margin;
-        var top = liftTop - originY + margin;
+        bottom -= margin;
+        top += margin;
         if (top < BandBottom || bottom > BandTop)
         {
             return false;
         }
 
         var half = ShaftGeometry.LiftHalfWidth + margin;
-        var u = CycleAt(time);
         for (var i = 0; i < Pieces.Count; i++)
         {
             var pose = PoseOf(i, u);
@@ -148,10 +185,8 @@ public abstract class MovingObstacle : Behaviour
             SetShown(cue, warning);
         }
 
-        // The lamps flash from the moment the warning starts, so the first flash is never missed.
-        var closing = ClosingStart ?? 0;
-        var sinceStart = (WarningSeconds - ((closing - CycleAt(time)) * Period)) * FlashesPerSecond;
-        var lit = warning && sinceStart - Math.Floor(sinceStart) < 0.6;
+        var flash = time * FlashesPerSecond;
+        var lit = warning && flash - Math.Floor(flash) < 0.6;
         foreach (var lamp in WarningLamps)
         {
             SetShown(lamp, lit);

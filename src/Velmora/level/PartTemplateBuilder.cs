@@ -161,6 +161,7 @@ public static class PartTemplateBuilder
                 moving = bar;
                 AddPiece(scene, moving, new Vector3(RotatingBar.BarLength, RotatingBar.BarThickness, ShaftGeometry.PieceDepth - 1.6f));
                 Hub(scene, root.Transform, ObstacleSideX(definition.Side, ShaftGeometry.HalfWidth), 0.6f);
+                HazardLook.AddCornerLamps(scene, moving);
                 break;
             case ObstacleKind.SwingingBlade:
                 var blade = root.AddComponent<SwingingBlade>();
@@ -170,6 +171,7 @@ public static class PartTemplateBuilder
                 AddPiece(scene, moving, new Vector3(SwingingBlade.ArmLength, SwingingBlade.ArmThickness, 0.3f));
                 AddPiece(scene, moving, new Vector3(SwingingBlade.BladeLength, SwingingBlade.BladeThickness, 3f));
                 Hub(scene, root.Transform, blade.PivotX, 0.5f);
+                HazardLook.AddCornerLamps(scene, moving);
                 break;
             case ObstacleKind.Fan:
                 var fan = root.AddComponent<Fan>();
@@ -185,6 +187,7 @@ public static class PartTemplateBuilder
                 hub.Transform.LocalPosition = new Vector3(fan.HubX, -0.3f, 0);
                 hub.Transform.LocalScale = new Vector3(0.6f, 0.9f, 0.6f);
                 hub.AddComponent<MeshRenderer>().Set(Mesh.Cylinder, HazardLook.Housing);
+                HazardLook.AddCornerLamps(scene, moving, 0.3f);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(definition), definition.Kind, "Unknown obstacle kind.");

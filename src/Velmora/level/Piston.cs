@@ -27,9 +27,6 @@ public sealed class Piston : MovingObstacle
     /// <inheritdoc />
     public override float BandTop => RamThickness / 2;
 
-    /// <inheritdoc />
-    public override float? ClosingStart => ObstacleMotion.Ramp + Open;
-
     /// <summary>Thickness of segment <paramref name="segment"/>, counted from the wall.</summary>
     public static float SegmentThickness(int segment) => RamThickness - (0.1f * segment);
 

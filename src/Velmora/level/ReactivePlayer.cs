@@ -6,7 +6,8 @@ namespace Velmora;
 /// A player who reacts to what is on screen, the way a person new to the game does: it sees only where the
 /// obstacles stand now and whether one shows its warning, never when they will move. Its rule: brake while
 /// something solid is in the cage's way within a short look ahead (more ahead the faster it falls), or while an
-/// obstacle ahead shows its warning and the cage is not already about to pass it; let go otherwise. Every change
+/// obstacle ahead shows its warning and the cage could still stop above it; let go otherwise. An obstacle the
+/// player has once decided to go through stays decided until it is passed or the cage stops, as a person does not dither. Every change
 /// of mind reaches the hand only after the reaction delay. A run starts with the player holding the brake for a
 /// while, looking down the shaft, so tries meet the obstacles at different points of their cycles.
 /// </summary>
@@ -21,14 +22,21 @@ public sealed class ReactivePlayer : Behaviour
     /// <summary>How many seconds of the present fall speed the look ahead grows by.</summary>
     public const float LookAheadSeconds = 0.42f;
 
-    /// <summary>An obstacle the cage would reach within this many seconds at its present speed is passed, warning or not.</summary>
+    /// <summary>An obstacle the cage would reach within this many seconds at its present speed is gone through, warning or not.</summary>
     public const float CommitSeconds = 0.3f;
+
+    /// <summary>Below this speed the cage counts as stopped, and a decision to go through is taken afresh.</summary>
+    public const float StoppedSpeed = 2f;
+
+    /// <summary>Room the player wants between the cage and a warning obstacle to stop above it.</summary>
+    public const float StoppingRoom = 0.2f;
 
     /// <summary>Room kept around the cage when judging whether something is in the way.</summary>
     public const float Margin = 0.1f;
 
     private readonly Queue<(double At, bool Brake)> _decisions = new();
     private readonly BrakeOutput _output = new();
+    private readonly HashSet<MovingObstacle> _goingThrough = [];
     private bool _seen;
     private double _lastDecisionAt;
 
@@ -55,7 +63,7 @@ public sealed class ReactivePlayer : Behaviour
     public bool IsBraking => _output.IsBraking;
 
     /// <summary>Whether what the player sees at this moment calls for the brake.</summary>
-    public static bool SeesDanger(LevelController level)
+    public bool SeesDanger(LevelController level)
     {
         if (level.LiftTransform == null || level.LiftBody == null)
         {
@@ -67,6 +75,11 @@ public sealed class ReactivePlayer : Behaviour
         var speed = level.LiftBody.IsKinematic ? 0 : MathF.Max(0, -level.LiftBody.Velocity.Y);
         var lookBottom = liftBottom - LookAheadAtRest - (speed * LookAheadSeconds);
         var time = level.RunTime;
+        if (speed < StoppedSpeed)
+        {
+            _goingThrough.Clear();
+        }
+
         foreach (var part in level.LevelParts)
         {
             if (part == null)
@@ -84,10 +97,23 @@ public sealed class ReactivePlayer : Behaviour
 
                 // A warning ahead means wait, unless the cage is already on its way through.
                 var distance = liftBottom - (originY + obstacle.BandTop);
-                if (obstacle.IsWarning(obstacle.CycleAt(time)) && distance > speed * CommitSeconds && originY + obstacle.BandTop >= lookBottom)
+                if (liftTop < originY + obstacle.BandBottom)
+                {
+                    _goingThrough.Remove(obstacle);
+                    continue;
+                }
+
+                if (distance < 0 || originY + obstacle.BandTop < lookBottom || _goingThrough.Contains(obstacle) || !obstacle.IsWarning(obstacle.CycleAt(time)))
+                {
+                    continue;
+                }
+
+                if (distance > (speed * CommitSeconds) + StoppingRoom)
                 {
                     return true;
                 }
+
+                _goingThrough.Add(obstacle);
             }
         }
 

@@ -19,9 +19,6 @@ public sealed class Shutters : MovingObstacle
     public override float BandTop => FlapThickness;
 
     /// <inheritdoc />
-    public override float? ClosingStart => ObstacleMotion.Ramp + Open;
-
-    /// <inheritdoc />
     public override ObstaclePose PoseOf(int index, float u)
     {
         var theta = ObstacleMotion.Openness(u, Open) * MathF.PI / 2;

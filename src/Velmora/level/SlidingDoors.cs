@@ -27,9 +27,6 @@ public sealed class SlidingDoors : MovingObstacle
     /// <inheritdoc />
     public override float BandTop => PanelThickness / 2;
 
-    /// <inheritdoc />
-    public override float? ClosingStart => ObstacleMotion.Ramp + Open;
-
     /// <summary>Leaves each door needs for an open gap of <paramref name="gap"/>.</summary>
     public static int LeavesFor(float gap) => Math.Max(1, (int)MathF.Ceiling(ShaftGeometry.HalfWidth / (ShaftGeometry.HalfWidth - (gap / 2)) - 0.001f));
 

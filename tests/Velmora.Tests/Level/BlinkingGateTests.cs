@@ -20,9 +20,10 @@ public sealed class BlinkingGateTests
             seen.Add((world.Level.RunTime, gate.WarningCues[0].ActiveSelf));
         }
 
-        // Off for the first second of the cycle, on after it; the outline shows from 1 − 0.5 s until the barrier comes on.
-        Assert.DoesNotContain(seen, s => s.Time < 0.45 && s.Shown);
-        Assert.Contains(seen, s => s.Time is > 0.6 and < 0.95 && s.Shown);
+        // Off for the first second of the cycle, on after it; the outline shows for the warning's time before the barrier comes on.
+        var from = 1 - gate.WarningSeconds;
+        Assert.DoesNotContain(seen, s => s.Time < from - 0.05 && s.Shown);
+        Assert.All(seen.Where(s => s.Time > from + 0.05 && s.Time < 0.95), s => Assert.True(s.Shown, $"no outline at {s.Time:0.00} s"));
         Assert.DoesNotContain(seen, s => s.Time > 1.05 && s.Shown);
     }
 }
