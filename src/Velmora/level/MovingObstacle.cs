@@ -19,6 +19,9 @@ public abstract class MovingObstacle : Behaviour
     /// <summary>A lift's speed a while after letting go, somewhat below its full speed, for timing warnings.</summary>
     public const float WarningFallSpeed = 7.5f;
 
+    /// <summary>The lift's speed after a long free fall: gravity over the falling drag.</summary>
+    public const float FullFallSpeed = 9.81f;
+
     /// <summary>How often a flashing warning lamp turns on per second.</summary>
     public const float FlashesPerSecond = 6;
 
