@@ -26,6 +26,7 @@ public static class Program
         var reaction = new Option<float>("--reaction") { Description = "The reactive player's reaction delay in seconds.", DefaultValueFactory = _ => ReactivePlayer.DefaultReactionSeconds };
         var tries = new Option<int>("--tries") { Description = "Tries of each level for the reactive player.", DefaultValueFactory = _ => VerifyOptions.DefaultReactiveTries };
         var renderSkinIcons = new Option<string?>("--render-skin-icons") { Description = "Render every skin's icon into DIR and exit (needs a display).", Hidden = true };
+        var renderObstacleSheet = new Option<string?>("--render-obstacle-sheet") { Description = "Photograph every obstacle kind open, warning and closed from the game's camera into the PNG FILE and exit (needs a display).", Hidden = true };
         var demoRewardedClip = new Option<bool>("--demo-rewarded-clip") { Description = "Show the rewarded clip once the game is open, check that its reward arrives on the main thread, then quit.", Hidden = true };
         reaction.Validators.Add(result =>
         {
@@ -51,13 +52,18 @@ public static class Program
 
         var root = new RootCommand("Velmora: ride the lift down the shaft; hold to brake, time the gaps.")
         {
-            dataDir, headless, frames, screenshot, development, release, autoplay, verifyLevels, player, reaction, tries, renderSkinIcons, demoRewardedClip,
+            dataDir, headless, frames, screenshot, development, release, autoplay, verifyLevels, player, reaction, tries, renderSkinIcons, renderObstacleSheet, demoRewardedClip,
         };
         root.SetAction(parsed =>
         {
             if (parsed.GetValue(renderSkinIcons) is { } iconFolder)
             {
                 return SkinIconRenderer.RenderAll(iconFolder);
+            }
+
+            if (parsed.GetValue(renderObstacleSheet) is { } sheetFile)
+            {
+                return ObstacleSheetRenderer.Render(sheetFile);
             }
 
             if (parsed.GetValue(development) && parsed.GetValue(release))

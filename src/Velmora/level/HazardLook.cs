@@ -72,7 +72,7 @@ public static class HazardLook
     {
         var lamp = scene.CreateObject("WarningLamp", obstacle.Transform);
         lamp.Transform.LocalPosition = position;
-        lamp.Transform.LocalScale = new Vector3(0.28f, 0.28f, 0.28f);
+        lamp.Transform.LocalScale = new Vector3(0.42f, 0.42f, 0.42f);
         lamp.AddComponent<MeshRenderer>().Set(Mesh.Sphere, Lamp);
         lamp.SetActive(false);
         obstacle.WarningLamps.Add(lamp);

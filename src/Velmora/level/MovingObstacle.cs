@@ -13,6 +13,9 @@ public abstract class MovingObstacle : Behaviour
     /// <summary>Where withdrawn pieces wait: behind the back wall, far from the lift's column.</summary>
     public const float WithdrawnZ = 30f;
 
+    /// <summary>The largest part of the longest clear stretch a warning may take.</summary>
+    public const float MaxWarningShare = 0.6f;
+
     /// <summary>Part of the warning that is left for seeing it and letting go, in seconds.</summary>
     public const float WarningLeadSeconds = 0.3f;
 
@@ -24,6 +27,9 @@ public abstract class MovingObstacle : Behaviour
 
     /// <summary>How often a flashing warning lamp turns on per second.</summary>
     public const float FlashesPerSecond = 6;
+
+    private float _longestClearPeriod = float.NaN;
+    private float _longestClearSeconds;
 
     /// <summary>Seconds of one cycle (the part's speed already applied).</summary>
     public float Period = 3;
@@ -63,9 +69,25 @@ public abstract class MovingObstacle : Behaviour
 
     /// <summary>
     /// How long before the way closes the warning shows: long enough that a lift falling fast that has just
-    /// come too close to stop still clears the whole band in time, so a deep obstacle warns earlier than a thin one.
+    /// come too close to stop still clears the whole band in time, so a deep obstacle warns earlier than a thin one;
+    /// but never more than <see cref="MaxWarningShare"/> of the longest clear stretch, so every obstacle also shows plainly open.
     /// </summary>
-    public float WarningSeconds => WarningLeadSeconds + ((BandTop - BandBottom + ShaftGeometry.LiftHeight + 0.5f) / WarningFallSpeed);
+    public float WarningSeconds => MathF.Min(WarningLeadSeconds + ((BandTop - BandBottom + ShaftGeometry.LiftHeight + 0.5f) / WarningFallSpeed), MaxWarningShare * LongestClearSeconds);
+
+    /// <summary>Seconds of the longest stretch of a cycle during which the way stays free.</summary>
+    public float LongestClearSeconds
+    {
+        get
+        {
+            if (_longestClearPeriod != Period)
+            {
+                _longestClearPeriod = Period;
+                _longestClearSeconds = MeasureLongestClear() * Period;
+            }
+
+            return _longestClearSeconds;
+        }
+    }
 
     /// <summary>
     /// True while the warning shows at cycle position <paramref name="u"/>: the lift's way through is still free, but a
@@ -194,6 +216,21 @@ public abstract class MovingObstacle : Behaviour
         {
             SetShown(lamp, lit);
         }
+    }
+
+    // The longest run of free samples around the cycle, as a fraction of it.
+    private float MeasureLongestClear()
+    {
+        const int Samples = 240;
+        var best = 0;
+        var run = 0;
+        for (var i = 0; i < 2 * Samples; i++)
+        {
+            run = ClosesWay(i % Samples / (float)Samples) ? 0 : run + 1;
+            best = Math.Max(best, Math.Min(run, Samples));
+        }
+
+        return best / (float)Samples;
     }
 
     private static void SetShown(GameObject cue, bool shown)
