@@ -62,8 +62,8 @@ public sealed class ReactivePlayer : Behaviour
     /// <summary>Whether the player holds the brake now.</summary>
     public bool IsBraking => _output.IsBraking;
 
-    /// <summary>Whether what the player sees at this moment calls for the brake.</summary>
-    public bool SeesDanger(LevelController level)
+    /// <summary>Whether what the player sees at this moment calls for the brake; remembers the obstacles it decides to go through.</summary>
+    public bool WantsBrake(LevelController level)
     {
         if (level.LiftTransform == null || level.LiftBody == null)
         {
@@ -130,7 +130,7 @@ public sealed class ReactivePlayer : Behaviour
 
         var level = LevelController.Instance!;
         var now = level.RunTime;
-        var wanted = now < StartPause || SeesDanger(level);
+        var wanted = now < StartPause || WantsBrake(level);
         if (wanted != _seen)
         {
             _seen = wanted;
