@@ -49,7 +49,7 @@ public static class GameLauncher
 
         if (options.VerifyLevels)
         {
-            return LevelVerifier.Run(options.ContentRoot, Console.Out) == 0 ? ExitCodes.Ok : ExitCodes.Failure;
+            return LevelVerifier.Run(options.ContentRoot, Console.Out, options.Verify) == 0 ? ExitCodes.Ok : ExitCodes.Failure;
         }
 
         ILogSink[] sinks = fileLog == null ? [console] : [console, fileLog];

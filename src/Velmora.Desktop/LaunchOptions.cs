@@ -24,6 +24,9 @@ public sealed record LaunchOptions
     /// <summary>Play every level headless and report.</summary>
     public bool VerifyLevels { get; init; }
 
+    /// <summary>Who plays the verification and how.</summary>
+    public VerifyOptions Verify { get; init; } = new();
+
     /// <summary>Show one rewarded clip once the game is open and quit after its reward.</summary>
     public bool DemoRewardedClip { get; init; }
 

@@ -24,8 +24,26 @@ public static class Program
         var release = new Option<bool>("--release") { Description = "Force the release behaviour." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play (attract mode in the window, or headless)." };
         var verifyLevels = new Option<bool>("--verify-levels") { Description = "Play every level headless from a fresh save, print one line per level, exit non-zero if any cannot be completed." };
+        var player = new Option<PlayerKind>("--player") { Description = "Who plays --verify-levels: planning (the bot that knows the obstacles' timing) or reactive (reacts to what is on screen).", DefaultValueFactory = _ => PlayerKind.Planning };
+        var reaction = new Option<float>("--reaction") { Description = "The reactive player's reaction delay in seconds.", DefaultValueFactory = _ => ReactivePlayer.DefaultReactionSeconds };
+        var tries = new Option<int>("--tries") { Description = "Tries of each level for the reactive player.", DefaultValueFactory = _ => VerifyOptions.DefaultReactiveTries };
         var renderSkinIcons = new Option<string?>("--render-skin-icons") { Description = "Render every skin's icon into DIR and exit (needs a display).", Hidden = true };
+        var renderObstacleSheet = new Option<string?>("--render-obstacle-sheet") { Description = "Photograph every obstacle kind open, warning and closed from the game's camera into the PNG FILE and exit (needs a display).", Hidden = true };
         var demoRewardedClip = new Option<bool>("--demo-rewarded-clip") { Description = "Show the rewarded clip once the game is open, check that its reward arrives on the main thread, then quit.", Hidden = true };
+        reaction.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<float>() is < 0 or > 2 or float.NaN)
+            {
+                result.AddError("--reaction must be between 0 and 2 seconds.");
+            }
+        });
+        tries.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int>() is < 1 or > 1000)
+            {
+                result.AddError("--tries must be between 1 and 1000.");
+            }
+        });
         frames.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<int?>() is <= 0)
@@ -36,13 +54,18 @@ public static class Program
 
         var root = new RootCommand("Velmora: ride the lift down the shaft; hold to brake, time the gaps.")
         {
-            dataDir, headless, frames, screenshot, development, release, autoplay, verifyLevels, renderSkinIcons, demoRewardedClip,
+            dataDir, headless, frames, screenshot, development, release, autoplay, verifyLevels, player, reaction, tries, renderSkinIcons, renderObstacleSheet, demoRewardedClip,
         };
         root.SetAction(parsed =>
         {
             if (parsed.GetValue(renderSkinIcons) is { } iconFolder)
             {
                 return SkinIconRenderer.RenderAll(iconFolder);
+            }
+
+            if (parsed.GetValue(renderObstacleSheet) is { } sheetFile)
+            {
+                return ObstacleSheetRenderer.Render(sheetFile);
             }
 
             if (parsed.GetValue(development) && parsed.GetValue(release))
@@ -60,6 +83,12 @@ public static class Program
                 IsDevelopmentBuild = parsed.GetValue(development) || (BuiltForDevelopment && !parsed.GetValue(release)),
                 AutoPlay = parsed.GetValue(autoplay),
                 VerifyLevels = parsed.GetValue(verifyLevels),
+                Verify = new VerifyOptions
+                {
+                    Player = parsed.GetValue(player),
+                    ReactionSeconds = parsed.GetValue(reaction),
+                    Tries = parsed.GetValue(player) == PlayerKind.Reactive ? parsed.GetValue(tries) : 1,
+                },
                 DemoRewardedClip = parsed.GetValue(demoRewardedClip),
             };
             return GameLauncher.Run(options, stop);

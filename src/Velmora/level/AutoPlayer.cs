@@ -17,12 +17,16 @@ public sealed class AutoPlayer : Behaviour
     public const int HorizonSteps = 400;
 
     private readonly List<(MovingObstacle Obstacle, float OriginY)> _obstacles = [];
-    private bool _brake;
+    private readonly BrakeOutput _output = new();
     private double _stateSince;
     private GameState _lastState;
 
     /// <summary>Where the presses go; when null, the headless host's scripted input is used.</summary>
-    public AutoPlayInput? Output;
+    public AutoPlayInput? Output
+    {
+        get => _output.Input;
+        set => _output.Input = value;
+    }
 
     /// <summary>Room kept between the lift and any obstacle piece in the prediction.</summary>
     public float Margin = 0.15f;
@@ -34,7 +38,7 @@ public sealed class AutoPlayer : Behaviour
     public float RestartDelay = 1.5f;
 
     /// <summary>Whether the bot holds the brake now.</summary>
-    public bool IsBraking => _brake;
+    public bool IsBraking => _output.IsBraking;
 
     /// <summary>True when falling freely from the lift's present state would pass the next obstacle untouched.</summary>
     public bool FallIsClear(LevelController level)
@@ -132,34 +136,6 @@ public sealed class AutoPlayer : Behaviour
             KeyboardShortcuts.PrimaryAction(game);
         }
 
-        SetBrake(wanted);
-    }
-
-    private void SetBrake(bool brake)
-    {
-        if (Output != null)
-        {
-            Output.Brake = brake;
-            _brake = brake;
-            return;
-        }
-
-        if (brake == _brake)
-        {
-            return;
-        }
-
-        _brake = brake;
-        if (Engine.Platform.Input is ScriptedInput scripted)
-        {
-            if (brake)
-            {
-                scripted.Press();
-            }
-            else
-            {
-                scripted.Release();
-            }
-        }
+        _output.Set(wanted);
     }
 }

@@ -1,10 +1,10 @@
 namespace Velmora;
 
-/// <summary>Flat blades turning about a hub at one side, sweeping across the lift's way at one height.</summary>
+/// <summary>A flat blade on a hub at one side that sweeps back and forth across the lift's way at one height.</summary>
 public sealed class Fan : MovingObstacle
 {
     /// <summary>How many blades the fan has.</summary>
-    public const int BladeCount = 2;
+    public const int BladeCount = 1;
 
     /// <summary>Length of a blade from the hub.</summary>
     public const float BladeLength = 2.6f;
@@ -13,10 +13,10 @@ public sealed class Fan : MovingObstacle
     public const float BladeThickness = 0.15f;
 
     /// <summary>Width of a blade.</summary>
-    public const float BladeWidth = 0.7f;
+    public const float BladeWidth = 0.8f;
 
     /// <summary>Distance of the hub from the shaft's axis.</summary>
-    public const float HubOffset = 2.8f;
+    public const float HubOffset = 2.6f;
 
     /// <summary>Turning sense: 1 or -1.</summary>
     public int Direction = 1;
@@ -39,7 +39,9 @@ public sealed class Fan : MovingObstacle
     /// <inheritdoc />
     public override ObstaclePose PoseOf(int index, float u)
     {
-        var angle = (Direction * u * 2 * MathF.PI) + (index * 2 * MathF.PI / BladeCount);
+        // The blade sweeps from the front wall to the back wall and back, never behind its own hub.
+        var sweep = Direction * MathF.PI / 2 * MathF.Sin(u * 2 * MathF.PI);
+        var angle = Side == ObstacleSide.Left ? sweep : MathF.PI - sweep;
         var half = BladeLength / 2;
         return new ObstaclePose(HubX + (half * MathF.Cos(angle)), half * MathF.Sin(angle), angle);
     }

@@ -22,7 +22,7 @@ public sealed class ObstacleDefinition
     public float Open { get; set; } = 0.45f;
 
     /// <summary>Width of the opening between fully open doors.</summary>
-    public float Gap { get; set; } = 3.6f;
+    public float Gap { get; set; } = 3f;
 
     /// <summary>Largest swing of a blade from hanging straight down, in degrees.</summary>
     public float Amplitude { get; set; } = 70;

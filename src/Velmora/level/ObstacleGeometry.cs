@@ -1,62 +1,29 @@
 namespace Velmora;
 
-/// <summary>Overlap tests between obstacle pieces (thick segments) and the lift's box.</summary>
+/// <summary>Overlap tests between obstacle pieces (turned rectangles) and the lift's box.</summary>
 public static class ObstacleGeometry
 {
     /// <summary>
-    /// True when the segment (<paramref name="ax"/>, <paramref name="ay"/>)–(<paramref name="bx"/>, <paramref name="by"/>)
-    /// thickened by <paramref name="halfThickness"/> touches the rectangle [minX, maxX] × [minY, maxY].
+    /// True when the rectangle centred on (<paramref name="cx"/>, <paramref name="cy"/>), turned by <paramref name="angle"/>,
+    /// of half sizes <paramref name="halfLength"/> along its turn and <paramref name="halfThickness"/> across it, touches
+    /// the rectangle [minX, maxX] × [minY, maxY].
     /// </summary>
-    public static bool SegmentTouchesBox(float ax, float ay, float bx, float by, float halfThickness, float minX, float maxX, float minY, float maxY)
+    public static bool RectTouchesBox(float cx, float cy, float angle, float halfLength, float halfThickness, float minX, float maxX, float minY, float maxY)
     {
-        // Clip the segment against the rectangle grown by the thickness (Liang–Barsky).
-        minX -= halfThickness;
-        maxX += halfThickness;
-        minY -= halfThickness;
-        maxY += halfThickness;
-        var dx = bx - ax;
-        var dy = by - ay;
-        var t0 = 0f;
-        var t1 = 1f;
-        return Clip(-dx, ax - minX, ref t0, ref t1)
-            && Clip(dx, maxX - ax, ref t0, ref t1)
-            && Clip(-dy, ay - minY, ref t0, ref t1)
-            && Clip(dy, maxY - ay, ref t0, ref t1);
-    }
-
-    private static bool Clip(float p, float q, ref float t0, ref float t1)
-    {
-        if (p == 0)
-        {
-            return q >= 0;
-        }
-
-        var r = q / p;
-        if (p < 0)
-        {
-            if (r > t1)
-            {
-                return false;
-            }
-
-            if (r > t0)
-            {
-                t0 = r;
-            }
-        }
-        else
-        {
-            if (r < t0)
-            {
-                return false;
-            }
-
-            if (r < t1)
-            {
-                t1 = r;
-            }
-        }
-
-        return true;
+        // Separating axes: the box's two and the turned rectangle's two.
+        var bx = (minX + maxX) / 2;
+        var by = (minY + maxY) / 2;
+        var bhx = (maxX - minX) / 2;
+        var bhy = (maxY - minY) / 2;
+        var dx = cx - bx;
+        var dy = cy - by;
+        var cos = MathF.Cos(angle);
+        var sin = MathF.Sin(angle);
+        var ac = MathF.Abs(cos);
+        var asn = MathF.Abs(sin);
+        return MathF.Abs(dx) <= bhx + (halfLength * ac) + (halfThickness * asn)
+            && MathF.Abs(dy) <= bhy + (halfLength * asn) + (halfThickness * ac)
+            && MathF.Abs((dx * cos) + (dy * sin)) <= halfLength + (bhx * ac) + (bhy * asn)
+            && MathF.Abs((-dx * sin) + (dy * cos)) <= halfThickness + (bhx * asn) + (bhy * ac);
     }
 }

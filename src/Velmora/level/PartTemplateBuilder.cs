@@ -14,13 +14,13 @@ public static class PartTemplateBuilder
 {
     private static readonly Color4 s_defaultWall = Color4.FromHex("#3b4a63");
     private static readonly Material s_pillar = Material.Of(Color4.FromHex("#262d3a"), 0.4f);
-    private static readonly Material s_rail = Material.Of(Color4.FromHex("#a9b4c2"), 0.8f);
-    private static readonly Material s_hazard = Material.Of(Color4.FromHex("#e8542f"), 0.5f);
-    private static readonly Material s_steel = Material.Of(Color4.FromHex("#c9ced6"), 0.9f);
-    private static readonly Material s_housing = Material.Of(Color4.FromHex("#4a4f59"), 0.3f);
-    private static readonly Material s_gate = new() { BaseColor = Color4.FromHex("#ff4f8b"), Emissive = Color4.FromHex("#a8184f"), Specular = 0.2f };
-    private static readonly Material s_pad = new() { BaseColor = Color4.FromHex("#3ddc84"), Emissive = Color4.FromHex("#145c36"), Specular = 0.3f };
-    private static readonly Material s_strip = new() { BaseColor = Color4.FromHex("#ffd166"), Emissive = Color4.FromHex("#b38a2e"), Specular = 0f };
+    private static readonly Material s_rail = Material.Of(Color4.FromHex("#8f9aa8"), 0.7f);
+    private static readonly Material s_pad = new() { BaseColor = Color4.FromHex("#3ddc84"), Emissive = Color4.FromHex("#1f9a58"), Specular = 0.3f };
+    private static readonly Material s_checkLight = new() { BaseColor = Color4.FromHex("#f4f7fb"), Emissive = Color4.FromHex("#6d7380"), Specular = 0.1f };
+    private static readonly Material s_checkDark = Material.Of(Color4.FromHex("#15181f"), 0.1f);
+
+    // The part's seam on the back wall: a quiet line in the walls' own family, so it reads as structure, not as a warning.
+    private static readonly Material s_seam = Material.Of(Color4.FromHex("#6f8196"), 0f);
 
     /// <summary>
     /// Replaces <see cref="ContentData.LevelParts"/> of <paramref name="content"/> with templates built in
@@ -60,6 +60,7 @@ public static class PartTemplateBuilder
             var pad = Box(scene, root.Transform, "Finish", new Vector3(0, 0.3f, 0), new Vector3(2 * ShaftGeometry.HalfWidth, 0.6f, 2 * ShaftGeometry.HalfDepth), s_pad);
             pad.AddComponent<BoxCollider>();
             pad.AddComponent<LevelCompleteChecker>();
+            FinishBand(scene, root.Transform);
         }
 
         var obstacles = definition.Obstacles ?? [];
@@ -79,7 +80,7 @@ public static class PartTemplateBuilder
         var hw = ShaftGeometry.HalfWidth + 0.15f;
         var hd = ShaftGeometry.HalfDepth + 0.15f;
         Box(scene, block, "BackWall", new Vector3(0, height / 2, hd), new Vector3(2 * hw, height, 0.3f), Material.Of(wallColor, 0.15f));
-        Box(scene, block, "Strip", new Vector3(0, height - 1.2f, hd - 0.17f), new Vector3(2 * hw - 0.6f, 0.12f, 0.04f), s_strip);
+        Box(scene, block, "Seam", new Vector3(0, height - 0.05f, hd - 0.17f), new Vector3(2 * hw - 0.6f, 0.06f, 0.04f), s_seam);
         foreach (var x in (ReadOnlySpan<float>)[-hw, hw])
         {
             foreach (var z in (ReadOnlySpan<float>)[-hd, hd])
@@ -109,55 +110,68 @@ public static class PartTemplateBuilder
                 doors.Open = definition.Open;
                 doors.Gap = definition.Gap;
                 moving = doors;
-                AddPiece(scene, moving, new Vector3(SlidingDoors.PanelLength, SlidingDoors.PanelThickness, ShaftGeometry.PieceDepth), s_hazard);
-                AddPiece(scene, moving, new Vector3(SlidingDoors.PanelLength, SlidingDoors.PanelThickness, ShaftGeometry.PieceDepth), s_hazard);
+                for (var leaf = 0; leaf < doors.LeavesPerDoor; leaf++)
+                {
+                    var size = new Vector3(doors.LeafLength, SlidingDoors.LeafThickness(leaf), ShaftGeometry.PieceDepth - (0.3f * leaf));
+                    AddPiece(scene, moving, size);
+                    AddPiece(scene, moving, size);
+                }
+
+                HazardLook.AddCornerLamps(scene, moving);
                 break;
             case ObstacleKind.Piston:
                 var piston = root.AddComponent<Piston>();
                 piston.Open = definition.Open;
                 piston.Side = definition.Side;
                 moving = piston;
-                AddPiece(scene, moving, new Vector3(Piston.RamLength, Piston.RamThickness, ShaftGeometry.PieceDepth - 1), s_hazard);
+                for (var segment = 0; segment < Piston.SegmentCount; segment++)
+                {
+                    AddPiece(scene, moving, new Vector3(Piston.SegmentLength, Piston.SegmentThickness(segment), ShaftGeometry.PieceDepth - 1 - (0.25f * segment)));
+                }
+
                 var sign = definition.Side == ObstacleSide.Right ? 1 : -1;
-                Box(scene, root.Transform, "Housing", new Vector3(sign * (ShaftGeometry.HalfWidth + 3.3f), 0, 0), new Vector3(6, 1.5f, ShaftGeometry.PieceDepth), s_housing);
+                Box(scene, root.Transform, "Housing", new Vector3(sign * (ShaftGeometry.HalfWidth + 0.1f), 0, 0), new Vector3(0.2f, 1.3f, ShaftGeometry.PieceDepth), HazardLook.Housing);
+                HazardLook.AddCornerLamps(scene, moving, 0.75f);
                 break;
             case ObstacleKind.Shutters:
                 var shutters = root.AddComponent<Shutters>();
                 shutters.Open = definition.Open;
                 moving = shutters;
-                AddPiece(scene, moving, new Vector3(Shutters.FlapLength, Shutters.FlapThickness, ShaftGeometry.PieceDepth), s_hazard);
-                AddPiece(scene, moving, new Vector3(Shutters.FlapLength, Shutters.FlapThickness, ShaftGeometry.PieceDepth), s_hazard);
+                AddPiece(scene, moving, new Vector3(Shutters.FlapLength, Shutters.FlapThickness, ShaftGeometry.PieceDepth));
+                AddPiece(scene, moving, new Vector3(Shutters.FlapLength, Shutters.FlapThickness, ShaftGeometry.PieceDepth));
+                HazardLook.AddCornerLamps(scene, moving, 0.4f);
                 break;
             case ObstacleKind.BlinkingGate:
                 var gate = root.AddComponent<BlinkingGate>();
                 gate.Open = definition.Open;
                 moving = gate;
-                AddPiece(scene, moving, new Vector3(BlinkingGate.BarrierLength, BlinkingGate.BarrierThickness, ShaftGeometry.PieceDepth), s_gate);
-                foreach (var x in (ReadOnlySpan<float>)[-ShaftGeometry.HalfWidth - 0.2f, ShaftGeometry.HalfWidth + 0.2f])
+                AddPiece(scene, moving, new Vector3(BlinkingGate.BarrierLength, BlinkingGate.BarrierThickness, ShaftGeometry.PieceDepth));
+                foreach (var x in (ReadOnlySpan<float>)[-ShaftGeometry.HalfWidth - 0.05f, ShaftGeometry.HalfWidth + 0.05f])
                 {
-                    Box(scene, root.Transform, "Emitter", new Vector3(x, 0, 0), new Vector3(0.4f, 0.6f, ShaftGeometry.PieceDepth), s_housing);
+                    Box(scene, root.Transform, "Emitter", new Vector3(x, 0, 0), new Vector3(0.2f, 0.6f, ShaftGeometry.PieceDepth), HazardLook.Housing);
                 }
 
-                gate.Warning = Box(scene, root.Transform, "Warning", Vector3.Zero, new Vector3(BlinkingGate.BarrierLength, 0.05f, ShaftGeometry.PieceDepth * 0.9f), s_gate);
-                gate.Warning.SetActive(false);
-
+                HazardLook.AddWarningOutline(scene, moving, BlinkingGate.BarrierLength - 0.1f, ShaftGeometry.PieceDepth - 0.1f);
+                HazardLook.AddCornerLamps(scene, moving, 0.45f);
                 break;
             case ObstacleKind.RotatingBar:
                 var bar = root.AddComponent<RotatingBar>();
                 bar.Direction = definition.Direction;
                 bar.Side = definition.Side;
                 moving = bar;
-                AddPiece(scene, moving, new Vector3(RotatingBar.BarLength, RotatingBar.BarThickness, ShaftGeometry.PieceDepth - 1.6f), s_hazard);
-                Hub(scene, root.Transform, definition.Side, 0.9f);
+                AddPiece(scene, moving, new Vector3(RotatingBar.BarLength, RotatingBar.BarThickness, ShaftGeometry.PieceDepth - 1.6f));
+                Hub(scene, root.Transform, ObstacleSideX(definition.Side, ShaftGeometry.HalfWidth), 0.6f);
+                HazardLook.AddCornerLamps(scene, moving);
                 break;
             case ObstacleKind.SwingingBlade:
                 var blade = root.AddComponent<SwingingBlade>();
                 blade.Amplitude = definition.Amplitude;
                 blade.Side = definition.Side;
                 moving = blade;
-                AddPiece(scene, moving, new Vector3(SwingingBlade.ArmLength, SwingingBlade.ArmThickness, 0.3f), s_steel);
-                AddPiece(scene, moving, new Vector3(SwingingBlade.BladeLength, SwingingBlade.BladeThickness, 3f), s_hazard);
-                Hub(scene, root.Transform, definition.Side, 0.6f);
+                AddPiece(scene, moving, new Vector3(SwingingBlade.ArmLength, SwingingBlade.ArmThickness, 0.3f));
+                AddPiece(scene, moving, new Vector3(SwingingBlade.BladeLength, SwingingBlade.BladeThickness, 3f));
+                Hub(scene, root.Transform, blade.PivotX, 0.5f);
+                HazardLook.AddCornerLamps(scene, moving);
                 break;
             case ObstacleKind.Fan:
                 var fan = root.AddComponent<Fan>();
@@ -166,13 +180,14 @@ public static class PartTemplateBuilder
                 moving = fan;
                 for (var b = 0; b < Fan.BladeCount; b++)
                 {
-                    AddPiece(scene, moving, new Vector3(Fan.BladeLength, Fan.BladeThickness, Fan.BladeWidth), s_hazard);
+                    AddPiece(scene, moving, new Vector3(Fan.BladeLength, Fan.BladeThickness, Fan.BladeWidth));
                 }
 
                 var hub = scene.CreateObject("Hub", root.Transform);
                 hub.Transform.LocalPosition = new Vector3(fan.HubX, -0.3f, 0);
-                hub.Transform.LocalScale = new Vector3(0.7f, 0.9f, 0.7f);
-                hub.AddComponent<MeshRenderer>().Set(Mesh.Cylinder, s_housing);
+                hub.Transform.LocalScale = new Vector3(0.6f, 0.9f, 0.6f);
+                hub.AddComponent<MeshRenderer>().Set(Mesh.Cylinder, HazardLook.Housing);
+                HazardLook.AddCornerLamps(scene, moving, 0.3f);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(definition), definition.Kind, "Unknown obstacle kind.");
@@ -187,7 +202,9 @@ public static class PartTemplateBuilder
         return moving;
     }
 
-    private static void AddPiece(Scene scene, MovingObstacle obstacle, Vector3 size, Material material)
+    private static float ObstacleSideX(ObstacleSide side, float x) => side == ObstacleSide.Left ? -x : x;
+
+    private static void AddPiece(Scene scene, MovingObstacle obstacle, Vector3 size)
     {
         var piece = scene.CreateObject("Piece", obstacle.Transform);
         var body = piece.AddComponent<Rigidbody>();
@@ -196,20 +213,36 @@ public static class PartTemplateBuilder
         var collider = piece.AddComponent<BoxCollider>();
         collider.Size = size;
         piece.AddComponent<ObstacleChecker>();
-        var look = scene.CreateObject("Look", piece.Transform);
-        look.Transform.LocalScale = size;
-        look.AddComponent<MeshRenderer>().Set(Mesh.Box, material, Shading.Flat);
+        HazardLook.AddStripedBox(scene, piece.Transform, size);
         obstacle.Pieces.Add(piece.Transform);
         obstacle.PieceSizes.Add(size);
     }
 
-    private static void Hub(Scene scene, Transform parent, ObstacleSide side, float size)
+    // A chequered band along the back wall above the landing pad: the one pattern no other part has.
+    private static void FinishBand(Scene scene, Transform root)
+    {
+        const int Squares = 12;
+        const float Rows = 2;
+        var size = 2 * ShaftGeometry.HalfWidth / Squares;
+        var z = ShaftGeometry.HalfDepth - 0.02f;
+        for (var row = 0; row < Rows; row++)
+        {
+            for (var i = 0; i < Squares; i++)
+            {
+                var x = -ShaftGeometry.HalfWidth + ((i + 0.5f) * size);
+                var y = 1.6f + ((row + 0.5f) * size);
+                Box(scene, root, "Chequer", new Vector3(x, y, z), new Vector3(size, size, 0.04f), (i + row) % 2 == 0 ? s_checkLight : s_checkDark);
+            }
+        }
+    }
+
+    private static void Hub(Scene scene, Transform parent, float x, float size)
     {
         var hub = scene.CreateObject("Hub", parent);
-        hub.Transform.LocalPosition = new Vector3(side == ObstacleSide.Left ? -ShaftGeometry.HalfWidth : ShaftGeometry.HalfWidth, 0, 0);
+        hub.Transform.LocalPosition = new Vector3(x, 0, 0);
         hub.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         hub.Transform.LocalScale = new Vector3(size, ShaftGeometry.PieceDepth, size);
-        hub.AddComponent<MeshRenderer>().Set(Mesh.Cylinder, s_housing);
+        hub.AddComponent<MeshRenderer>().Set(Mesh.Cylinder, HazardLook.Housing);
     }
 
     private static Transform Marker(Scene scene, Transform parent, string name, float y)

@@ -1,13 +1,19 @@
 namespace Velmora;
 
-/// <summary>A ram that crosses the shaft from one side and draws back into its housing.</summary>
+/// <summary>A telescoping ram that shoots across the shaft from one side and draws back against its own wall.</summary>
 public sealed class Piston : MovingObstacle
 {
-    /// <summary>Length of the ram.</summary>
-    public const float RamLength = 6f;
+    /// <summary>How many segments the ram has.</summary>
+    public const int SegmentCount = 4;
 
-    /// <summary>Thickness of the ram.</summary>
+    /// <summary>Length of each segment.</summary>
+    public const float SegmentLength = 1.7f;
+
+    /// <summary>Thickness of the segment at the wall; each further one is thinner, so nested segments never meet.</summary>
     public const float RamThickness = 0.9f;
+
+    /// <summary>Room left between the extended ram's tip and the far side.</summary>
+    public const float TipClearance = 0.1f;
 
     /// <summary>Fraction of the cycle the ram stays drawn back.</summary>
     public float Open = 0.45f;
@@ -21,14 +27,16 @@ public sealed class Piston : MovingObstacle
     /// <inheritdoc />
     public override float BandTop => RamThickness / 2;
 
+    /// <summary>Thickness of segment <paramref name="segment"/>, counted from the wall.</summary>
+    public static float SegmentThickness(int segment) => RamThickness - (0.1f * segment);
+
     /// <inheritdoc />
     public override ObstaclePose PoseOf(int index, float u)
     {
-        // Closed, the ram's tip stops short of the far side; open, it is flush with its own side.
+        // Drawn back, every segment lies against its own wall; pushed out, segment k has moved k steps across.
         var sign = Side == ObstacleSide.Right ? 1 : -1;
-        var far = -sign * (ShaftGeometry.HalfWidth - 0.2f);
-        var near = sign * ShaftGeometry.HalfWidth;
-        var tip = far + ((near - far) * ObstacleMotion.Openness(u, Open));
-        return new ObstaclePose(tip + (sign * RamLength / 2), 0, 0);
+        var step = ((2 * ShaftGeometry.HalfWidth) - TipClearance - SegmentLength) / (SegmentCount - 1);
+        var across = index * step * (1 - ObstacleMotion.Openness(u, Open));
+        return new ObstaclePose(sign * (ShaftGeometry.HalfWidth - (SegmentLength / 2) - across), 0, 0);
     }
 }

@@ -1,6 +1,6 @@
 namespace Velmora;
 
-/// <summary>A bar turning full circles about a pivot at one side, sweeping through the shaft.</summary>
+/// <summary>A boom on a pivot at one side of the shaft that turns up and down across the shaft, always inside it.</summary>
 public sealed class RotatingBar : MovingObstacle
 {
     /// <summary>Length of the bar from its pivot.</summary>
@@ -9,7 +9,7 @@ public sealed class RotatingBar : MovingObstacle
     /// <summary>Thickness of the bar.</summary>
     public const float BarThickness = 0.35f;
 
-    /// <summary>Turning sense: 1 or -1.</summary>
+    /// <summary>Turning sense: 1 starts upward, -1 downward.</summary>
     public int Direction = 1;
 
     /// <summary>The side the pivot is on.</summary>
@@ -24,7 +24,8 @@ public sealed class RotatingBar : MovingObstacle
     /// <inheritdoc />
     public override ObstaclePose PoseOf(int index, float u)
     {
-        var angle = Direction * u * 2 * MathF.PI;
+        // From straight up to straight down and back, pointing into the shaft.
+        var angle = Direction * MathF.PI / 2 * MathF.Sin(u * 2 * MathF.PI);
         if (Side == ObstacleSide.Right)
         {
             angle = MathF.PI - angle;

@@ -1,19 +1,25 @@
 namespace Velmora;
 
-/// <summary>Two panels meeting in the middle of the shaft that slide apart to let the lift through.</summary>
+/// <summary>
+/// Two doors meeting in the middle of the shaft that slide apart to let the lift through. Each door is a stack of
+/// leaves that telescope into one another at the shaft's side, so an open door stays inside the shaft.
+/// </summary>
 public sealed class SlidingDoors : MovingObstacle
 {
-    /// <summary>Length of each panel.</summary>
-    public const float PanelLength = 3f;
-
-    /// <summary>Thickness of the panels.</summary>
+    /// <summary>Thickness of the outermost leaf; inner leaves are a little thinner, so nested leaves never meet.</summary>
     public const float PanelThickness = 0.4f;
 
     /// <summary>Fraction of the cycle the doors stand fully open.</summary>
     public float Open = 0.45f;
 
     /// <summary>Width of the opening when fully open.</summary>
-    public float Gap = 3.6f;
+    public float Gap = 3f;
+
+    /// <summary>Length of one leaf: what is left of the half shaft beside the open gap.</summary>
+    public float LeafLength => ShaftGeometry.HalfWidth - (Gap / 2);
+
+    /// <summary>Leaves in each door: enough to reach the middle when closed.</summary>
+    public int LeavesPerDoor => LeavesFor(Gap);
 
     /// <inheritdoc />
     public override float BandBottom => -PanelThickness / 2;
@@ -21,10 +27,22 @@ public sealed class SlidingDoors : MovingObstacle
     /// <inheritdoc />
     public override float BandTop => PanelThickness / 2;
 
+    /// <summary>Leaves each door needs for an open gap of <paramref name="gap"/>.</summary>
+    public static int LeavesFor(float gap) => Math.Max(1, (int)MathF.Ceiling(ShaftGeometry.HalfWidth / (ShaftGeometry.HalfWidth - (gap / 2)) - 0.001f));
+
+    /// <summary>Thickness of leaf <paramref name="leaf"/>, counted from the shaft's side.</summary>
+    public static float LeafThickness(int leaf) => PanelThickness * (1 - (0.15f * leaf));
+
     /// <inheritdoc />
     public override ObstaclePose PoseOf(int index, float u)
     {
-        var offset = (Gap * ObstacleMotion.Openness(u, Open) / 2) + (PanelLength / 2);
-        return new ObstaclePose(index == 0 ? -offset : offset, 0, 0);
+        // Pieces alternate left door, right door; leaf 0 of each door sits at the shaft's side.
+        var leaf = index / 2;
+        var sign = index % 2 == 0 ? -1 : 1;
+        var length = LeafLength;
+        var leaves = LeavesPerDoor;
+        var step = leaves > 1 ? (ShaftGeometry.HalfWidth - length) / (leaves - 1) : 0;
+        var closedBy = leaf * step * (1 - ObstacleMotion.Openness(u, Open));
+        return new ObstaclePose(sign * (ShaftGeometry.HalfWidth - (length / 2) - closedBy), 0, 0);
     }
 }

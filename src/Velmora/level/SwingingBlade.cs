@@ -1,6 +1,6 @@
 namespace Velmora;
 
-/// <summary>A pendulum hung at one side of the shaft whose blade swings in across the lift's way.</summary>
+/// <summary>A pendulum hung near one side of the shaft whose blade swings in across the lift's way and back.</summary>
 public sealed class SwingingBlade : MovingObstacle
 {
     /// <summary>Length of the arm from pivot to the blade's end.</summary>
@@ -15,6 +15,9 @@ public sealed class SwingingBlade : MovingObstacle
     /// <summary>Thickness of the blade across the arm.</summary>
     public const float BladeThickness = 0.7f;
 
+    /// <summary>How far in from the side the pivot hangs, so the blade at rest stays inside the shaft.</summary>
+    public const float PivotInset = 0.4f;
+
     /// <summary>Largest swing from hanging straight down, in degrees.</summary>
     public float Amplitude = 70;
 
@@ -27,13 +30,17 @@ public sealed class SwingingBlade : MovingObstacle
     /// <inheritdoc />
     public override float BandTop => BladeThickness / 2;
 
+    /// <summary>The pivot's x.</summary>
+    public float PivotX => Side == ObstacleSide.Left ? -ShaftGeometry.HalfWidth + PivotInset : ShaftGeometry.HalfWidth - PivotInset;
+
     /// <inheritdoc />
     public override ObstaclePose PoseOf(int index, float u)
     {
-        var swing = float.DegreesToRadians(Amplitude) * MathF.Sin(u * 2 * MathF.PI);
+        // It swings only toward the shaft's middle: hanging by its own side, out to the amplitude, and back.
+        var swing = float.DegreesToRadians(Amplitude) * (1 - MathF.Cos(u * 2 * MathF.PI)) / 2;
         var dirX = (Side == ObstacleSide.Left ? 1 : -1) * MathF.Sin(swing);
         var dirY = -MathF.Cos(swing);
         var distance = index == 0 ? ArmLength / 2 : ArmLength - (BladeLength / 2);
-        return new ObstaclePose(SideX(Side) + (distance * dirX), distance * dirY, MathF.Atan2(dirY, dirX));
+        return new ObstaclePose(PivotX + (distance * dirX), distance * dirY, MathF.Atan2(dirY, dirX));
     }
 }

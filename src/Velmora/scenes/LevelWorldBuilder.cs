@@ -7,7 +7,7 @@ namespace Velmora;
 
 /// <summary>
 /// Builds the level world of the main scene: the part templates, the level controller, the ground, the start
-/// marker, the lift with its cabin, the following camera, the light and the fog down the shaft.
+/// marker, the lift with its cabin, the following camera, the light and the fog down the shaft, and the pause that holds a run while the app is away.
 /// </summary>
 public static class LevelWorldBuilder
 {
@@ -80,6 +80,8 @@ public static class LevelWorldBuilder
         scene.Engine.Rendering.Sky = new SkyGradient(Color4.FromHex("#2b3a67"), Color4.FromHex("#496a9b"), Color4.FromHex("#141826"));
 
         scene.CreateObject("KeyboardShortcuts").AddComponent<KeyboardShortcuts>();
+        var pause = scene.CreateObject("RunPause");
+        pause.AddComponent<PauseCard>().Pause = pause.AddComponent<RunPause>();
 
         var body = lift.GetComponent<Rigidbody>()!;
         level.LiftTransform = lift.Transform;

@@ -3,7 +3,7 @@ namespace Velmora.Tests.Levels;
 public sealed class BlinkingGateTests
 {
     [Fact]
-    public void The_warning_line_shows_only_in_the_last_moments_before_the_barrier_comes_on()
+    public void The_warning_outline_shows_only_in_the_last_moments_before_the_barrier_comes_on()
     {
         using var world = new LevelFixture([["s", "g", "f"]], customize: content => content.PartDefinitions.Add(new LevelPartDefinition
         {
@@ -17,12 +17,13 @@ public sealed class BlinkingGateTests
         while (world.Level.RunTime < 1.4)
         {
             world.Host.RunFrame();
-            seen.Add((world.Level.RunTime, gate.Warning!.ActiveSelf));
+            seen.Add((world.Level.RunTime, gate.WarningCues[0].ActiveSelf));
         }
 
-        // Off for the first second of the cycle, on after it; the line shows from 1 − 0.45 s until the barrier comes on.
-        Assert.DoesNotContain(seen, s => s.Time < 0.5 && s.Shown);
-        Assert.Contains(seen, s => s.Time is > 0.6 and < 0.95 && s.Shown);
+        // Off for the first second of the cycle, on after it; the outline shows for the warning's time before the barrier comes on.
+        var from = 1 - gate.WarningSeconds;
+        Assert.DoesNotContain(seen, s => s.Time < from - 0.05 && s.Shown);
+        Assert.All(seen.Where(s => s.Time > from + 0.05 && s.Time < 0.95), s => Assert.True(s.Shown, $"no outline at {s.Time:0.00} s"));
         Assert.DoesNotContain(seen, s => s.Time > 1.05 && s.Shown);
     }
 }
