@@ -27,6 +27,7 @@ public sealed class EngineCore
         Audio = new AudioSystem(this, platform.AudioDevice);
         Haptics = new HapticsSystem(this, platform.HapticsDevice);
         Preferences = PreferencesStore.Open(platform.DataDirectory, Log, platform.TimeProvider);
+        UI = new UI.UISystem(this);
         Localization = new LocalizationService(Path.Combine(platform.ContentRoot, "Assets", "Localization"), Log, platform.SystemLanguageCode);
         MakeCurrent();
     }
@@ -54,6 +55,12 @@ public sealed class EngineCore
 
     /// <summary>Sound and music.</summary>
     public AudioSystem Audio { get; }
+
+    /// <summary>The interface canvases.</summary>
+    public UI.UISystem UI { get; }
+
+    /// <summary>The running tweens.</summary>
+    public Tweens.TweenRunner Tweens { get; } = new();
 
     /// <summary>Haptic patterns.</summary>
     public HapticsSystem Haptics { get; }
@@ -120,10 +127,12 @@ public sealed class EngineCore
 
         Input.BeginFrame();
         Platform.Input?.Poll(Input);
+        UI.FitCanvases();
 
         Objects.RunStarts();
         Objects.RunUpdate();
         Routines.RunFramePass();
+        Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
         Scenes.Update();
         Objects.RunLateUpdate();
         Audio.Update();
