@@ -24,6 +24,7 @@ public static class Program
         var verifyLevels = new Option<bool>("--verify-levels") { Description = "Play every level headless from a fresh save, print one line per level, exit non-zero if any cannot be completed." };
         var renderSkinIcons = new Option<string?>("--render-skin-icons") { Description = "Render every skin's icon into DIR and exit (needs a display).", Hidden = true };
         var demoRewardedClip = new Option<bool>("--demo-rewarded-clip") { Description = "Show the rewarded clip once the game is open, check that its reward arrives on the main thread, then quit.", Hidden = true };
+        var uiGallery = new Option<bool>("--ui-gallery") { Description = "Open the interface toolkit's gallery instead of the game.", Hidden = true };
         frames.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<int?>() is <= 0)
@@ -34,7 +35,7 @@ public static class Program
 
         var root = new RootCommand("Velmora: ride the lift down the shaft; hold to brake, time the gaps.")
         {
-            dataDir, headless, frames, screenshot, development, release, autoplay, verifyLevels, renderSkinIcons, demoRewardedClip,
+            dataDir, headless, frames, screenshot, development, release, autoplay, verifyLevels, renderSkinIcons, demoRewardedClip, uiGallery,
         };
         root.SetAction(parsed =>
         {
@@ -59,6 +60,7 @@ public static class Program
                 AutoPlay = parsed.GetValue(autoplay),
                 VerifyLevels = parsed.GetValue(verifyLevels),
                 DemoRewardedClip = parsed.GetValue(demoRewardedClip),
+                UIGallery = parsed.GetValue(uiGallery),
             };
             return GameLauncher.Run(options);
         });
