@@ -12,6 +12,7 @@ public sealed class UISystem
     private readonly List<Canvas> _canvases = [];
     private readonly List<Graphic> _graphics = [];
     private readonly List<Selectable> _selectables = [];
+    private readonly List<VerticalLayoutGroup> _layouts = [];
     private long _nextOrder;
     private UIDrawContext? _context;
 
@@ -106,6 +107,29 @@ public sealed class UISystem
     }
 
     internal void RemoveSelectable(Selectable selectable) => _selectables.Remove(selectable);
+
+    internal void AddLayoutGroup(VerticalLayoutGroup group)
+    {
+        if (!_layouts.Contains(group))
+        {
+            _layouts.Add(group);
+        }
+    }
+
+    internal void RemoveLayoutGroup(VerticalLayoutGroup group) => _layouts.Remove(group);
+
+    /// <summary>Lays out the groups whose content changed since their last layout (the engine does it before drawing).</summary>
+    public void RebuildLayouts()
+    {
+        // Twice: a fitted child that grew makes its parent group dirty in the first round.
+        for (var round = 0; round < 2; round++)
+        {
+            for (var i = 0; i < _layouts.Count; i++)
+            {
+                _layouts[i].Rebuild(force: false);
+            }
+        }
+    }
 
     /// <summary>
     /// The topmost raycast target under <paramref name="screenPoint"/> on the front-most canvas that has one, or null;
@@ -299,6 +323,7 @@ public sealed class UISystem
     internal void Collect(UIDrawList list)
     {
         FitCanvases();
+        RebuildLayouts();
         _context ??= new UIDrawContext(list);
         _context.WindowHeight = ScreenHeight;
         for (var i = 0; i < _canvases.Count; i++)
