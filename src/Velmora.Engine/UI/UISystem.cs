@@ -74,7 +74,10 @@ public sealed class UISystem
     public int ScreenHeight => Engine.Rendering.ScreenHeight;
 
     /// <summary>The part of the screen not covered by notches and system bars, in screen points (origin bottom left): the whole window on the desktop.</summary>
-    public UIRect SafeArea => new(0, 0, ScreenWidth, ScreenHeight);
+    public UIRect SafeArea => SafeAreaOverride ?? new(0, 0, ScreenWidth, ScreenHeight);
+
+    /// <summary>A safe area to use instead of the whole window (a phone's notch in tests), or null.</summary>
+    public UIRect? SafeAreaOverride { get; set; }
 
     /// <summary>Fits every canvas to the window now (the engine does it at the start of each frame and before drawing).</summary>
     public void FitCanvases()
