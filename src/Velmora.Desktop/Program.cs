@@ -25,6 +25,15 @@ public static class Program
         var renderSkinIcons = new Option<string?>("--render-skin-icons") { Description = "Render every skin's icon into DIR and exit (needs a display).", Hidden = true };
         var demoRewardedClip = new Option<bool>("--demo-rewarded-clip") { Description = "Show the rewarded clip once the game is open, check that its reward arrives on the main thread, then quit.", Hidden = true };
         var uiGallery = new Option<bool>("--ui-gallery") { Description = "Open the interface toolkit's gallery instead of the game.", Hidden = true };
+        var uiGalleryDemo = new Option<bool>("--ui-gallery-demo") { Description = "Open the gallery, click its button and scroll its list through the window's input, log the outcome and quit.", Hidden = true };
+        var windowSize = new Option<string?>("--window-size") { Description = "Open the window at WIDTHxHEIGHT pixels (default 540x960).", Hidden = true };
+        windowSize.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } text && !LaunchOptions.TryParseWindowSize(text, out _, out _))
+            {
+                result.AddError("--window-size takes WIDTHxHEIGHT, each from 100 to 8192 pixels.");
+            }
+        });
         frames.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<int?>() is <= 0)
@@ -35,7 +44,7 @@ public static class Program
 
         var root = new RootCommand("Velmora: ride the lift down the shaft; hold to brake, time the gaps.")
         {
-            dataDir, headless, frames, screenshot, development, release, autoplay, verifyLevels, renderSkinIcons, demoRewardedClip, uiGallery,
+            dataDir, headless, frames, screenshot, development, release, autoplay, verifyLevels, renderSkinIcons, demoRewardedClip, uiGallery, uiGalleryDemo, windowSize,
         };
         root.SetAction(parsed =>
         {
@@ -60,7 +69,9 @@ public static class Program
                 AutoPlay = parsed.GetValue(autoplay),
                 VerifyLevels = parsed.GetValue(verifyLevels),
                 DemoRewardedClip = parsed.GetValue(demoRewardedClip),
-                UIGallery = parsed.GetValue(uiGallery),
+                UIGallery = parsed.GetValue(uiGallery) || parsed.GetValue(uiGalleryDemo),
+                UIGalleryDemo = parsed.GetValue(uiGalleryDemo),
+                WindowSize = parsed.GetValue(windowSize),
             };
             return GameLauncher.Run(options);
         });
