@@ -185,6 +185,14 @@ public sealed class Text : Graphic
     {
         _lines.Clear();
         _widths.Clear();
+
+        // One line that fits is the usual case (a list row, a button): it costs no new strings.
+        if (!_text.Contains('\n') && (!Wrap || Measure(metrics, _text, size) <= width))
+        {
+            AddLine(metrics, _text, size);
+            return;
+        }
+
         foreach (var paragraph in _text.Split('\n'))
         {
             if (!Wrap || Measure(metrics, paragraph, size) <= width)

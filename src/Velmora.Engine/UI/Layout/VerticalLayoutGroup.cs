@@ -72,8 +72,10 @@ public sealed class VerticalLayoutGroup : Behaviour
         {
             var total = Padding.Vertical;
             var count = 0;
-            foreach (var child in Transform.Children)
+            // An index loop: a foreach over the read-only list would allocate its enumerator each time.
+            for (var ci = 0; ci < Transform.Children.Count; ci++)
             {
+                var child = Transform.Children[ci];
                 if (child is RectTransform rect && Participates(rect))
                 {
                     total += ChildHeight(rect);
@@ -91,8 +93,10 @@ public sealed class VerticalLayoutGroup : Behaviour
         get
         {
             var widest = 0f;
-            foreach (var child in Transform.Children)
+            // An index loop: a foreach over the read-only list would allocate its enumerator each time.
+            for (var ci = 0; ci < Transform.Children.Count; ci++)
             {
+                var child = Transform.Children[ci];
                 if (child is RectTransform rect && Participates(rect))
                 {
                     widest = Math.Max(widest, PreferredWidthOf(rect));
@@ -161,8 +165,10 @@ public sealed class VerticalLayoutGroup : Behaviour
 
         var count = 0;
         var wanted = 0f;
-        foreach (var child in Transform.Children)
+        // An index loop: a foreach over the read-only list would allocate its enumerator each time.
+        for (var ci = 0; ci < Transform.Children.Count; ci++)
         {
+            var child = Transform.Children[ci];
             if (child is RectTransform r && Participates(r))
             {
                 wanted += ChildHeight(r);
@@ -174,8 +180,10 @@ public sealed class VerticalLayoutGroup : Behaviour
         var spare = Math.Max(0, innerHeight - wanted);
         var extraEach = ChildControlHeight && ChildForceExpandHeight && count > 0 ? spare / count : 0;
         var y = padding.Top + (extraEach > 0 ? 0 : spare * row / 2f);
-        foreach (var child in Transform.Children)
+        // An index loop: a foreach over the read-only list would allocate its enumerator each time.
+        for (var ci = 0; ci < Transform.Children.Count; ci++)
         {
+            var child = Transform.Children[ci];
             if (child is not RectTransform r || !Participates(r))
             {
                 continue;
@@ -228,8 +236,10 @@ public sealed class VerticalLayoutGroup : Behaviour
     private long Signature()
     {
         long hash = Transform.Children.Count;
-        foreach (var child in Transform.Children)
+        // An index loop: a foreach over the read-only list would allocate its enumerator each time.
+        for (var ci = 0; ci < Transform.Children.Count; ci++)
         {
+            var child = Transform.Children[ci];
             hash = (hash * 31) + (child is RectTransform r && Participates(r) ? 1 : 0);
             if (child is RectTransform sized && !ChildControlHeight)
             {
