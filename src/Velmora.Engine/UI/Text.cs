@@ -154,19 +154,35 @@ public sealed class Text : Graphic
         _laidOutFor = available;
         var metrics = Engine.UI.FontMetrics;
         var size = _fontSize;
-        while (true)
+        if (!Fits(metrics, size, available) && ShrinkToFit && size > _minFontSize)
         {
-            Break(metrics, size, available.X);
-            var fits = BlockHeight(_lines.Count, size) <= available.Y + 0.5f && WidestLine() <= available.X + 0.5f;
-            if (!ShrinkToFit || fits || size <= _minFontSize)
+            // The largest size that fits, to half a unit, found by halving the range.
+            var low = _minFontSize;
+            var high = size;
+            while (high - low > 0.25f)
             {
-                break;
+                var middle = (low + high) / 2;
+                if (Fits(metrics, middle, available))
+                {
+                    low = middle;
+                }
+                else
+                {
+                    high = middle;
+                }
             }
 
-            size = Math.Max(_minFontSize, size * 0.92f);
+            size = low;
+            Break(metrics, size, available.X);
         }
 
         _laidOutSize = size;
+    }
+
+    private bool Fits(IFontMetrics metrics, float size, Vector2 available)
+    {
+        Break(metrics, size, available.X);
+        return BlockHeight(_lines.Count, size) <= available.Y + 0.5f && WidestLine() <= available.X + 0.5f;
     }
 
     private float WidestLine()

@@ -36,6 +36,7 @@ public sealed class GameContent
         }
 
         ContentValidator.Validate(contentData);
+        UIAssets.RequireFonts(contentRoot);
         return new GameContent(contentData, gameSettings, skinSettings, skyboxes);
     }
 }
