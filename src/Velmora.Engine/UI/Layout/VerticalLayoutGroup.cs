@@ -68,23 +68,7 @@ public sealed class VerticalLayoutGroup : Behaviour
     /// <summary>The height the stack wants: padding, children and spacing.</summary>
     public float PreferredHeight
     {
-        get
-        {
-            var total = Padding.Vertical;
-            var count = 0;
-            // An index loop: a foreach over the read-only list would allocate its enumerator each time.
-            for (var ci = 0; ci < Transform.Children.Count; ci++)
-            {
-                var child = Transform.Children[ci];
-                if (child is RectTransform rect && Participates(rect))
-                {
-                    total += ChildHeight(rect);
-                    count++;
-                }
-            }
-
-            return total + (Math.Max(0, count - 1) * Spacing);
-        }
+        get => Padding.Vertical + StackHeight(out _);
     }
 
     /// <summary>The width the stack wants: padding and the widest child.</summary>
@@ -163,20 +147,7 @@ public sealed class VerticalLayoutGroup : Behaviour
         var column = (int)ChildAlignment % 3;
         var row = (int)ChildAlignment / 3;
 
-        var count = 0;
-        var wanted = 0f;
-        // An index loop: a foreach over the read-only list would allocate its enumerator each time.
-        for (var ci = 0; ci < Transform.Children.Count; ci++)
-        {
-            var child = Transform.Children[ci];
-            if (child is RectTransform r && Participates(r))
-            {
-                wanted += ChildHeight(r);
-                count++;
-            }
-        }
-
-        wanted += Math.Max(0, count - 1) * Spacing;
+        var wanted = StackHeight(out var count);
         var spare = Math.Max(0, innerHeight - wanted);
         var extraEach = ChildControlHeight && ChildForceExpandHeight && count > 0 ? spare / count : 0;
         var y = padding.Top + (extraEach > 0 ? 0 : spare * row / 2f);
@@ -197,6 +168,26 @@ public sealed class VerticalLayoutGroup : Behaviour
             r.AnchoredPosition = new Vector2(x + (width * pivot.X), -(y + (height * (1 - pivot.Y))));
             y += height + Spacing;
         }
+    }
+
+    // The children's heights and the spacing between them; count is how many take part.
+    private float StackHeight(out int count)
+    {
+        count = 0;
+        var total = 0f;
+
+        // An index loop: a foreach over the read-only list would allocate its enumerator each time.
+        for (var ci = 0; ci < Transform.Children.Count; ci++)
+        {
+            var child = Transform.Children[ci];
+            if (child is RectTransform rect && Participates(rect))
+            {
+                total += ChildHeight(rect);
+                count++;
+            }
+        }
+
+        return total + (Math.Max(0, count - 1) * Spacing);
     }
 
     private float ChildHeight(RectTransform child)
