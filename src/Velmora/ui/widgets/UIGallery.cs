@@ -107,6 +107,10 @@ public static class UIGallery
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Radial360;
         fill.RectTransform.Stretch();
+        // An inner disc turns the sweep into a ring, so the number always sits on one colour.
+        var inner = ring.CreateImage("CountdownInner", s_background, sprites.Circle(200));
+        inner.RaycastTarget = false;
+        inner.RectTransform.PlaceCentered(Vector2.Zero, new Vector2(124, 124));
         var count = ring.CreateText("CountdownText", "5", 72, s_light);
         count.Bold = true;
         count.RectTransform.Stretch();
