@@ -7,7 +7,10 @@ using Velmora.Bench;
 // finish a rewarded video against a plain frame. With --content-read: the start's content read through generated
 // readers against readers built by reflection.
 var contentRoot = AppContext.BaseDirectory;
-return args.Contains("--windowed") ? WindowedBench.Run(contentRoot, args)
+
+// With --ui-gallery: the interface toolkit's allocations while its list scrolls (and, with --windowed, its frame cost).
+return args.Contains("--ui-gallery") ? GalleryBench.Run(args)
+    : args.Contains("--windowed") ? WindowedBench.Run(contentRoot, args)
     : args.Contains("--clone") ? CloneBench.Run(contentRoot)
     : args.Contains("--engines") ? EngineChurnBench.Run(dispose: true)
     : args.Contains("--engines-dropped") ? EngineChurnBench.Run(dispose: false)

@@ -47,19 +47,31 @@ public static class GameLauncher
             fileLog?.Write(LogLevel.Warning, warning);
         }
 
+        ILogSink[] sinks = fileLog == null ? [console] : [console, fileLog];
+        if (options.UIGallery)
+        {
+            if (options.Headless)
+            {
+                return RunHeadless(options, dataDirectory, sinks, engine => UIGallery.Open(engine), stop);
+            }
+
+            var demo = options.UIGalleryDemo ? new GalleryDemo() : null;
+            Action<EngineCore> open = demo == null ? engine => UIGallery.Open(engine) : demo.Open;
+            return RunWindowed(options, dataDirectory, sinks, open, stop, demo == null ? null : demo.Wrap);
+        }
+
         if (options.VerifyLevels)
         {
             return LevelVerifier.Run(options.ContentRoot, Console.Out, options.Verify) == 0 ? ExitCodes.Ok : ExitCodes.Failure;
         }
 
-        ILogSink[] sinks = fileLog == null ? [console] : [console, fileLog];
         if (options.Headless)
         {
-            return RunHeadless(options, dataDirectory, content, sinks, stop);
+            return RunHeadless(options, dataDirectory, sinks, engine => Install(engine, content, options, null), stop);
         }
 
         var bot = options.AutoPlay ? new AutoPlayInput(null) : null;
-        return RunWindowed(options, dataDirectory, sinks, engine => Install(engine, content, options, bot), stop, bot);
+        return RunWindowed(options, dataDirectory, sinks, engine => Install(engine, content, options, bot), stop, bot == null ? null : bot.Wrap);
     }
 
     // A folder where the log cannot be written still plays: the log then goes to standard error only.
@@ -87,10 +99,13 @@ public static class GameLauncher
         }
     }
 
-    private static int RunWindowed(LaunchOptions options, string dataDirectory, ILogSink[] sinks, Action<EngineCore> start, QuitSignal stop, AutoPlayInput? bot = null)
+    private static int RunWindowed(LaunchOptions options, string dataDirectory, ILogSink[] sinks, Action<EngineCore> start, QuitSignal stop, Func<IInputSource, IInputSource>? wrapInput = null)
     {
+        var (width, height) = options.WindowSize is { } size && LaunchOptions.TryParseWindowSize(size, out var w, out var h) ? (w, h) : (540, 960);
         var host = new DesktopHost(new DesktopHostOptions
         {
+            Width = width,
+            Height = height,
             DataDirectory = dataDirectory,
             IsDevelopmentBuild = options.IsDevelopmentBuild,
             ContentRoot = options.ContentRoot,
@@ -100,7 +115,7 @@ public static class GameLauncher
             CreateAudioDevice = () => new RaylibAudioDevice(new EngineLog(sinks)),
             HapticsDevice = new CameraShakeHaptics(),
             UrlOpener = new ProcessUrlOpener(),
-            WrapInput = bot == null ? null : bot.Wrap,
+            WrapInput = wrapInput,
         });
         stop.Forward(host.RequestQuit);
         return host.Run(start) == 0 ? ExitCodes.Ok : ExitCodes.Failure;
@@ -114,7 +129,7 @@ public static class GameLauncher
             engine.Scenes.LoadScene("ContentError");
         }, stop);
 
-    private static int RunHeadless(LaunchOptions options, string dataDirectory, GameContent content, ILogSink[] sinks, QuitSignal stop)
+    private static int RunHeadless(LaunchOptions options, string dataDirectory, ILogSink[] sinks, Action<EngineCore> start, QuitSignal stop)
     {
         using var host = new HeadlessHost(new HeadlessHostOptions
         {
@@ -124,7 +139,7 @@ public static class GameLauncher
             ContentRoot = options.ContentRoot,
             LogSinks = sinks,
         });
-        Install(host.Engine, content, options, null);
+        start(host.Engine);
         var frameLimit = options.Frames ?? int.MaxValue;
         while (host.Frames < frameLimit && !host.Engine.QuitRequested && !stop.Requested)
         {

@@ -94,12 +94,14 @@ public static class ObstacleSheetRenderer
             for (var row = 0; row < States.Length; row++)
             {
                 var path = ShotPath(shots, kinds[column], States[row]);
-                if (!File.Exists(path) || !PngCodec.TryDecode(File.ReadAllBytes(path), out var width, out var height, out var rgba))
+                var shot = new Velmora.Engine.Rendering.Texture2D(1, 1);
+                if (!File.Exists(path) || !shot.LoadImage(File.ReadAllBytes(path)))
                 {
                     Console.Error.WriteLine("Missing shot " + path);
                     return false;
                 }
 
+                var (width, height, rgba) = (shot.Width, shot.Height, shot.Pixels);
                 if (sheet == null)
                 {
                     cellWidth = width / Scale;
@@ -134,7 +136,9 @@ public static class ObstacleSheetRenderer
         }
 
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(outputPath))!);
-        File.WriteAllBytes(outputPath, PngCodec.Encode(cellWidth * kinds.Length, cellHeight * States.Length, sheet!));
+        var image = new Velmora.Engine.Rendering.Texture2D(cellWidth * kinds.Length, cellHeight * States.Length);
+        sheet!.CopyTo(image.Pixels, 0);
+        File.WriteAllBytes(outputPath, image.EncodeToPNG());
         Console.WriteLine("Obstacle sheet saved to " + outputPath);
         return true;
     }

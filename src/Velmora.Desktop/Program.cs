@@ -44,6 +44,16 @@ public static class Program
                 result.AddError("--tries must be between 1 and 1000.");
             }
         });
+        var uiGallery = new Option<bool>("--ui-gallery") { Description = "Open the interface toolkit's gallery instead of the game.", Hidden = true };
+        var uiGalleryDemo = new Option<bool>("--ui-gallery-demo") { Description = "Open the gallery, click its button and scroll its list through the window's input, log the outcome and quit.", Hidden = true };
+        var windowSize = new Option<string?>("--window-size") { Description = "Open the window at WIDTHxHEIGHT pixels (default 540x960).", Hidden = true };
+        windowSize.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } text && !LaunchOptions.TryParseWindowSize(text, out _, out _))
+            {
+                result.AddError("--window-size takes WIDTHxHEIGHT, each from 100 to 8192 pixels.");
+            }
+        });
         frames.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<int?>() is <= 0)
@@ -54,7 +64,7 @@ public static class Program
 
         var root = new RootCommand("Velmora: ride the lift down the shaft; hold to brake, time the gaps.")
         {
-            dataDir, headless, frames, screenshot, development, release, autoplay, verifyLevels, player, reaction, tries, renderSkinIcons, renderObstacleSheet, demoRewardedClip,
+            dataDir, headless, frames, screenshot, development, release, autoplay, verifyLevels, player, reaction, tries, renderSkinIcons, renderObstacleSheet, demoRewardedClip, uiGallery, uiGalleryDemo, windowSize,
         };
         root.SetAction(parsed =>
         {
@@ -90,6 +100,9 @@ public static class Program
                     Tries = parsed.GetValue(player) == PlayerKind.Reactive ? parsed.GetValue(tries) : 1,
                 },
                 DemoRewardedClip = parsed.GetValue(demoRewardedClip),
+                UIGallery = parsed.GetValue(uiGallery) || parsed.GetValue(uiGalleryDemo),
+                UIGalleryDemo = parsed.GetValue(uiGalleryDemo),
+                WindowSize = parsed.GetValue(windowSize),
             };
             return GameLauncher.Run(options, stop);
         });

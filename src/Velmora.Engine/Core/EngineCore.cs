@@ -34,6 +34,7 @@ public sealed class EngineCore : IDisposable
         Audio = new AudioSystem(this, platform.AudioDevice);
         Haptics = new HapticsSystem(this, platform.HapticsDevice);
         Preferences = PreferencesStore.Open(platform.DataDirectory, Log, platform.TimeProvider);
+        UI = new UI.UISystem(this);
         Localization = new LocalizationService(Path.Combine(platform.ContentRoot, "Assets", "Localization"), Log, platform.SystemLanguageCode);
     }
 
@@ -68,6 +69,12 @@ public sealed class EngineCore : IDisposable
 
     /// <summary>Sound and music.</summary>
     public AudioSystem Audio { get; }
+
+    /// <summary>The interface canvases.</summary>
+    public UI.UISystem UI { get; }
+
+    /// <summary>The running tweens.</summary>
+    public Tweens.TweenRunner Tweens { get; } = new();
 
     /// <summary>Haptic patterns.</summary>
     public HapticsSystem Haptics { get; }
@@ -122,6 +129,7 @@ public sealed class EngineCore : IDisposable
         // Input first, so that the fixed steps of this frame see its press and release.
         Input.BeginFrame();
         Platform.Input?.Poll(Input);
+        UI.FitCanvases();
         InputLayers.Process(Input, Failures);
 
         Objects.RunStarts();
@@ -144,6 +152,7 @@ public sealed class EngineCore : IDisposable
         Objects.RunStarts();
         Objects.RunUpdate();
         Routines.RunFramePass();
+        Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
         Scenes.Update();
         Objects.RunLateUpdate();
         Audio.Update();

@@ -14,8 +14,11 @@ public sealed class LocalizationService
 
     private readonly string _folder;
     private readonly EngineLog _log;
+    private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private Dictionary<string, string> _terms = new(StringComparer.Ordinal);
+    private Dictionary<string, string>? _fallbackTerms;
     private string _currentLanguageCode = FallbackLanguageCode;
+    private bool _languageUsable;
 
     /// <summary>Opens the terms in <paramref name="folder"/> and starts in the system's language when it has terms for it.</summary>
     public LocalizationService(string folder, EngineLog log, string? systemLanguageCode = null)
@@ -38,17 +41,54 @@ public sealed class LocalizationService
         get => _currentLanguageCode;
         set
         {
+            var changed = _currentLanguageCode != value;
             _currentLanguageCode = value;
-            _terms = Load(value);
+            _warned.Clear();
+            _terms = Load(value, out _languageUsable);
+            _fallbackTerms = value == FallbackLanguageCode ? null : Load(FallbackLanguageCode, out _);
+            if (changed)
+            {
+                LanguageChanged?.Invoke();
+            }
         }
     }
+
+    /// <summary>Raised after the current language changed, so that shown texts can refresh.</summary>
+    public event Action? LanguageChanged;
 
     /// <summary>True when a terms file exists for <paramref name="code"/>.</summary>
     public bool HasLanguage(string code) =>
         !string.IsNullOrEmpty(code) && code.All(char.IsAsciiLetterOrDigit) && File.Exists(Path.Combine(_folder, code + ".json"));
 
-    /// <summary>The text of <paramref name="term"/>, or the term itself when it has none.</summary>
-    public string GetTerm(string term) => _terms.TryGetValue(term, out var text) ? text : term;
+    /// <summary>
+    /// The text of <paramref name="term"/> in the current language; when that language lacks it, the English text,
+    /// and failing that the term itself. Each missing term is logged once as a warning.
+    /// </summary>
+    public string GetTerm(string term)
+    {
+        if (_terms.TryGetValue(term, out var text))
+        {
+            return text;
+        }
+
+        if (_fallbackTerms != null && _fallbackTerms.TryGetValue(term, out var english))
+        {
+            // A language whose file could not be used was reported once already; its terms are not each named again.
+            if (_languageUsable && _warned.Add(term))
+            {
+                _log.Warning($"The term '{term}' has no text in the language '{_currentLanguageCode}'; English is shown.");
+            }
+
+            return english;
+        }
+
+        if (_warned.Add(term))
+        {
+            _log.Warning($"The term '{term}' has no text in the language '{_currentLanguageCode}'.");
+        }
+
+        return term;
+    }
 
     /// <summary>The text of <paramref name="term"/> with each <c>{name}</c> replaced by its parameter.</summary>
     public string GetTerm(string term, IReadOnlyDictionary<string, string> parameters)
@@ -62,10 +102,12 @@ public sealed class LocalizationService
         return text;
     }
 
-    // English lies under every language: a term a language lacks, or a language file that cannot be read, shows in English.
-    private Dictionary<string, string> Load(string code)
+    // English lies under every language: a term a language lacks, or a language file that cannot be used, shows in
+    // English. Only the language's own file is read here; usable is false when it is missing or unreadable.
+    private Dictionary<string, string> Load(string code, out bool usable)
     {
-        var terms = code == FallbackLanguageCode ? new Dictionary<string, string>(StringComparer.Ordinal) : Load(FallbackLanguageCode);
+        var terms = new Dictionary<string, string>(StringComparer.Ordinal);
+        usable = false;
         if (!HasLanguage(code))
         {
             return terms;
@@ -98,11 +140,15 @@ public sealed class LocalizationService
             if (notTexts.Count > 0)
             {
                 _log.Warning($"The terms file {path} gives no text for {string.Join(", ", notTexts.Take(5))}{(notTexts.Count > 5 ? $" and {notTexts.Count - 5} more" : "")}.{fallback}");
+                _warned.UnionWith(notTexts); // named once here; not again as each is looked up
             }
+
+            usable = true;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             _log.Warning($"Could not read the terms file {path}: {e.Message}.{fallback}");
+            terms.Clear();
         }
 
         return terms;

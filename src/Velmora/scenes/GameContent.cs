@@ -36,6 +36,7 @@ public sealed class GameContent
         var skyboxes = SkyboxSettings.Load(contentRoot);
         EnglishTerms.Check(contentRoot);
         ContentValidator.Validate(contentData);
+        UIAssets.RequireFonts(contentRoot);
         return new GameContent(contentData, gameSettings, skinSettings, skyboxes) { Warnings = warnings };
     }
 }
