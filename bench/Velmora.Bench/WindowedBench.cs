@@ -4,61 +4,82 @@ using Raylib_cs;
 using Velmora.Engine;
 using Velmora.Engine.Haptics;
 using Velmora.Engine.Raylib;
+using Velmora.Engine.Rendering;
 using static Raylib_cs.Raylib;
 
 namespace Velmora.Bench;
 
 /// <summary>
-/// Windowed cost of the game: frames of an empty raylib window, then frames of the bot's fall in the game's
-/// window of the same size and flags, both with the frame cap off, in one process. The ratio of the two says
-/// what the game adds to the bare cost of presenting a frame on this display.
+/// Windowed cost of the game, in one process: frames of an empty raylib window with and without multisampling,
+/// and frames of the bot's fall on low and on high quality (and on high with the depth cues off), with the frame
+/// cap off. The rounds alternate so a busy machine slows every figure alike; the ratios are of medians.
 /// </summary>
 internal static class WindowedBench
 {
     private const int Width = 540;
     private const int Height = 960;
     private const int WarmUpFrames = 120;
-    private const int DefaultFrames = 600;
+    private const int DefaultFrames = 400;
+    private const int DefaultRounds = 3;
 
     public static int Run(string contentRoot, string[] args)
     {
-        var frames = FrameCount(args);
-        var empty = MeasureEmptyWindow(frames);
-        if (empty == null)
+        var frames = BenchArguments.Int(args, "--frames", DefaultFrames);
+        var rounds = BenchArguments.Int(args, "--rounds", DefaultRounds);
+        if (!BenchArguments.HasDisplay())
         {
-            Console.Error.WriteLine("No window could be opened; run the windowed bench under Xvfb (xvfb-run -a -s \"-screen 0 1280x1024x24\").");
+            Console.Error.WriteLine("No display; run the windowed bench under Xvfb (xvfb-run -a -s \"-screen 0 1280x1024x24\").");
             return 1;
         }
 
-        var game = MeasureGame(contentRoot, frames);
-        if (game == null)
+        var emptyPlain = new List<double>();
+        var emptyMsaa = new List<double>();
+        var low = new List<double>();
+        var high = new List<double>();
+        var highFlat = new List<double>();
+        for (var round = 0; round < rounds; round++)
         {
-            return 1;
+            if (MeasureEmptyWindow(frames, multisampling: false) is not { } plain || MeasureEmptyWindow(frames, multisampling: true) is not { } msaa)
+            {
+                Console.Error.WriteLine("No window could be opened.");
+                return 1;
+            }
+
+            emptyPlain.Add(plain);
+            emptyMsaa.Add(msaa);
+            if (MeasureGame(contentRoot, frames, GraphicsQuality.Low, depthCues: true) is not { } l
+                || MeasureGame(contentRoot, frames, GraphicsQuality.High, depthCues: true) is not { } h
+                || MeasureGame(contentRoot, frames, GraphicsQuality.High, depthCues: false) is not { } f)
+            {
+                return 1;
+            }
+
+            low.Add(l);
+            high.Add(h);
+            highFlat.Add(f);
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "round {0}: empty {1:0.000} ms, empty 4x MSAA {2:0.000} ms, game low {3:0.000} ms, game high {4:0.000} ms, game high without depth cues {5:0.000} ms", round + 1, plain, msaa, l, h, f));
         }
 
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "empty window {0}x{1}: {2:0.000} ms per frame over {3} frames", Width, Height, empty, frames));
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "game fall   {0}x{1}: {2:0.000} ms per frame over {3} frames", Width, Height, game, frames));
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "windowed ratio (game / empty window): {0:0.00}", game / empty));
+        var (ep, em, gl, gh, gf) = (Median(emptyPlain), Median(emptyMsaa), Median(low), Median(high), Median(highFlat));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "medians of {0} rounds of {1} frames at {2}x{3}:", rounds, frames, Width, Height));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  empty window {0:0.000} ms, with 4x MSAA {1:0.000} ms", ep, em));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  low:  game {0:0.000} ms / empty window {1:0.000} ms = {2:0.00}", gl, ep, gl / ep));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  high: game {0:0.000} ms / empty 4x MSAA window {1:0.000} ms = {2:0.00}", gh, em, gh / em));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  high without depth cues: {0:0.000} ms / empty 4x MSAA window = {1:0.00}; the depth cues cost {2:0.00}x", gf, gf / em, gh / gf));
         return 0;
     }
 
-    private static int FrameCount(string[] args)
+    private static double Median(List<double> values)
     {
-        var at = Array.IndexOf(args, "--frames");
-        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : DefaultFrames;
+        values.Sort();
+        return values[values.Count / 2];
     }
 
-    private static double? MeasureEmptyWindow(int frames)
+    private static double? MeasureEmptyWindow(int frames, bool multisampling)
     {
-        // Without a display raylib cannot fail gracefully (it ends the process), so look first.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            return null;
-        }
-
         // The same flags the desktop host asks for, so that both windows cost the display the same.
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        SetConfigFlags(multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         InitWindow(Width, Height, "Velmora bench: empty window");
         if (!IsWindowReady())
         {
@@ -87,14 +108,15 @@ internal static class WindowedBench
         }
     }
 
-    private static void DrawEmptyFrame()
+    /// <summary>One cleared frame: what any window pays to present.</summary>
+    internal static void DrawEmptyFrame()
     {
         BeginDrawing();
         ClearBackground(Color.Black);
         EndDrawing();
     }
 
-    private static double? MeasureGame(string contentRoot, int frames)
+    private static double? MeasureGame(string contentRoot, int frames, GraphicsQuality quality, bool depthCues)
     {
         var content = GameContent.Load(contentRoot);
         var dataDirectory = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
@@ -103,6 +125,7 @@ internal static class WindowedBench
         {
             var bot = new AutoPlayInput(null);
             FallFrameProbe? probe = null;
+            DesktopHost? running = null;
             var host = new DesktopHost(new DesktopHostOptions
             {
                 DataDirectory = dataDirectory,
@@ -110,6 +133,7 @@ internal static class WindowedBench
                 Width = Width,
                 Height = Height,
                 TargetFps = 0,
+                Quality = quality,
                 PauseOnFocusLoss = false,
                 HapticsDevice = new CameraShakeHaptics(),
                 WrapInput = bot.Wrap,
@@ -117,8 +141,10 @@ internal static class WindowedBench
                 // A safety stop: the probe quits as soon as it has its frames.
                 MaxFrames = 100 * (frames + WarmUpFrames) + 10_000,
             });
+            running = host;
             var exit = host.Run(engine =>
             {
+                running.Renderer!.DepthCues = depthCues;
                 engine.Preferences.SetInt(GameRepository.CurrentLevelIndexKey, content.ContentData.Levels.Count - 1);
                 VelmoraGame.Install(engine, content, autoPlay: true, autoPlayOutput: bot);
                 probe = engine.Scenes.Persistent.CreateObject("FallFrameProbe").AddComponent<FallFrameProbe>();

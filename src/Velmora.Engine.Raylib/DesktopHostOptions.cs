@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Haptics;
+using Velmora.Engine.Rendering;
 
 namespace Velmora.Engine.Raylib;
 
@@ -22,8 +23,11 @@ public sealed class DesktopHostOptions
     /// <summary>Frames per second aimed at.</summary>
     public int TargetFps { get; init; } = 60;
 
-    /// <summary>Asks for 4× multisampling (smooth edges); the display may give fewer samples.</summary>
-    public bool Multisampling { get; init; } = true;
+    /// <summary>
+    /// The graphics quality for this run, over the player's saved choice (null: the saved choice, or automatic from
+    /// the GL renderer). High asks the window for 4× multisampling; the display may give fewer samples.
+    /// </summary>
+    public GraphicsQuality? Quality { get; init; }
 
     /// <summary>Stops as a quit after this many frames (null: run until closed).</summary>
     public long? MaxFrames { get; init; }

@@ -60,6 +60,9 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
     /// <summary>False when the GL driver refused the lighting program.</summary>
     public bool HasLighting => _shader.IsValid;
 
+    /// <summary>Whether shadows, the contact darkening and the rim light are drawn (on by default; the bench compares).</summary>
+    public bool DepthCues { get; set; } = true;
+
     /// <summary>The regular font file in use, or null for raylib's built-in font.</summary>
     public string? FontFile { get; }
 
