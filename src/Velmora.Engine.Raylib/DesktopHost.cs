@@ -161,7 +161,7 @@ public sealed class DesktopHost
             }
 
             var now = clock.Elapsed;
-            var delta = Math.Clamp((now - last).TotalSeconds, 0, _options.MaxFrameDelta);
+            var delta = _options.FixedFrameDelta ?? Math.Clamp((now - last).TotalSeconds, 0, _options.MaxFrameDelta);
             last = now;
             engine.Rendering.SetScreenSize(GetScreenWidth(), GetScreenHeight());
             engine.Tick(delta);

@@ -44,6 +44,9 @@ public sealed class DesktopHostOptions
     /// <summary>Longest frame handed to the engine in seconds: a stall (a dragged window, a debugger) does not jump the game.</summary>
     public double MaxFrameDelta { get; init; } = 0.1;
 
+    /// <summary>Hands the engine this delta every frame whatever the wall clock says (null: real time): repeatable pictures.</summary>
+    public double? FixedFrameDelta { get; init; }
+
     /// <summary>Whether losing focus pauses the game (minimising always does).</summary>
     public bool PauseOnFocusLoss { get; init; } = true;
 

@@ -7,22 +7,32 @@ using EngineMesh = Velmora.Engine.Rendering.Mesh;
 namespace Velmora.Engine.Raylib;
 
 /// <summary>
-/// Draws engine frames with raylib: gradient sky, lit meshes with fog, glowing particles, then the 2D commands.
+/// Draws engine frames with raylib: the key light's shadow map (high quality), the visible meshes nearest first and
+/// lit with fog, the gradient sky behind them, glowing particles, then the 2D commands (the interface goes last).
 /// Needs an open window. The engine's world is left-handed (+X right, +Y up, +Z forward) and GL's is
 /// right-handed, so everything is mirrored in X on the way in and the other face is culled.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
 {
     private const int FontAtlasSize = 64;
-    private const int SkyBands = 24;
+    private const float RimStrength = 0.35f;
+    private const float ShadowReach = 36f;
+
+    // Parts smaller on screen than this radius in pixels are lit at their corners; on low, all but the largest.
+    private const float CornerLitBelowHigh = 16f;
+    private const float CornerLitBelowLow = 220f;
     private const int CullFront = 0;
     private const int CullBack = 1;
     private static readonly Matrix4x4 s_mirror = Matrix4x4.CreateScale(-1, 1, 1);
 
     private readonly Dictionary<EngineMesh, Raylib_cs.Mesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, string[]> _lines = [];
+    private readonly VisibleSet _visible = new();
     private readonly LitShader _shader;
+    private readonly LitShader _cornerShader;
+    private readonly ShadowMap _shadowMap;
     private readonly Raylib_cs.Material _material;
+    private readonly Raylib_cs.Material _cornerMaterial;
     private readonly Texture2D _glow;
     private readonly Font _regular;
     private readonly Font _bold;
@@ -31,11 +41,20 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
     private bool _disposed;
 
     /// <summary>Loads the shader, the particle sprite and the fonts; <paramref name="fontDirectory"/> overrides where the fonts are looked for.</summary>
-    public RaylibRenderer(string? fontDirectory = null)
+    public unsafe RaylibRenderer(string? fontDirectory = null)
     {
-        _shader = new LitShader();
+        _shader = LitShader.PerPixel();
+        _cornerShader = LitShader.PerVertex();
+        _shadowMap = new ShadowMap();
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        if (_shadowMap.IsValid)
+        {
+            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowMap.Depth;
+        }
+
+        _cornerMaterial = LoadMaterialDefault();
+        _cornerMaterial.Shader = _cornerShader.IsValid ? _cornerShader.Shader : _shader.Shader;
 
         var glow = GenImageGradientRadial(64, 64, 0f, Color.White, new Color(255, 255, 255, 0));
         _glow = LoadTextureFromImage(glow);
@@ -86,11 +105,6 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
         ClearBackground(ToColor(frame.HasCamera ? frame.Camera.ClearColor : Color4.Black));
         if (frame.HasCamera)
         {
-            if (frame.Sky is { } sky)
-            {
-                DrawSky(frame, sky);
-            }
-
             DrawWorld(frame);
         }
 
@@ -121,30 +135,9 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
             UnloadFont(_bold);
         }
 
+        _shadowMap.Dispose();
+        _cornerShader.Dispose();
         _shader.Dispose();
-    }
-
-    // Bands of vertical gradient whose colours follow the view angle, so the horizon sits where the camera sees it.
-    private static void DrawSky(RenderFrame frame, SkyGradient sky)
-    {
-        var camera = frame.Camera;
-        var height = frame.ScreenHeight;
-        var focal = height / 2f / MathF.Tan(float.DegreesToRadians(camera.FieldOfView) / 2);
-        var pitch = MathF.Asin(Math.Clamp(camera.Forward.Y, -1, 1));
-        Color4 At(float y)
-        {
-            var elevation = pitch + MathF.Atan(((height / 2f) - y) / focal);
-            var t = MathF.Pow(Math.Clamp(MathF.Abs(elevation) / (MathF.PI / 2), 0, 1), 0.6f);
-            return Color4.Lerp(sky.Horizon, elevation >= 0 ? sky.Top : sky.Bottom, t);
-        }
-
-        var band = (float)height / SkyBands;
-        for (var i = 0; i < SkyBands; i++)
-        {
-            var top = (int)MathF.Floor(i * band);
-            var bottom = (int)MathF.Floor((i + 1) * band);
-            DrawRectangleGradientV(0, top, frame.ScreenWidth, bottom - top + 1, ToColor(At(top)), ToColor(At(bottom)));
-        }
     }
 
     private unsafe void DrawWorld(RenderFrame frame)
@@ -154,24 +147,80 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
         var camera = new Camera3D(eye, eye + Mirror(view.Forward), Mirror(view.Up), view.FieldOfView, CameraProjection.Perspective);
         var light = frame.Light;
         var fog = frame.Fog;
+        var high = frame.Quality == GraphicsQuality.High;
+        _visible.Gather(frame);
+
+        var shadows = high && DepthCues && _shadowMap.IsValid;
+        if (shadows)
+        {
+            DrawShadowCasters(frame);
+        }
+
+        var rim = !DepthCues ? Vector3.Zero : Rgb(frame.Sky is { } sky ? sky.Horizon : light.Ambient) * RimStrength;
+        var lighting = new SceneLighting(Mirror(light.Direction), Rgb(light.Color), Rgb(light.Ambient), rim, eye, fog.Enabled, Rgb(fog.Color), fog.Start, fog.End);
+        _shader.SetScene(lighting);
+        _shader.SetShadows(shadows, _shadowMap.LightViewProjection, ShadowMap.Texel);
+        _cornerShader.SetScene(lighting);
 
         Rlgl.SetClipPlanes(Math.Max(0.01f, view.NearClip), Math.Max(view.NearClip + 1, view.FarClip));
         BeginMode3D(camera);
         Rlgl.SetCullFace(CullFront);
-        _shader.SetScene(Mirror(light.Direction), Rgb(light.Color), Rgb(light.Ambient), eye, fog.Enabled, Rgb(fog.Color), fog.Start, fog.End);
+        var cornerBelow = high ? CornerLitBelowHigh : CornerLitBelowLow;
         var meshes = frame.Meshes;
-        for (var i = 0; i < meshes.Count; i++)
+        foreach (var item in _visible.Items)
         {
-            var draw = meshes[i];
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(draw.Color);
-            _shader.SetSurface(Rgb(draw.Emissive), draw.Specular, draw.Shading == Shading.Flat);
-            DrawMesh(Upload(draw.Mesh), _material, Matrix4x4.Transpose(draw.World * s_mirror));
+            var draw = meshes[item.Index];
+            var flat = draw.Shading == Shading.Flat && !item.Shape.HasFaceNormals;
+            var perPixel = flat || item.PixelRadius >= cornerBelow;
+            var program = perPixel ? _shader : _cornerShader;
+            var material = perPixel ? _material : _cornerMaterial;
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(draw.Color);
+            program.SetSurface(Rgb(draw.Emissive), high ? draw.Specular : 0, flat);
+            DrawMesh(Upload(item.Shape), material, Matrix4x4.Transpose(draw.World * s_mirror));
+        }
+
+        if (frame.Sky is { } background)
+        {
+            SkyPainter.Draw(frame, background);
         }
 
         Rlgl.SetCullFace(CullBack);
         DrawParticles(frame, camera, additive: false);
         DrawParticles(frame, camera, additive: true);
         EndMode3D();
+    }
+
+    // Depth from the key light over the stretch of shaft ahead of the eye; casters outside the view still cast into it.
+    private void DrawShadowCasters(RenderFrame frame)
+    {
+        var view = frame.Camera;
+        var tanV = MathF.Tan(float.DegreesToRadians(Math.Clamp(view.FieldOfView, 1f, 179f)) / 2);
+        var tanH = tanV * frame.ScreenWidth / Math.Max(1, frame.ScreenHeight);
+        var reach = frame.Fog.Enabled ? Math.Min(ShadowReach, frame.Fog.End) : ShadowReach;
+        var radius = reach / 2 * MathF.Sqrt(1 + (4 * tanV * tanV) + (4 * tanH * tanH));
+        var center = view.Position + (view.Forward * (reach / 2));
+        _shadowMap.Begin(Mirror(center), radius, Mirror(frame.Light.Direction));
+        Rlgl.SetCullFace(CullBack);
+        var meshes = frame.Meshes;
+        for (var i = 0; i < meshes.Count; i++)
+        {
+            var draw = meshes[i];
+
+            // Glowing parts (lamps, emitters) are light, not matter: they cast nothing.
+            if (draw.Mesh.VertexCount == 0 || draw.Emissive.R + draw.Emissive.G + draw.Emissive.B > 1.5f)
+            {
+                continue;
+            }
+
+            var (c, r, _) = VisibleSet.Bounds(draw.Mesh, draw.World);
+            if (_shadowMap.Covers(Mirror(c), r))
+            {
+                DrawMesh(Upload(draw.Mesh.LowDetail ?? draw.Mesh), _shadowMap.Material, Matrix4x4.Transpose(draw.World * s_mirror));
+            }
+        }
+
+        ShadowMap.End();
+        Rlgl.SetCullFace(CullFront);
     }
 
     // Particles are sorted into two passes by blending; they test depth but do not write it, so they never cut each other.
