@@ -28,54 +28,60 @@ internal static class WindowedBench
         var rounds = BenchArguments.Int(args, "--rounds", DefaultRounds);
         if (!BenchArguments.HasDisplay())
         {
-            Console.Error.WriteLine("No display; run the windowed bench under Xvfb (xvfb-run -a -s \"-screen 0 1280x1024x24\").");
+            Console.Error.WriteLine("No display; run the windowed bench under Xvfb (xvfb-run -a -s \"-screen 0 1280x1024x24 -noreset\").");
             return 1;
         }
 
-        var emptyPlain = new List<double>();
-        var emptyMsaa = new List<double>();
-        var low = new List<double>();
-        var high = new List<double>();
-        var highFlat = new List<double>();
+        string[] names = ["empty window", "empty window, 4x MSAA", "game low", "game high", "game high, no depth cues"];
+        var costs = names.Select(_ => new List<FrameCost>()).ToArray();
         for (var round = 0; round < rounds; round++)
         {
-            if (MeasureEmptyWindow(frames, multisampling: false) is not { } plain || MeasureEmptyWindow(frames, multisampling: true) is not { } msaa)
+            FrameCost?[] measured =
+            [
+                MeasureEmptyWindow(frames, multisampling: false),
+                MeasureEmptyWindow(frames, multisampling: true),
+                MeasureGame(contentRoot, frames, GraphicsQuality.Low, depthCues: true),
+                MeasureGame(contentRoot, frames, GraphicsQuality.High, depthCues: true),
+                MeasureGame(contentRoot, frames, GraphicsQuality.High, depthCues: false),
+            ];
+            if (measured.Any(m => m == null))
             {
-                Console.Error.WriteLine("No window could be opened.");
+                Console.Error.WriteLine("A window could not be opened or the game did not run its measured frames.");
                 return 1;
             }
 
-            emptyPlain.Add(plain);
-            emptyMsaa.Add(msaa);
-            if (MeasureGame(contentRoot, frames, GraphicsQuality.Low, depthCues: true) is not { } l
-                || MeasureGame(contentRoot, frames, GraphicsQuality.High, depthCues: true) is not { } h
-                || MeasureGame(contentRoot, frames, GraphicsQuality.High, depthCues: false) is not { } f)
+            for (var i = 0; i < names.Length; i++)
             {
-                return 1;
+                costs[i].Add(measured[i]!.Value);
             }
 
-            low.Add(l);
-            high.Add(h);
-            highFlat.Add(f);
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "round {0}: empty {1:0.000} ms, empty 4x MSAA {2:0.000} ms, game low {3:0.000} ms, game high {4:0.000} ms, game high without depth cues {5:0.000} ms", round + 1, plain, msaa, l, h, f));
+            Console.WriteLine($"round {round + 1}: " + string.Join(", ", names.Select((n, i) => string.Format(CultureInfo.InvariantCulture, "{0} {1:0.00} ms ({2:0.00} ms CPU)", n, measured[i]!.Value.Wall, measured[i]!.Value.Cpu))));
         }
 
-        var (ep, em, gl, gh, gf) = (Median(emptyPlain), Median(emptyMsaa), Median(low), Median(high), Median(highFlat));
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "medians of {0} rounds of {1} frames at {2}x{3}:", rounds, frames, Width, Height));
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  empty window {0:0.000} ms, with 4x MSAA {1:0.000} ms", ep, em));
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  low:  game {0:0.000} ms / empty window {1:0.000} ms = {2:0.00}", gl, ep, gl / ep));
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  high: game {0:0.000} ms / empty 4x MSAA window {1:0.000} ms = {2:0.00}", gh, em, gh / em));
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  high without depth cues: {0:0.000} ms / empty 4x MSAA window = {1:0.00}; the depth cues cost {2:0.00}x", gf, gf / em, gh / gf));
+        var wall = costs.Select(c => Median(c.Select(x => x.Wall))).ToArray();
+        var cpu = costs.Select(c => Median(c.Select(x => x.Cpu))).ToArray();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "medians of {0} rounds of {1} frames at {2}x{3} (wall clock; processor time of all threads):", rounds, frames, Width, Height));
+        for (var i = 0; i < names.Length; i++)
+        {
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,-26} {1,7:0.00} ms  {2,7:0.00} ms CPU", names[i], wall[i], cpu[i]));
+        }
+
+        void Ratio(string label, int game, int empty) => Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,-48} {1:0.00} (CPU {2:0.00})", label, wall[game] / wall[empty], cpu[game] / cpu[empty]));
+        Ratio("low / empty window:", 2, 0);
+        Ratio("high / empty window with 4x MSAA:", 3, 1);
+        Ratio("high without depth cues / empty 4x MSAA:", 4, 1);
+        Ratio("low / empty window with 4x MSAA (old default):", 2, 1);
+        Ratio("high / high without depth cues:", 3, 4);
         return 0;
     }
 
-    private static double Median(List<double> values)
+    private static double Median(IEnumerable<double> values)
     {
-        values.Sort();
-        return values[values.Count / 2];
+        var sorted = values.Order().ToArray();
+        return sorted[sorted.Length / 2];
     }
 
-    private static double? MeasureEmptyWindow(int frames, bool multisampling)
+    private static FrameCost? MeasureEmptyWindow(int frames, bool multisampling)
     {
         // The same flags the desktop host asks for, so that both windows cost the display the same.
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -94,13 +100,14 @@ internal static class WindowedBench
                 DrawEmptyFrame();
             }
 
+            var cpu = ProcessTime.Now();
             var watch = Stopwatch.StartNew();
             for (var i = 0; i < frames; i++)
             {
                 DrawEmptyFrame();
             }
 
-            return watch.Elapsed.TotalMilliseconds / frames;
+            return new FrameCost(watch.Elapsed.TotalMilliseconds / frames, (ProcessTime.Now() - cpu).TotalMilliseconds / frames);
         }
         finally
         {
@@ -116,7 +123,7 @@ internal static class WindowedBench
         EndDrawing();
     }
 
-    private static double? MeasureGame(string contentRoot, int frames, GraphicsQuality quality, bool depthCues)
+    private static FrameCost? MeasureGame(string contentRoot, int frames, GraphicsQuality quality, bool depthCues)
     {
         var content = GameContent.Load(contentRoot);
         var dataDirectory = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
@@ -157,11 +164,13 @@ internal static class WindowedBench
                 return null;
             }
 
-            return probe.Milliseconds / probe.Frames;
+            return new FrameCost(probe.Milliseconds / probe.Frames, probe.CpuMilliseconds / probe.Frames);
         }
         finally
         {
             Directory.Delete(dataDirectory, recursive: true);
         }
     }
+
+    private readonly record struct FrameCost(double Wall, double Cpu);
 }

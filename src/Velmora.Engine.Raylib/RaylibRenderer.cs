@@ -14,9 +14,8 @@ namespace Velmora.Engine.Raylib;
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
 {
-    private const int FontAtlasSize = 64;
     private const float RimStrength = 0.35f;
-    private const float ShadowReach = 36f;
+    private const float ShadowReach = 42f;
 
     // Parts smaller on screen than this radius in pixels are lit at their corners; on low, all but the largest.
     private const float CornerLitBelowHigh = 16f;
@@ -34,9 +33,8 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
     private readonly Raylib_cs.Material _material;
     private readonly Raylib_cs.Material _cornerMaterial;
     private readonly Texture2D _glow;
-    private readonly Font _regular;
-    private readonly Font _bold;
-    private readonly bool _ownsFonts;
+    private readonly CrispFont? _regular;
+    private readonly CrispFont? _bold;
     private string? _screenshotPath;
     private bool _disposed;
 
@@ -65,14 +63,10 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
         var bold = FindFont(fontDirectory, "DejaVuSans-Bold.ttf") ?? regular;
         if (regular != null && bold != null)
         {
-            _regular = LoadCrispFont(regular);
-            _bold = LoadCrispFont(bold);
-            _ownsFonts = true;
+            // Baked when a text first needs them: the first frame may show no bold text at all.
+            _regular = new CrispFont(regular);
+            _bold = new CrispFont(bold);
             FontFile = regular;
-        }
-        else
-        {
-            _regular = _bold = GetFontDefault();
         }
     }
 
@@ -88,13 +82,16 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
     /// <summary>The file the last screenshot was written to, or null.</summary>
     public string? LastScreenshot { get; private set; }
 
+    /// <summary>The font that draws <paramref name="text"/>: the game's regular or bold face, raylib's built-in one without them.</summary>
+    internal Font FontFor(string text, bool bold) => (bold ? _bold : _regular)?.For(text) ?? GetFontDefault();
+
     /// <inheritdoc />
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
     /// <inheritdoc />
     public Vector2 MeasureText(string text, float size, bool bold)
     {
-        var font = bold ? _bold : _regular;
+        var font = FontFor(text, bold);
         return MeasureTextEx(font, text, size, Spacing(size));
     }
 
@@ -129,11 +126,8 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
 
         _meshes.Clear();
         UnloadTexture(_glow);
-        if (_ownsFonts)
-        {
-            UnloadFont(_regular);
-            UnloadFont(_bold);
-        }
+        _regular?.Dispose();
+        _bold?.Dispose();
 
         _shadowMap.Dispose();
         _cornerShader.Dispose();
@@ -311,7 +305,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
     // Each line is placed on its own so centred and right-aligned paragraphs line up.
     private void DrawLabel(GuiCommand command)
     {
-        var font = command.Bold ? _bold : _regular;
+        var font = FontFor(command.Text!, command.Bold);
         var spacing = Spacing(command.Size);
         var text = command.Text!;
         var lines = text.Contains('\n') ? SplitLines(text) : null;
@@ -389,21 +383,6 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
         return mesh;
     }
 
-    private static Font LoadCrispFont(string path)
-    {
-        // Latin with its accents, Cyrillic and common punctuation: what localized texts are likely to need.
-        var codepoints = new List<int>();
-        codepoints.AddRange(Enumerable.Range(32, 95));
-        codepoints.AddRange(Enumerable.Range(160, 224));
-        codepoints.AddRange(Enumerable.Range(0x400, 0x60));
-        codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2192, 0x2605, 0x2713]);
-        var font = LoadFontEx(path, FontAtlasSize, [.. codepoints], codepoints.Count);
-        // Mipmaps keep small text smooth when the large atlas is drawn scaled down.
-        GenTextureMipmaps(ref font.Texture);
-        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
-    }
-
     private static string? FindFont(string? directory, string file)
     {
         string[] folders =
@@ -426,7 +405,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
     }
 
     // raylib's built-in bitmap font needs a gap between letters; outline fonts carry their own spacing.
-    private float Spacing(float size) => _ownsFonts ? 0 : Math.Max(1, size / 10);
+    private float Spacing(float size) => _regular != null ? 0 : Math.Max(1, size / 10);
 
     private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
 

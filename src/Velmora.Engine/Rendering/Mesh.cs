@@ -20,7 +20,7 @@ public sealed class Mesh
     private static readonly Lazy<Mesh> s_plane = new(() => CreatePlane(1f, 1f));
     private static readonly Lazy<Mesh> s_cone = new(() => CreateCone(0.5f, 1f).WithLowDetail(CreateCone(0.5f, 1f, 10)));
     private static readonly Lazy<Mesh> s_wedge = new(() => CreateWedge(Vector3.One));
-    private static readonly Lazy<Mesh> s_torus = new(() => CreateTorus(0.375f, 0.125f).WithLowDetail(CreateTorus(0.375f, 0.125f, 14, 6)));
+    private static readonly Lazy<Mesh> s_torus = new(() => CreateTorus(0.375f, 0.125f).WithLowDetail(CreateTorus(0.375f, 0.125f, 14, 8)));
 
     private readonly Vector3[] _positions;
     private readonly Vector3[] _normals;
