@@ -12,5 +12,6 @@ return args.FirstOrDefault() switch
     "--screenshots" => ScreenshotBench.Run(contentRoot, args),
     "--child-empty" => StartupBench.EmptyChild(),
     "--child-game" => StartupBench.GameChild(),
+    "--measure-frames" => WindowedBench.MeasureChild(contentRoot, args),
     _ => HeadlessFallBench.Run(contentRoot),
 };

@@ -19,7 +19,9 @@ internal static class ScreenshotBench
         var folder = at + 1 < args.Length ? args[at + 1] : "screens";
         var level = BenchArguments.Int(args, "--level", 0);
         Directory.CreateDirectory(folder);
-        foreach (var (name, quality, cues) in new[] { ("high", GraphicsQuality.High, true), ("high-flat", GraphicsQuality.High, false), ("low", GraphicsQuality.Low, true) })
+
+        // Low goes first: raylib keeps the multisampling hint of an earlier window in the same process.
+        foreach (var (name, quality, cues) in new[] { ("low", GraphicsQuality.Low, true), ("high", GraphicsQuality.High, true), ("high-flat", GraphicsQuality.High, false) })
         {
             if (Shoot(contentRoot, Path.Combine(folder, name), quality, cues, level) != 0)
             {

@@ -12,7 +12,8 @@ namespace Velmora.Bench;
 /// <summary>
 /// Windowed cost of the game, in one process: frames of an empty raylib window with and without multisampling,
 /// and frames of the bot's fall on low and on high quality (and on high with the depth cues off), with the frame
-/// cap off. The rounds alternate so a busy machine slows every figure alike; the ratios are of medians.
+/// cap off, each in its own process. The rounds alternate so a busy machine slows every figure alike; the ratios
+/// are of medians.
 /// </summary>
 internal static class WindowedBench
 {
@@ -21,6 +22,8 @@ internal static class WindowedBench
     private const int WarmUpFrames = 120;
     private const int DefaultFrames = 400;
     private const int DefaultRounds = 3;
+    private const string CostPrefix = "frame-cost ";
+    private static readonly string[] s_configs = ["empty", "empty-msaa", "low", "high", "high-flat"];
 
     public static int Run(string contentRoot, string[] args)
     {
@@ -33,17 +36,11 @@ internal static class WindowedBench
         }
 
         string[] names = ["empty window", "empty window, 4x MSAA", "game low", "game high", "game high, no depth cues"];
+
         var costs = names.Select(_ => new List<FrameCost>()).ToArray();
         for (var round = 0; round < rounds; round++)
         {
-            FrameCost?[] measured =
-            [
-                MeasureEmptyWindow(frames, multisampling: false),
-                MeasureEmptyWindow(frames, multisampling: true),
-                MeasureGame(contentRoot, frames, GraphicsQuality.Low, depthCues: true),
-                MeasureGame(contentRoot, frames, GraphicsQuality.High, depthCues: true),
-                MeasureGame(contentRoot, frames, GraphicsQuality.High, depthCues: false),
-            ];
+            var measured = s_configs.Select(config => RunChild(config, frames)).ToArray();
             if (measured.Any(m => m == null))
             {
                 Console.Error.WriteLine("A window could not be opened or the game did not run its measured frames.");
@@ -73,6 +70,52 @@ internal static class WindowedBench
         Ratio("low / empty window with 4x MSAA (old default):", 2, 1);
         Ratio("high / high without depth cues:", 3, 4);
         return 0;
+    }
+
+    /// <summary>One measurement in this process (a child of the bench): prints its frame cost for the parent.</summary>
+    public static int MeasureChild(string contentRoot, string[] args)
+    {
+        var config = args[1];
+        var frames = BenchArguments.Int(args, "--frames", DefaultFrames);
+        var cost = config switch
+        {
+            "empty" => MeasureEmptyWindow(frames, multisampling: false),
+            "empty-msaa" => MeasureEmptyWindow(frames, multisampling: true),
+            "low" => MeasureGame(contentRoot, frames, GraphicsQuality.Low, depthCues: true),
+            "high" => MeasureGame(contentRoot, frames, GraphicsQuality.High, depthCues: true),
+            _ => MeasureGame(contentRoot, frames, GraphicsQuality.High, depthCues: false),
+        };
+        if (cost is not { } c)
+        {
+            return 1;
+        }
+
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}{1} {2}", CostPrefix, c.Wall, c.Cpu));
+        return 0;
+    }
+
+    // Each measurement runs in a fresh process: raylib keeps the multisampling hint of an earlier window.
+    private static FrameCost? RunChild(string config, int frames)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in new[] { "--measure-frames", config, "--frames", frames.ToString(CultureInfo.InvariantCulture) })
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using var child = Process.Start(start)!;
+        var output = child.StandardOutput.ReadToEndAsync();
+        var errors = child.StandardError.ReadToEndAsync();
+        child.WaitForExit();
+        var line = output.Result.Split('\n').LastOrDefault(l => l.StartsWith(CostPrefix, StringComparison.Ordinal));
+        if (child.ExitCode != 0 || line == null)
+        {
+            Console.Error.WriteLine($"The {config} measurement failed ({child.ExitCode}): {errors.Result}");
+            return null;
+        }
+
+        var parts = line[CostPrefix.Length..].Split(' ');
+        return new FrameCost(double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture));
     }
 
     private static double Median(IEnumerable<double> values)

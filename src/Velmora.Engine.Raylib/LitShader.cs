@@ -7,8 +7,8 @@ namespace Velmora.Engine.Raylib;
 /// <summary>
 /// The GLSL 330 programs that light meshes: one directional light with optional shadows, hemisphere ambient, a rim
 /// light that lifts silhouettes off what is behind them, a highlight and distance fog. The per-pixel program is for
-/// what fills the screen; the per-vertex one, for parts too small on screen for the difference to show, lights at
-/// the corners and does no highlight, shadow lookup or flat shading.
+/// what fills the screen on high; the per-vertex one, for parts too small on screen for the difference to show and
+/// for everything on low, lights at the corners and does no highlight, shadow lookup or flat shading.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -30,7 +30,8 @@ internal sealed class LitShader : IDisposable
             // Sky light from above, a little less from below: shapes read even on their shaded side.
             vec3 ambient = ambientColor * (0.75 + 0.25 * n.y);
             // Edges turned away from the eye catch a cool back light, so a part stands off the wall behind it.
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
+            float edge = 1.0 - max(dot(n, v), 0.0);
+            float rim = edge * edge * edge;
             return base * (ambient + lightColor * diffuse) + lightColor * highlight * lit + rimColor * rim;
         }
         vec3 fogged(vec3 color, float distance)
@@ -40,6 +41,9 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    // Diffuse, ambient and rim are worked out at the corners (exact on flat faces, smooth on round ones); each pixel
+    // adds what changes across a face: the shadow, the highlight and the fog. Flat shading of smooth meshes needs
+    // the face's normal, which only the pixel knows, so it lights everything there.
     private const string PixelVertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -48,14 +52,22 @@ internal sealed class LitShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 lightViewProjection;
+        uniform vec4 colDiffuse;
+        uniform vec3 emissive;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragLightSpace;
+        out vec3 fragSunlit;
+        out vec3 fragUnlit;
+        """ + LightModel + """
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragLightSpace = lightViewProjection * vec4(fragPosition, 1.0);
+            vec3 v = normalize(viewPosition - fragPosition);
+            fragSunlit = colDiffuse.rgb * lightColor * max(dot(fragNormal, -lightDirection), 0.0);
+            fragUnlit = shade(colDiffuse.rgb, fragNormal, v, 0.0, 0.0) + emissive;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -65,6 +77,8 @@ internal sealed class LitShader : IDisposable
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragLightSpace;
+        in vec3 fragSunlit;
+        in vec3 fragUnlit;
         uniform vec4 colDiffuse;
         uniform vec3 emissive;
         uniform float specular;
@@ -85,30 +99,31 @@ internal sealed class LitShader : IDisposable
             lit += step(p.z - bias, texture(texture1, p.xy + vec2(0.5, -0.5) * shadowTexel).r);
             lit += step(p.z - bias, texture(texture1, p.xy + vec2(-0.5, 0.5) * shadowTexel).r);
             lit += step(p.z - bias, texture(texture1, p.xy + vec2(0.5, 0.5) * shadowTexel).r);
-            return lit * 0.25;
+            // A shadow keeps some of the sun, as if the shaft bounced it back: depth reads without black holes.
+            return mix(0.4, 1.0, lit * 0.25);
         }
         void main()
         {
             vec3 toEye = viewPosition - fragPosition;
             vec3 v = normalize(toEye);
-            vec3 n;
+            vec3 l = -lightDirection;
+            vec3 n = fragNormal;
+            vec3 sunlit = fragSunlit;
+            vec3 unlit = fragUnlit;
             if (flatShading == 1) {
                 // One normal per triangle from the screen-space slopes, turned toward the eye.
                 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
                 if (dot(n, v) < 0.0) n = -n;
-            } else {
-                n = normalize(fragNormal);
+                sunlit = colDiffuse.rgb * lightColor * max(dot(n, l), 0.0);
+                unlit = shade(colDiffuse.rgb, n, v, 0.0, 0.0) + emissive;
             }
-            vec3 l = -lightDirection;
             float facing = dot(n, l);
-            // A shadow keeps some of the sun, as if the shaft bounced it back: depth reads without black holes.
-            float lit = (shadows == 1 && facing > 0.0) ? mix(0.4, 1.0, sunlight(facing)) : 1.0;
-            float highlight = 0.0;
+            float lit = (shadows == 1 && facing > 0.0) ? sunlight(facing) : 1.0;
+            vec3 highlight = vec3(0.0);
             if (specular > 0.0 && facing > 0.0) {
-                highlight = specular * pow(max(dot(n, normalize(l + v)), 0.0), 32.0);
+                highlight = lightColor * specular * pow(max(dot(normalize(n), normalize(l + v)), 0.0), 32.0);
             }
-            vec3 color = shade(colDiffuse.rgb, n, v, lit, highlight) + emissive;
-            finalColor = vec4(fogged(color, length(toEye)), colDiffuse.a);
+            finalColor = vec4(fogged(unlit + (sunlit + highlight) * lit, length(toEye)), colDiffuse.a);
         }
         """;
 

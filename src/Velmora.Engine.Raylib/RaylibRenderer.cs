@@ -17,9 +17,8 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
     private const float RimStrength = 0.35f;
     private const float ShadowReach = 42f;
 
-    // Parts smaller on screen than this radius in pixels are lit at their corners; on low, all but the largest.
-    private const float CornerLitBelowHigh = 16f;
-    private const float CornerLitBelowLow = 220f;
+    // On high, parts smaller on screen than this radius in pixels are lit at their corners; on low, all are.
+    private const float CornerLitBelowHigh = 40f;
     private const int CullFront = 0;
     private const int CullBack = 1;
     private static readonly Matrix4x4 s_mirror = Matrix4x4.CreateScale(-1, 1, 1);
@@ -27,9 +26,10 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
     private readonly Dictionary<EngineMesh, Raylib_cs.Mesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, string[]> _lines = [];
     private readonly VisibleSet _visible = new();
+    private readonly SkyPainter _sky = new();
     private readonly LitShader _shader;
     private readonly LitShader _cornerShader;
-    private readonly ShadowMap _shadowMap;
+    private ShadowMap? _shadowMap;
     private readonly Raylib_cs.Material _material;
     private readonly Raylib_cs.Material _cornerMaterial;
     private readonly Texture2D _glow;
@@ -43,14 +43,8 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
     {
         _shader = LitShader.PerPixel();
         _cornerShader = LitShader.PerVertex();
-        _shadowMap = new ShadowMap();
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Shader;
-        if (_shadowMap.IsValid)
-        {
-            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowMap.Depth;
-        }
-
         _cornerMaterial = LoadMaterialDefault();
         _cornerMaterial.Shader = _cornerShader.IsValid ? _cornerShader.Shader : _shader.Shader;
 
@@ -106,6 +100,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
         }
 
         DrawGui(frame);
+
         SaveScreenshotIfAsked();
         EndDrawing();
     }
@@ -129,7 +124,8 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
         _regular?.Dispose();
         _bold?.Dispose();
 
-        _shadowMap.Dispose();
+        _shadowMap?.Dispose();
+        _sky.Dispose();
         _cornerShader.Dispose();
         _shader.Dispose();
     }
@@ -144,28 +140,30 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
         var high = frame.Quality == GraphicsQuality.High;
         _visible.Gather(frame);
 
-        var shadows = high && DepthCues && _shadowMap.IsValid;
+        var shadowMap = high && DepthCues ? ShadowMapOnce() : null;
+        var shadows = shadowMap is { IsValid: true };
         if (shadows)
         {
-            DrawShadowCasters(frame);
+            DrawShadowCasters(frame, shadowMap!);
         }
 
         var rim = !DepthCues ? Vector3.Zero : Rgb(frame.Sky is { } sky ? sky.Horizon : light.Ambient) * RimStrength;
         var lighting = new SceneLighting(Mirror(light.Direction), Rgb(light.Color), Rgb(light.Ambient), rim, eye, fog.Enabled, Rgb(fog.Color), fog.Start, fog.End);
         _shader.SetScene(lighting);
-        _shader.SetShadows(shadows, _shadowMap.LightViewProjection, ShadowMap.Texel);
+        _shader.SetShadows(shadows, shadowMap?.LightViewProjection ?? Matrix4x4.Identity, ShadowMap.Texel);
         _cornerShader.SetScene(lighting);
 
         Rlgl.SetClipPlanes(Math.Max(0.01f, view.NearClip), Math.Max(view.NearClip + 1, view.FarClip));
         BeginMode3D(camera);
         Rlgl.SetCullFace(CullFront);
-        var cornerBelow = high ? CornerLitBelowHigh : CornerLitBelowLow;
+        var cornerBelow = high ? CornerLitBelowHigh : float.PositiveInfinity;
         var meshes = frame.Meshes;
         foreach (var item in _visible.Items)
         {
             var draw = meshes[item.Index];
             var flat = draw.Shading == Shading.Flat && !item.Shape.HasFaceNormals;
             var perPixel = flat || item.PixelRadius >= cornerBelow;
+
             var program = perPixel ? _shader : _cornerShader;
             var material = perPixel ? _material : _cornerMaterial;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(draw.Color);
@@ -175,7 +173,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
 
         if (frame.Sky is { } background)
         {
-            SkyPainter.Draw(frame, background);
+            _sky.Draw(frame, background);
         }
 
         Rlgl.SetCullFace(CullBack);
@@ -185,7 +183,22 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
     }
 
     // Depth from the key light over the stretch of shaft ahead of the eye; casters outside the view still cast into it.
-    private void DrawShadowCasters(RenderFrame frame)
+    // The map is made the first time a frame wants shadows: a run on low never pays for its memory.
+    private unsafe ShadowMap ShadowMapOnce()
+    {
+        if (_shadowMap == null)
+        {
+            _shadowMap = new ShadowMap();
+            if (_shadowMap.IsValid)
+            {
+                _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowMap.Depth;
+            }
+        }
+
+        return _shadowMap;
+    }
+
+    private void DrawShadowCasters(RenderFrame frame, ShadowMap shadowMap)
     {
         var view = frame.Camera;
         var tanV = MathF.Tan(float.DegreesToRadians(Math.Clamp(view.FieldOfView, 1f, 179f)) / 2);
@@ -193,7 +206,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
         var reach = frame.Fog.Enabled ? Math.Min(ShadowReach, frame.Fog.End) : ShadowReach;
         var radius = reach / 2 * MathF.Sqrt(1 + (4 * tanV * tanV) + (4 * tanH * tanH));
         var center = view.Position + (view.Forward * (reach / 2));
-        _shadowMap.Begin(Mirror(center), radius, Mirror(frame.Light.Direction));
+        shadowMap.Begin(Mirror(center), radius, Mirror(frame.Light.Direction));
         Rlgl.SetCullFace(CullBack);
         var meshes = frame.Meshes;
         for (var i = 0; i < meshes.Count; i++)
@@ -207,9 +220,9 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
             }
 
             var (c, r, _) = VisibleSet.Bounds(draw.Mesh, draw.World);
-            if (_shadowMap.Covers(Mirror(c), r))
+            if (shadowMap.Covers(Mirror(c), r))
             {
-                DrawMesh(Upload(draw.Mesh.LowDetail ?? draw.Mesh), _shadowMap.Material, Matrix4x4.Transpose(draw.World * s_mirror));
+                DrawMesh(Upload(draw.Mesh.LowDetail ?? draw.Mesh), shadowMap.Material, Matrix4x4.Transpose(draw.World * s_mirror));
             }
         }
 

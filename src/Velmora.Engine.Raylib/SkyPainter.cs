@@ -7,14 +7,42 @@ namespace Velmora.Engine.Raylib;
 /// <summary>
 /// The gradient sky as bands of a screen-filling quad near the far plane, drawn after the opaque meshes with the
 /// depth test on: only the pixels that nothing covers are filled. Band colours follow the view angle, so the
-/// horizon sits where the camera sees it.
+/// horizon sits where the camera sees it. Its program only passes the corner colours on, with blending off: a
+/// software rasterizer pays per pixel for every texture read and blend it is given.
 /// </summary>
-internal static class SkyPainter
+internal sealed class SkyPainter : IDisposable
 {
     private const int Bands = 24;
 
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
+    private readonly Shader _shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+
+    public void Dispose() => Raylib_cs.Raylib.UnloadShader(_shader);
+
     /// <summary>Draws <paramref name="sky"/> behind everything already drawn; call inside the 3D pass.</summary>
-    public static void Draw(RenderFrame frame, SkyGradient sky)
+    public void Draw(RenderFrame frame, SkyGradient sky)
     {
         var camera = frame.Camera;
         var width = frame.ScreenWidth;
@@ -26,6 +54,13 @@ internal static class SkyPainter
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        Rlgl.DisableColorBlend();
+        var ownProgram = Raylib_cs.Raylib.IsShaderValid(_shader);
+        if (ownProgram)
+        {
+            Raylib_cs.Raylib.BeginShaderMode(_shader);
+        }
+
         Rlgl.Begin(DrawMode.Quads);
         var band = (float)height / Bands;
         for (var i = 0; i < Bands; i++)
@@ -42,6 +77,12 @@ internal static class SkyPainter
 
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        if (ownProgram)
+        {
+            Raylib_cs.Raylib.EndShaderMode();
+        }
+
+        Rlgl.EnableColorBlend();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }

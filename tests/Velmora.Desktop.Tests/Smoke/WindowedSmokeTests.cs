@@ -25,7 +25,7 @@ public sealed class WindowedSmokeTests : IDisposable
         var loading = Path.Combine(screens, "loading.png");
         var game = Path.Combine(screens, "game.png");
 
-        RunGame(Path.Combine(_folder, "first"), 45, loading);
+        var log = RunGame(Path.Combine(_folder, "first"), 45, loading);
         RunGame(Path.Combine(_folder, "second"), 360, game);
 
         var loadingImage = TextureUtils.LoadTextureFromFile(loading)!;
@@ -33,6 +33,9 @@ public sealed class WindowedSmokeTests : IDisposable
         Assert.True(DistinctColours(loadingImage) > 20, "The loading screenshot is (nearly) a single colour.");
         Assert.True(DistinctColours(gameImage) > 20, "The game screenshot is (nearly) a single colour.");
         Assert.NotEqual(loadingImage.Pixels, gameImage.Pixels);
+
+        // A fresh save has no choice of quality: the GL renderer decides, and the start says what it decided.
+        Assert.Matches(@"Graphics quality (low|high) \(automatic\), multisampling", log);
 
         // Only the main scene's game controller writes the progress record at quit.
         var saved = File.ReadAllText(Path.Combine(_folder, "second", Velmora.Engine.PreferencesStore.FileName));
@@ -49,10 +52,11 @@ public sealed class WindowedSmokeTests : IDisposable
         Assert.Contains("Rewarded clip paid its reward on the main thread", log, StringComparison.Ordinal);
     }
 
-    private void RunGame(string dataDirectory, int frames, string screenshot)
+    private string RunGame(string dataDirectory, int frames, string screenshot)
     {
-        RunGame(["--data-dir", dataDirectory, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", screenshot]);
+        var log = RunGame(["--data-dir", dataDirectory, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", screenshot]);
         Assert.True(File.Exists(screenshot), "No screenshot was saved.");
+        return log;
     }
 
     // Runs the game to its end and returns what it wrote to its error stream (the log).
