@@ -149,7 +149,8 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string CornerFragmentSource = """
+    /// <summary>A fragment program that paints the colour its vertex program worked out.</summary>
+    internal const string ColorFragmentSource = """
         #version 330
         in vec4 fragColor;
         out vec4 finalColor;
@@ -204,7 +205,7 @@ internal sealed class LitShader : IDisposable
     public static LitShader PerPixel() => new(PixelVertexSource, PixelFragmentSource);
 
     /// <summary>Lights the corners and blends between them.</summary>
-    public static LitShader PerVertex() => new(CornerVertexSource, CornerFragmentSource);
+    public static LitShader PerVertex() => new(CornerVertexSource, ColorFragmentSource);
 
     public void SetScene(in SceneLighting scene)
     {

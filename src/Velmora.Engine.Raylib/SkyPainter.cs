@@ -27,17 +27,7 @@ internal sealed class SkyPainter : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = fragColor;
-        }
-        """;
-
-    private readonly Shader _shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+    private readonly Shader _shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource, LitShader.ColorFragmentSource);
 
     public void Dispose() => Raylib_cs.Raylib.UnloadShader(_shader);
 
