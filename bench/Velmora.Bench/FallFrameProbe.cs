@@ -14,6 +14,8 @@ internal sealed class FallFrameProbe : Behaviour
     private int _seen;
     private long _ticks;
     private int _measured;
+    private TimeSpan _cpuStart;
+    private TimeSpan _cpuEnd;
 
     /// <summary>Fall frames left out before measuring.</summary>
     public int WarmUpFrames;
@@ -27,6 +29,9 @@ internal sealed class FallFrameProbe : Behaviour
     /// <summary>Milliseconds over the measured frames.</summary>
     public double Milliseconds => _ticks * 1000.0 / Stopwatch.Frequency;
 
+    /// <summary>Processor time of the whole process (the GL rasterizer's threads included) over the measured frames, in milliseconds.</summary>
+    public double CpuMilliseconds => (_cpuEnd - _cpuStart).TotalMilliseconds;
+
     protected override void Update()
     {
         var now = Stopwatch.GetTimestamp();
@@ -34,12 +39,18 @@ internal sealed class FallFrameProbe : Behaviour
         if (isFall && _previousWasFall && !IsDone)
         {
             _seen++;
+            if (_seen == WarmUpFrames)
+            {
+                _cpuStart = ProcessTime.Now();
+            }
+
             if (_seen > WarmUpFrames)
             {
                 _ticks += now - _previous;
                 _measured++;
                 if (IsDone)
                 {
+                    _cpuEnd = ProcessTime.Now();
                     Engine.RequestQuit();
                 }
             }

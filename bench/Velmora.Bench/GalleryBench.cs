@@ -29,7 +29,7 @@ internal static class GalleryBench
             return 0;
         }
 
-        var empty = WindowedBench.MeasureEmptyWindow(MeasuredFrames);
+        var empty = WindowedBench.MeasureEmptyWindow(MeasuredFrames, multisampling: false)?.Wall;
         if (empty == null)
         {
             Console.Error.WriteLine("No window could be opened; run the windowed bench under Xvfb (xvfb-run -a -s \"-screen 0 1280x1024x24\").");

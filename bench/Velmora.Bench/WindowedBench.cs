@@ -4,14 +4,16 @@ using Raylib_cs;
 using Velmora.Engine;
 using Velmora.Engine.Haptics;
 using Velmora.Engine.Raylib;
+using Velmora.Engine.Rendering;
 using static Raylib_cs.Raylib;
 
 namespace Velmora.Bench;
 
 /// <summary>
-/// Windowed cost of the game: frames of an empty raylib window, then frames of the bot's fall in the game's
-/// window of the same size and flags, both with the frame cap off, in one process. The ratio of the two says
-/// what the game adds to the bare cost of presenting a frame on this display.
+/// Windowed cost of the game, in one process: frames of an empty raylib window with and without multisampling,
+/// and frames of the bot's fall on low and on high quality (and on high with the depth cues off), with the frame
+/// cap off, each in its own process. The rounds alternate so a busy machine slows every figure alike; the ratios
+/// are of medians.
 /// </summary>
 internal static class WindowedBench
 {
@@ -21,48 +23,116 @@ internal static class WindowedBench
     /// <summary>The window height of every windowed measurement.</summary>
     public const int Height = 960;
     private const int WarmUpFrames = 120;
-    private const int DefaultFrames = 600;
+    private const int DefaultFrames = 400;
+    private const int DefaultRounds = 3;
+    private const string CostPrefix = "frame-cost ";
+    private static readonly string[] s_configs = ["empty", "empty-msaa", "low", "high", "high-flat"];
 
     public static int Run(string contentRoot, string[] args)
     {
-        var frames = FrameCount(args);
-        var empty = MeasureEmptyWindow(frames);
-        if (empty == null)
+        var frames = BenchArguments.Int(args, "--frames", DefaultFrames);
+        var rounds = BenchArguments.Int(args, "--rounds", DefaultRounds);
+        if (!BenchArguments.HasDisplay())
         {
-            Console.Error.WriteLine("No window could be opened; run the windowed bench under Xvfb (xvfb-run -a -s \"-screen 0 1280x1024x24\").");
+            Console.Error.WriteLine("No display; run the windowed bench under Xvfb (xvfb-run -a -s \"-screen 0 1280x1024x24 -noreset\").");
             return 1;
         }
 
-        var game = MeasureGame(contentRoot, frames);
-        if (game == null)
+        string[] names = ["empty window", "empty window, 4x MSAA", "game low", "game high", "game high, no depth cues"];
+
+        var costs = names.Select(_ => new List<FrameCost>()).ToArray();
+        for (var round = 0; round < rounds; round++)
         {
-            return 1;
+            var measured = s_configs.Select(config => RunChild(config, frames)).ToArray();
+            if (measured.Any(m => m == null))
+            {
+                Console.Error.WriteLine("A window could not be opened or the game did not run its measured frames.");
+                return 1;
+            }
+
+            for (var i = 0; i < names.Length; i++)
+            {
+                costs[i].Add(measured[i]!.Value);
+            }
+
+            Console.WriteLine($"round {round + 1}: " + string.Join(", ", names.Select((n, i) => string.Format(CultureInfo.InvariantCulture, "{0} {1:0.00} ms ({2:0.00} ms CPU)", n, measured[i]!.Value.Wall, measured[i]!.Value.Cpu))));
         }
 
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "empty window {0}x{1}: {2:0.000} ms per frame over {3} frames", Width, Height, empty, frames));
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "game fall   {0}x{1}: {2:0.000} ms per frame over {3} frames", Width, Height, game, frames));
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "windowed ratio (game / empty window): {0:0.00}", game / empty));
+        var wall = costs.Select(c => Median(c.Select(x => x.Wall))).ToArray();
+        var cpu = costs.Select(c => Median(c.Select(x => x.Cpu))).ToArray();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "medians of {0} rounds of {1} frames at {2}x{3} (wall clock; processor time of all threads):", rounds, frames, Width, Height));
+        for (var i = 0; i < names.Length; i++)
+        {
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,-26} {1,7:0.00} ms  {2,7:0.00} ms CPU", names[i], wall[i], cpu[i]));
+        }
+
+        void Ratio(string label, int game, int empty) => Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,-48} {1:0.00} (CPU {2:0.00})", label, wall[game] / wall[empty], cpu[game] / cpu[empty]));
+        Ratio("low / empty window:", 2, 0);
+        Ratio("high / empty window with 4x MSAA:", 3, 1);
+        Ratio("high without depth cues / empty 4x MSAA:", 4, 1);
+        Ratio("low / empty window with 4x MSAA (old default):", 2, 1);
+        Ratio("high / high without depth cues:", 3, 4);
         return 0;
     }
 
-    private static int FrameCount(string[] args)
+    /// <summary>One measurement in this process (a child of the bench): prints its frame cost for the parent.</summary>
+    public static int MeasureChild(string contentRoot, string[] args)
     {
-        var at = Array.IndexOf(args, "--frames");
-        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : DefaultFrames;
+        var config = args[1];
+        var frames = BenchArguments.Int(args, "--frames", DefaultFrames);
+        var cost = config switch
+        {
+            "empty" => MeasureEmptyWindow(frames, multisampling: false),
+            "empty-msaa" => MeasureEmptyWindow(frames, multisampling: true),
+            "low" => MeasureGame(contentRoot, frames, GraphicsQuality.Low, depthCues: true),
+            "high" => MeasureGame(contentRoot, frames, GraphicsQuality.High, depthCues: true),
+            _ => MeasureGame(contentRoot, frames, GraphicsQuality.High, depthCues: false),
+        };
+        if (cost is not { } c)
+        {
+            return 1;
+        }
+
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}{1} {2}", CostPrefix, c.Wall, c.Cpu));
+        return 0;
     }
 
-    /// <summary>Milliseconds per frame of an empty window with the game's flags, or null when no window opens.</summary>
-    public static double? MeasureEmptyWindow(int frames)
+    // Each measurement runs in a fresh process: raylib keeps the multisampling hint of an earlier window.
+    private static FrameCost? RunChild(string config, int frames)
     {
-        // Without a display raylib cannot fail gracefully (it ends the process), so look first.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in new[] { "--measure-frames", config, "--frames", frames.ToString(CultureInfo.InvariantCulture) })
         {
+            start.ArgumentList.Add(argument);
+        }
+
+        using var child = Process.Start(start)!;
+        var output = child.StandardOutput.ReadToEndAsync();
+        var errors = child.StandardError.ReadToEndAsync();
+        child.WaitForExit();
+        var line = output.Result.Split('\n').LastOrDefault(l => l.StartsWith(CostPrefix, StringComparison.Ordinal));
+        if (child.ExitCode != 0 || line == null)
+        {
+            Console.Error.WriteLine($"The {config} measurement failed ({child.ExitCode}): {errors.Result}");
             return null;
         }
 
+        var parts = line[CostPrefix.Length..].Split(' ');
+        return new FrameCost(double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture));
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[sorted.Length / 2];
+    }
+
+    /// <summary>Frame cost of an empty window with the game's window flags, or null when no window opens.</summary>
+    internal static FrameCost? MeasureEmptyWindow(int frames, bool multisampling)
+    {
         // The same flags the desktop host asks for, so that both windows cost the display the same.
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        SetConfigFlags(multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         InitWindow(Width, Height, "Velmora bench: empty window");
         if (!IsWindowReady())
         {
@@ -77,13 +147,14 @@ internal static class WindowedBench
                 DrawEmptyFrame();
             }
 
+            var cpu = ProcessTime.Now();
             var watch = Stopwatch.StartNew();
             for (var i = 0; i < frames; i++)
             {
                 DrawEmptyFrame();
             }
 
-            return watch.Elapsed.TotalMilliseconds / frames;
+            return new FrameCost(watch.Elapsed.TotalMilliseconds / frames, (ProcessTime.Now() - cpu).TotalMilliseconds / frames);
         }
         finally
         {
@@ -91,14 +162,15 @@ internal static class WindowedBench
         }
     }
 
-    private static void DrawEmptyFrame()
+    /// <summary>One cleared frame: what any window pays to present.</summary>
+    internal static void DrawEmptyFrame()
     {
         BeginDrawing();
         ClearBackground(Color.Black);
         EndDrawing();
     }
 
-    private static double? MeasureGame(string contentRoot, int frames)
+    private static FrameCost? MeasureGame(string contentRoot, int frames, GraphicsQuality quality, bool depthCues)
     {
         var content = GameContent.Load(contentRoot);
         var dataDirectory = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
@@ -107,6 +179,7 @@ internal static class WindowedBench
         {
             var bot = new AutoPlayInput(null);
             FallFrameProbe? probe = null;
+            DesktopHost? running = null;
             var host = new DesktopHost(new DesktopHostOptions
             {
                 DataDirectory = dataDirectory,
@@ -114,6 +187,7 @@ internal static class WindowedBench
                 Width = Width,
                 Height = Height,
                 TargetFps = 0,
+                Quality = quality,
                 PauseOnFocusLoss = false,
                 HapticsDevice = new CameraShakeHaptics(),
                 WrapInput = bot.Wrap,
@@ -121,8 +195,10 @@ internal static class WindowedBench
                 // A safety stop: the probe quits as soon as it has its frames.
                 MaxFrames = 100 * (frames + WarmUpFrames) + 10_000,
             });
+            running = host;
             var exit = host.Run(engine =>
             {
+                running.Renderer!.DepthCues = depthCues;
                 engine.Preferences.SetInt(GameRepository.CurrentLevelIndexKey, content.ContentData.Levels.Count - 1);
                 VelmoraGame.Install(engine, content, autoPlay: true, autoPlayOutput: bot);
                 probe = engine.Scenes.Persistent.CreateObject("FallFrameProbe").AddComponent<FallFrameProbe>();
@@ -135,11 +211,13 @@ internal static class WindowedBench
                 return null;
             }
 
-            return probe.Milliseconds / probe.Frames;
+            return new FrameCost(probe.Milliseconds / probe.Frames, probe.CpuMilliseconds / probe.Frames);
         }
         finally
         {
             Directory.Delete(dataDirectory, recursive: true);
         }
     }
+
+    internal readonly record struct FrameCost(double Wall, double Cpu);
 }

@@ -112,6 +112,7 @@ public static class GameLauncher
             LogSinks = sinks,
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
+            Quality = options.Quality,
             CreateAudioDevice = () => new RaylibAudioDevice(new EngineLog(sinks)),
             HapticsDevice = new CameraShakeHaptics(),
             UrlOpener = new ProcessUrlOpener(),

@@ -1,3 +1,5 @@
+using Velmora.Engine.Rendering;
+
 namespace Velmora;
 
 /// <summary>What the command line asked for.</summary>
@@ -14,6 +16,9 @@ public sealed record LaunchOptions
 
     /// <summary>Save a PNG of the last frame here before quitting (window only).</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>The graphics quality asked for on the command line (null: the saved choice or automatic).</summary>
+    public GraphicsQuality? Quality { get; init; }
 
     /// <summary>The development-build flag.</summary>
     public bool IsDevelopmentBuild { get; init; }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Velmora.Engine.Rendering;
 
 namespace Velmora;
 
@@ -20,6 +21,8 @@ public static class Program
         var headless = new Option<bool>("--headless") { Description = "Run without a window." };
         var frames = new Option<int?>("--frames") { Description = "Stop after N frames, as a quit." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame to FILE before quitting (window only)." };
+        var quality = new Option<string?>("--quality") { Description = "Graphics quality for this run: low (fast, no multisampling) or high; the saved choice, or automatic from the GL renderer, when absent." };
+        quality.AcceptOnlyFromAmong("low", "high");
         var development = new Option<bool>("--development") { Description = "Force the development-build behaviour (events only logged, test ad unit)." };
         var release = new Option<bool>("--release") { Description = "Force the release behaviour." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play (attract mode in the window, or headless)." };
@@ -64,7 +67,7 @@ public static class Program
 
         var root = new RootCommand("Velmora: ride the lift down the shaft; hold to brake, time the gaps.")
         {
-            dataDir, headless, frames, screenshot, development, release, autoplay, verifyLevels, player, reaction, tries, renderSkinIcons, renderObstacleSheet, demoRewardedClip, uiGallery, uiGalleryDemo, windowSize,
+            dataDir, headless, frames, screenshot, quality, development, release, autoplay, verifyLevels, player, reaction, tries, renderSkinIcons, renderObstacleSheet, demoRewardedClip, uiGallery, uiGalleryDemo, windowSize,
         };
         root.SetAction(parsed =>
         {
@@ -90,6 +93,7 @@ public static class Program
                 Headless = parsed.GetValue(headless),
                 Frames = parsed.GetValue(frames),
                 ScreenshotPath = parsed.GetValue(screenshot),
+                Quality = GraphicsSettings.ReadChoice(parsed.GetValue(quality)),
                 IsDevelopmentBuild = parsed.GetValue(development) || (BuiltForDevelopment && !parsed.GetValue(release)),
                 AutoPlay = parsed.GetValue(autoplay),
                 VerifyLevels = parsed.GetValue(verifyLevels),

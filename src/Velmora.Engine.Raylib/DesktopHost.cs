@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Velmora.Engine.Audio;
+using Velmora.Engine.Rendering;
 using static Raylib_cs.Raylib;
 
 namespace Velmora.Engine.Raylib;
@@ -13,6 +14,9 @@ namespace Velmora.Engine.Raylib;
 /// </summary>
 public sealed class DesktopHost
 {
+    // The GL renderer of the last start, so that an automatic quality can pick the window's multisampling up front.
+    private const string LastRendererKey = "GraphicsRenderer";
+
     private readonly DesktopHostOptions _options;
     private int _quitSignal;
     private string? _captureFolder;
@@ -35,7 +39,9 @@ public sealed class DesktopHost
     /// </summary>
     public int Run(Action<EngineCore> start)
     {
-        if (!OpenWindow(out var problem))
+        var (quality, source) = QualityBeforeWindow();
+        var multisampling = GraphicsSettings.WantsMultisampling(quality);
+        if (!OpenWindow(multisampling, out var problem))
         {
             DeleteCaptureFolder();
             Console.Error.WriteLine(problem);
@@ -64,7 +70,11 @@ public sealed class DesktopHost
                 ContentRoot = _options.ContentRoot,
             });
             Engine = engine;
-            engine.Log.Info($"Window {GetScreenWidth()}x{GetScreenHeight()}, {Rlgl.GetVersion()}, font {Renderer.FontFile ?? "built-in"}{(Renderer.HasLighting ? "" : ", lighting shader refused")}.");
+            var rendererName = GlRendererName.Read();
+            ApplyQuality(engine, quality, source, rendererName, multisampling);
+            engine.Log.Info($"Window {GetScreenWidth()}x{GetScreenHeight()}, {Rlgl.GetVersion()}, renderer {(rendererName.Length > 0 ? rendererName : "unknown")}, font {Renderer.FontFile ?? "built-in"}{(Renderer.HasLighting ? "" : ", lighting shader refused")}.");
+            var graphics = engine.Rendering.Graphics;
+            engine.Log.Info($"Graphics quality {GraphicsSettings.ToText(graphics.Quality)} ({graphics.Source}), multisampling {(multisampling ? "4x" : "off")}{(graphics.RestartNeeded ? " until the next start" : "")}.");
             if (!Renderer.HasLighting)
             {
                 engine.Log.Warning("The GL driver refused the lighting shader; meshes are drawn unlit.");
@@ -170,7 +180,7 @@ public sealed class DesktopHost
             }
 
             var now = clock.Elapsed;
-            var delta = Math.Clamp((now - last).TotalSeconds, 0, _options.MaxFrameDelta);
+            var delta = _options.FixedFrameDelta ?? Math.Clamp((now - last).TotalSeconds, 0, _options.MaxFrameDelta);
             last = now;
             engine.Rendering.SetScreenSize(GetScreenWidth(), GetScreenHeight());
             engine.Tick(delta);
@@ -195,7 +205,37 @@ public sealed class DesktopHost
         return false;
     }
 
-    private bool OpenWindow(out string problem)
+    // The window's multisampling is fixed when it opens, before the GL renderer can be asked: the saved choice or
+    // the command line decide, else the renderer seen at the last start; with none known, start cheap.
+    private (GraphicsQuality Quality, string Source) QualityBeforeWindow()
+    {
+        if (_options.Quality is { } forced)
+        {
+            return (forced, "command line");
+        }
+
+        var store = PreferencesStore.Open(_options.DataDirectory, new EngineLog([.. _options.LogSinks]), _options.TimeProvider);
+        if (GraphicsSettings.ReadChoice(store.GetString(GraphicsSettings.PreferenceKey, "")) is { } saved)
+        {
+            return (saved, "saved choice");
+        }
+
+        var lastRenderer = store.GetString(LastRendererKey, "");
+        return (lastRenderer.Length > 0 ? GraphicsSettings.AutomaticFor(lastRenderer) : GraphicsQuality.Low, "automatic");
+    }
+
+    private static void ApplyQuality(EngineCore engine, GraphicsQuality quality, string source, string rendererName, bool multisampling)
+    {
+        if (source == "automatic" && rendererName.Length > 0)
+        {
+            quality = GraphicsSettings.AutomaticFor(rendererName);
+            engine.Preferences.SetString(LastRendererKey, rendererName);
+        }
+
+        engine.Rendering.Graphics.Apply(quality, source, rendererName, multisampling);
+    }
+
+    private bool OpenWindow(bool multisampling, out string problem)
     {
         problem = "";
         if (DisplayProbe.Connect(out var reason) is not { } display)
@@ -209,7 +249,7 @@ public sealed class DesktopHost
         {
             SetTraceLogLevel(_options.RaylibLogLevel);
             var flags = ConfigFlags.ResizableWindow;
-            SetConfigFlags(_options.Multisampling ? flags | ConfigFlags.Msaa4xHint : flags);
+            SetConfigFlags(multisampling ? flags | ConfigFlags.Msaa4xHint : flags);
             WindowStartGuard.Watch();
             watching = true;
             InitWindowAwayFromWorkingFolder();

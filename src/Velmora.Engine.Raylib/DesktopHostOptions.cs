@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Haptics;
+using Velmora.Engine.Rendering;
 
 namespace Velmora.Engine.Raylib;
 
@@ -22,8 +23,11 @@ public sealed class DesktopHostOptions
     /// <summary>Frames per second aimed at.</summary>
     public int TargetFps { get; init; } = 60;
 
-    /// <summary>Asks for 4× multisampling (smooth edges); the display may give fewer samples.</summary>
-    public bool Multisampling { get; init; } = true;
+    /// <summary>
+    /// The graphics quality for this run, over the player's saved choice (null: the saved choice, or automatic from
+    /// the GL renderer). High asks the window for 4× multisampling; the display may give fewer samples.
+    /// </summary>
+    public GraphicsQuality? Quality { get; init; }
 
     /// <summary>Stops as a quit after this many frames (null: run until closed).</summary>
     public long? MaxFrames { get; init; }
@@ -39,6 +43,9 @@ public sealed class DesktopHostOptions
 
     /// <summary>Longest frame handed to the engine in seconds: a stall (a dragged window, a debugger) does not jump the game.</summary>
     public double MaxFrameDelta { get; init; } = 0.1;
+
+    /// <summary>Hands the engine this delta every frame whatever the wall clock says (null: real time): repeatable pictures.</summary>
+    public double? FixedFrameDelta { get; init; }
 
     /// <summary>Whether losing focus pauses the game (minimising always does).</summary>
     public bool PauseOnFocusLoss { get; init; } = true;

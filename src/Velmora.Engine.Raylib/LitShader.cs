@@ -4,67 +4,159 @@ using static Raylib_cs.Raylib;
 
 namespace Velmora.Engine.Raylib;
 
-/// <summary>The GLSL 330 program that lights meshes: one directional light, hemisphere ambient, a highlight and distance fog.</summary>
+/// <summary>
+/// The GLSL 330 programs that light meshes: one directional light with optional shadows, hemisphere ambient, a rim
+/// light that lifts silhouettes off what is behind them, a highlight and distance fog. The per-pixel program is for
+/// what fills the screen on high; the per-vertex one, for parts too small on screen for the difference to show and
+/// for everything on low, lights at the corners and does no highlight, shadow lookup or flat shading.
+/// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private const string VertexSource = """
+    // Both programs share the light model; only where it is evaluated differs.
+    private const string LightModel = """
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 rimColor;
+        uniform vec3 viewPosition;
+        uniform int fogEnabled;
+        uniform vec3 fogColor;
+        uniform float fogStart;
+        uniform float fogEnd;
+        vec3 shade(vec3 base, vec3 n, vec3 v, float lit, float highlight)
+        {
+            vec3 l = -lightDirection;
+            float diffuse = max(dot(n, l), 0.0) * lit;
+            // Sky light from above, a little less from below: shapes read even on their shaded side.
+            vec3 ambient = ambientColor * (0.75 + 0.25 * n.y);
+            // Edges turned away from the eye catch a cool back light, so a part stands off the wall behind it.
+            float edge = 1.0 - max(dot(n, v), 0.0);
+            float rim = edge * edge * edge;
+            return base * (ambient + lightColor * diffuse) + lightColor * highlight * lit + rimColor * rim;
+        }
+        vec3 fogged(vec3 color, float distance)
+        {
+            if (fogEnabled == 0) return color;
+            return mix(color, fogColor, clamp((distance - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0));
+        }
+        """;
+
+    // Diffuse, ambient and rim are worked out at the corners (exact on flat faces, smooth on round ones); each pixel
+    // adds what changes across a face: the shadow, the highlight and the fog. Flat shading of smooth meshes needs
+    // the face's normal, which only the pixel knows, so it lights everything there.
+    private const string PixelVertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform mat4 lightViewProjection;
+        uniform vec4 colDiffuse;
+        uniform vec3 emissive;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec4 fragLightSpace;
+        out vec3 fragSunlit;
+        out vec3 fragUnlit;
+        """ + LightModel + """
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragLightSpace = lightViewProjection * vec4(fragPosition, 1.0);
+            vec3 v = normalize(viewPosition - fragPosition);
+            fragSunlit = colDiffuse.rgb * lightColor * max(dot(fragNormal, -lightDirection), 0.0);
+            fragUnlit = shade(colDiffuse.rgb, fragNormal, v, 0.0, 0.0) + emissive;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    private const string FragmentSource = """
+    private const string PixelFragmentSource = """
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec4 fragLightSpace;
+        in vec3 fragSunlit;
+        in vec3 fragUnlit;
         uniform vec4 colDiffuse;
         uniform vec3 emissive;
         uniform float specular;
         uniform int flatShading;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 viewPosition;
-        uniform int fogEnabled;
-        uniform vec3 fogColor;
-        uniform float fogStart;
-        uniform float fogEnd;
+        uniform int shadows;
+        uniform float shadowTexel;
+        uniform sampler2D texture1;
         out vec4 finalColor;
+        """ + LightModel + """
+        // Four taps half a texel apart: a soft-edged shadow without a blocky staircase.
+        float sunlight(float facing)
+        {
+            vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = shadowTexel * (1.0 + 2.0 * (1.0 - facing));
+            float lit = 0.0;
+            lit += step(p.z - bias, texture(texture1, p.xy + vec2(-0.5, -0.5) * shadowTexel).r);
+            lit += step(p.z - bias, texture(texture1, p.xy + vec2(0.5, -0.5) * shadowTexel).r);
+            lit += step(p.z - bias, texture(texture1, p.xy + vec2(-0.5, 0.5) * shadowTexel).r);
+            lit += step(p.z - bias, texture(texture1, p.xy + vec2(0.5, 0.5) * shadowTexel).r);
+            // A shadow keeps some of the sun, as if the shaft bounced it back: depth reads without black holes.
+            return mix(0.4, 1.0, lit * 0.25);
+        }
         void main()
         {
             vec3 toEye = viewPosition - fragPosition;
             vec3 v = normalize(toEye);
-            vec3 n;
+            vec3 l = -lightDirection;
+            vec3 n = fragNormal;
+            vec3 sunlit = fragSunlit;
+            vec3 unlit = fragUnlit;
             if (flatShading == 1) {
                 // One normal per triangle from the screen-space slopes, turned toward the eye.
                 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
                 if (dot(n, v) < 0.0) n = -n;
-            } else {
-                n = normalize(fragNormal);
+                sunlit = colDiffuse.rgb * lightColor * max(dot(n, l), 0.0);
+                unlit = shade(colDiffuse.rgb, n, v, 0.0, 0.0) + emissive;
             }
-            vec3 l = -lightDirection;
-            float diffuse = max(dot(n, l), 0.0);
-            // Sky light from above, a little less from below: shapes read even on their shaded side.
-            vec3 ambient = ambientColor * (0.75 + 0.25 * n.y);
-            vec3 h = normalize(l + v);
-            float highlight = specular * pow(max(dot(n, h), 0.0), 32.0) * step(0.0, dot(n, l));
-            vec3 color = colDiffuse.rgb * (ambient + lightColor * diffuse) + lightColor * highlight + emissive;
-            if (fogEnabled == 1) {
-                float fog = clamp((length(toEye) - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
-                color = mix(color, fogColor, fog);
+            float facing = dot(n, l);
+            float lit = (shadows == 1 && facing > 0.0) ? sunlight(facing) : 1.0;
+            vec3 highlight = vec3(0.0);
+            if (specular > 0.0 && facing > 0.0) {
+                highlight = lightColor * specular * pow(max(dot(normalize(n), normalize(l + v)), 0.0), 32.0);
             }
-            finalColor = vec4(color, colDiffuse.a);
+            finalColor = vec4(fogged(unlit + (sunlit + highlight) * lit, length(toEye)), colDiffuse.a);
+        }
+        """;
+
+    private const string CornerVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 emissive;
+        out vec4 fragColor;
+        """ + LightModel + """
+        void main()
+        {
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 toEye = viewPosition - position;
+            vec3 color = shade(colDiffuse.rgb, n, normalize(toEye), 1.0, 0.0) + emissive;
+            fragColor = vec4(fogged(color, length(toEye)), colDiffuse.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>A fragment program that paints the colour its vertex program worked out.</summary>
+    internal const string ColorFragmentSource = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
         }
         """;
 
@@ -74,26 +166,34 @@ internal sealed class LitShader : IDisposable
     private readonly int _lightDirection;
     private readonly int _lightColor;
     private readonly int _ambientColor;
+    private readonly int _rimColor;
     private readonly int _viewPosition;
     private readonly int _fogEnabled;
     private readonly int _fogColor;
     private readonly int _fogStart;
     private readonly int _fogEnd;
+    private readonly int _shadows;
+    private readonly int _shadowTexel;
+    private readonly int _lightViewProjection;
 
-    public LitShader()
+    private LitShader(string vertexSource, string fragmentSource)
     {
-        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = LoadShaderFromMemory(vertexSource, fragmentSource);
         _emissive = Location("emissive");
         _specular = Location("specular");
         _flatShading = Location("flatShading");
         _lightDirection = Location("lightDirection");
         _lightColor = Location("lightColor");
         _ambientColor = Location("ambientColor");
+        _rimColor = Location("rimColor");
         _viewPosition = Location("viewPosition");
         _fogEnabled = Location("fogEnabled");
         _fogColor = Location("fogColor");
         _fogStart = Location("fogStart");
         _fogEnd = Location("fogEnd");
+        _shadows = Location("shadows");
+        _shadowTexel = Location("shadowTexel");
+        _lightViewProjection = Location("lightViewProjection");
     }
 
     public Shader Shader { get; }
@@ -101,23 +201,44 @@ internal sealed class LitShader : IDisposable
     /// <summary>False when the driver refused the program (raylib then falls back to its default shader).</summary>
     public bool IsValid => IsShaderValid(Shader);
 
-    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, bool fog, Vector3 fogColor, float fogStart, float fogEnd)
+    /// <summary>Lights every pixel: highlights, shadows and flat shading.</summary>
+    public static LitShader PerPixel() => new(PixelVertexSource, PixelFragmentSource);
+
+    /// <summary>Lights the corners and blends between them.</summary>
+    public static LitShader PerVertex() => new(CornerVertexSource, ColorFragmentSource);
+
+    public void SetScene(in SceneLighting scene)
     {
-        Set(_lightDirection, lightDirection);
-        Set(_lightColor, lightColor);
-        Set(_ambientColor, ambient);
-        Set(_viewPosition, viewPosition);
-        SetShaderValue(Shader, _fogEnabled, fog ? 1 : 0, ShaderUniformDataType.Int);
-        Set(_fogColor, fogColor);
-        SetShaderValue(Shader, _fogStart, fogStart, ShaderUniformDataType.Float);
-        SetShaderValue(Shader, _fogEnd, fogEnd, ShaderUniformDataType.Float);
+        Set(_lightDirection, scene.LightDirection);
+        Set(_lightColor, scene.LightColor);
+        Set(_ambientColor, scene.Ambient);
+        Set(_rimColor, scene.Rim);
+        Set(_viewPosition, scene.ViewPosition);
+        SetShaderValue(Shader, _fogEnabled, scene.Fog ? 1 : 0, ShaderUniformDataType.Int);
+        Set(_fogColor, scene.FogColor);
+        SetShaderValue(Shader, _fogStart, scene.FogStart, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _fogEnd, scene.FogEnd, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Turns the shadow lookup on with the light's view-projection (raylib's layout) and the map's texel size in UV.</summary>
+    public void SetShadows(bool on, Matrix4x4 lightViewProjection, float texel)
+    {
+        SetShaderValue(Shader, _shadows, on ? 1 : 0, ShaderUniformDataType.Int);
+        if (on)
+        {
+            SetShaderValueMatrix(Shader, _lightViewProjection, lightViewProjection);
+            SetShaderValue(Shader, _shadowTexel, texel, ShaderUniformDataType.Float);
+        }
     }
 
     public void SetSurface(Vector3 emissive, float specular, bool flat)
     {
         Set(_emissive, emissive);
-        SetShaderValue(Shader, _specular, specular, ShaderUniformDataType.Float);
-        SetShaderValue(Shader, _flatShading, flat ? 1 : 0, ShaderUniformDataType.Int);
+        if (_specular >= 0)
+        {
+            SetShaderValue(Shader, _specular, specular, ShaderUniformDataType.Float);
+            SetShaderValue(Shader, _flatShading, flat ? 1 : 0, ShaderUniformDataType.Int);
+        }
     }
 
     public void Dispose() => UnloadShader(Shader);

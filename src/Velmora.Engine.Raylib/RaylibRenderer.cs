@@ -7,36 +7,47 @@ using EngineMesh = Velmora.Engine.Rendering.Mesh;
 namespace Velmora.Engine.Raylib;
 
 /// <summary>
-/// Draws engine frames with raylib: gradient sky, lit meshes with fog, glowing particles, then the 2D commands.
+/// Draws engine frames with raylib: the key light's shadow map (high quality), the visible meshes nearest first and
+/// lit with fog, the gradient sky behind them, glowing particles, then the 2D commands (the interface goes last).
 /// Needs an open window. The engine's world is left-handed (+X right, +Y up, +Z forward) and GL's is
 /// right-handed, so everything is mirrored in X on the way in and the other face is culled.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDisposable
 {
-    private const int FontAtlasSize = 64;
-    private const int SkyBands = 24;
+    private const float RimStrength = 0.35f;
+    private const float ShadowReach = 42f;
+
+    // On high, parts smaller on screen than this radius in pixels are lit at their corners; on low, all are.
+    private const float CornerLitBelowHigh = 40f;
     private const int CullFront = 0;
     private const int CullBack = 1;
     private static readonly Matrix4x4 s_mirror = Matrix4x4.CreateScale(-1, 1, 1);
 
     private readonly Dictionary<EngineMesh, Raylib_cs.Mesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, string[]> _lines = [];
+    private readonly VisibleSet _visible = new();
+    private readonly SkyPainter _sky = new();
     private readonly LitShader _shader;
+    private readonly LitShader _cornerShader;
+    private ShadowMap? _shadowMap;
     private readonly Raylib_cs.Material _material;
+    private readonly Raylib_cs.Material _cornerMaterial;
     private readonly Raylib_cs.Texture2D _glow;
-    private readonly Font _regular;
-    private readonly Font _bold;
-    private readonly bool _ownsFonts;
+    private readonly CrispFont? _regular;
+    private readonly CrispFont? _bold;
     private readonly RaylibUIDrawer _ui;
     private string? _screenshotPath;
     private bool _disposed;
 
     /// <summary>Loads the shader, the particle sprite and the fonts; <paramref name="fontDirectory"/> overrides where the fonts are looked for.</summary>
-    public RaylibRenderer(string? fontDirectory = null)
+    public unsafe RaylibRenderer(string? fontDirectory = null)
     {
-        _shader = new LitShader();
+        _shader = LitShader.PerPixel();
+        _cornerShader = LitShader.PerVertex();
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _cornerMaterial = LoadMaterialDefault();
+        _cornerMaterial.Shader = _cornerShader.IsValid ? _cornerShader.Shader : _shader.Shader;
 
         var glow = GenImageGradientRadial(64, 64, 0f, Color.White, new Color(255, 255, 255, 0));
         _glow = LoadTextureFromImage(glow);
@@ -48,25 +59,27 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
         var bold = FindFont(fontDirectory, "DejaVuSans-Bold.ttf") ?? regular;
         if (regular != null && bold != null)
         {
-            _regular = LoadCrispFont(regular);
-            _bold = LoadCrispFont(bold);
-            _ownsFonts = true;
+            // Baked when a text first needs them: the first frame may show no bold text at all.
+            _regular = new CrispFont(regular);
+            _bold = new CrispFont(bold);
             FontFile = regular;
-        }
-        else
-        {
-            _regular = _bold = GetFontDefault();
         }
     }
 
     /// <summary>False when the GL driver refused the lighting program.</summary>
     public bool HasLighting => _shader.IsValid;
 
+    /// <summary>Whether shadows, the contact darkening and the rim light are drawn (on by default; the bench compares).</summary>
+    public bool DepthCues { get; set; } = true;
+
     /// <summary>The regular font file in use, or null for raylib's built-in font.</summary>
     public string? FontFile { get; }
 
     /// <summary>The file the last screenshot was written to, or null.</summary>
     public string? LastScreenshot { get; private set; }
+
+    /// <summary>The font that draws <paramref name="text"/>: the game's regular or bold face, raylib's built-in one without them.</summary>
+    internal Font FontFor(string text, bool bold) => (bold ? _bold : _regular)?.For(text) ?? GetFontDefault();
 
     /// <inheritdoc />
     public IFontMetrics UIFontMetrics => _ui;
@@ -77,7 +90,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
     /// <inheritdoc />
     public Vector2 MeasureText(string text, float size, bool bold)
     {
-        var font = bold ? _bold : _regular;
+        var font = FontFor(text, bold);
         return MeasureTextEx(font, text, size, Spacing(size));
     }
 
@@ -88,16 +101,12 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
         ClearBackground(ToColor(frame.HasCamera ? frame.Camera.ClearColor : Color4.Black));
         if (frame.HasCamera)
         {
-            if (frame.Sky is { } sky)
-            {
-                DrawSky(frame, sky);
-            }
-
             DrawWorld(frame);
         }
 
         _ui.Draw(frame.UI);
         DrawGui(frame);
+
         SaveScreenshotIfAsked();
         EndDrawing();
     }
@@ -118,37 +127,14 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
 
         _meshes.Clear();
         UnloadTexture(_glow);
-        if (_ownsFonts)
-        {
-            UnloadFont(_regular);
-            UnloadFont(_bold);
-        }
+        _regular?.Dispose();
+        _bold?.Dispose();
 
+        _shadowMap?.Dispose();
+        _sky.Dispose();
+        _cornerShader.Dispose();
         _shader.Dispose();
         _ui.Dispose();
-    }
-
-    // Bands of vertical gradient whose colours follow the view angle, so the horizon sits where the camera sees it.
-    private static void DrawSky(RenderFrame frame, SkyGradient sky)
-    {
-        var camera = frame.Camera;
-        var height = frame.ScreenHeight;
-        var focal = height / 2f / MathF.Tan(float.DegreesToRadians(camera.FieldOfView) / 2);
-        var pitch = MathF.Asin(Math.Clamp(camera.Forward.Y, -1, 1));
-        Color4 At(float y)
-        {
-            var elevation = pitch + MathF.Atan(((height / 2f) - y) / focal);
-            var t = MathF.Pow(Math.Clamp(MathF.Abs(elevation) / (MathF.PI / 2), 0, 1), 0.6f);
-            return Color4.Lerp(sky.Horizon, elevation >= 0 ? sky.Top : sky.Bottom, t);
-        }
-
-        var band = (float)height / SkyBands;
-        for (var i = 0; i < SkyBands; i++)
-        {
-            var top = (int)MathF.Floor(i * band);
-            var bottom = (int)MathF.Floor((i + 1) * band);
-            DrawRectangleGradientV(0, top, frame.ScreenWidth, bottom - top + 1, ToColor(At(top)), ToColor(At(bottom)));
-        }
     }
 
     private unsafe void DrawWorld(RenderFrame frame)
@@ -158,24 +144,97 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
         var camera = new Camera3D(eye, eye + Mirror(view.Forward), Mirror(view.Up), view.FieldOfView, CameraProjection.Perspective);
         var light = frame.Light;
         var fog = frame.Fog;
+        var high = frame.Quality == GraphicsQuality.High;
+        _visible.Gather(frame);
+
+        var shadowMap = high && DepthCues ? ShadowMapOnce() : null;
+        var shadows = shadowMap is { IsValid: true };
+        if (shadows)
+        {
+            DrawShadowCasters(frame, shadowMap!);
+        }
+
+        var rim = !DepthCues ? Vector3.Zero : Rgb(frame.Sky is { } sky ? sky.Horizon : light.Ambient) * RimStrength;
+        var lighting = new SceneLighting(Mirror(light.Direction), Rgb(light.Color), Rgb(light.Ambient), rim, eye, fog.Enabled, Rgb(fog.Color), fog.Start, fog.End);
+        _shader.SetScene(lighting);
+        _shader.SetShadows(shadows, shadowMap?.LightViewProjection ?? Matrix4x4.Identity, ShadowMap.Texel);
+        _cornerShader.SetScene(lighting);
 
         Rlgl.SetClipPlanes(Math.Max(0.01f, view.NearClip), Math.Max(view.NearClip + 1, view.FarClip));
         BeginMode3D(camera);
         Rlgl.SetCullFace(CullFront);
-        _shader.SetScene(Mirror(light.Direction), Rgb(light.Color), Rgb(light.Ambient), eye, fog.Enabled, Rgb(fog.Color), fog.Start, fog.End);
+        var cornerBelow = high ? CornerLitBelowHigh : float.PositiveInfinity;
         var meshes = frame.Meshes;
-        for (var i = 0; i < meshes.Count; i++)
+        foreach (var item in _visible.Items)
         {
-            var draw = meshes[i];
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(draw.Color);
-            _shader.SetSurface(Rgb(draw.Emissive), draw.Specular, draw.Shading == Shading.Flat);
-            DrawMesh(Upload(draw.Mesh), _material, Matrix4x4.Transpose(draw.World * s_mirror));
+            var draw = meshes[item.Index];
+            var flat = draw.Shading == Shading.Flat && !item.Shape.HasFaceNormals;
+            var perPixel = flat || item.PixelRadius >= cornerBelow;
+
+            var program = perPixel ? _shader : _cornerShader;
+            var material = perPixel ? _material : _cornerMaterial;
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(draw.Color);
+            program.SetSurface(Rgb(draw.Emissive), high ? draw.Specular : 0, flat);
+            DrawMesh(Upload(item.Shape), material, Matrix4x4.Transpose(draw.World * s_mirror));
+        }
+
+        if (frame.Sky is { } background)
+        {
+            _sky.Draw(frame, background);
         }
 
         Rlgl.SetCullFace(CullBack);
         DrawParticles(frame, camera, additive: false);
         DrawParticles(frame, camera, additive: true);
         EndMode3D();
+    }
+
+    // Depth from the key light over the stretch of shaft ahead of the eye; casters outside the view still cast into it.
+    // The map is made the first time a frame wants shadows: a run on low never pays for its memory.
+    private unsafe ShadowMap ShadowMapOnce()
+    {
+        if (_shadowMap == null)
+        {
+            _shadowMap = new ShadowMap();
+            if (_shadowMap.IsValid)
+            {
+                _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowMap.Depth;
+            }
+        }
+
+        return _shadowMap;
+    }
+
+    private void DrawShadowCasters(RenderFrame frame, ShadowMap shadowMap)
+    {
+        var view = frame.Camera;
+        var tanV = MathF.Tan(float.DegreesToRadians(Math.Clamp(view.FieldOfView, 1f, 179f)) / 2);
+        var tanH = tanV * frame.ScreenWidth / Math.Max(1, frame.ScreenHeight);
+        var reach = frame.Fog.Enabled ? Math.Min(ShadowReach, frame.Fog.End) : ShadowReach;
+        var radius = reach / 2 * MathF.Sqrt(1 + (4 * tanV * tanV) + (4 * tanH * tanH));
+        var center = view.Position + (view.Forward * (reach / 2));
+        shadowMap.Begin(Mirror(center), radius, Mirror(frame.Light.Direction));
+        Rlgl.SetCullFace(CullBack);
+        var meshes = frame.Meshes;
+        for (var i = 0; i < meshes.Count; i++)
+        {
+            var draw = meshes[i];
+
+            // Glowing parts (lamps, emitters) are light, not matter: they cast nothing.
+            if (draw.Mesh.VertexCount == 0 || draw.Emissive.R + draw.Emissive.G + draw.Emissive.B > 1.5f)
+            {
+                continue;
+            }
+
+            var (c, r, _) = VisibleSet.Bounds(draw.Mesh, draw.World);
+            if (shadowMap.Covers(Mirror(c), r))
+            {
+                DrawMesh(Upload(draw.Mesh.LowDetail ?? draw.Mesh), shadowMap.Material, Matrix4x4.Transpose(draw.World * s_mirror));
+            }
+        }
+
+        ShadowMap.End();
+        Rlgl.SetCullFace(CullFront);
     }
 
     // Particles are sorted into two passes by blending; they test depth but do not write it, so they never cut each other.
@@ -266,7 +325,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
     // Each line is placed on its own so centred and right-aligned paragraphs line up.
     private void DrawLabel(GuiCommand command)
     {
-        var font = command.Bold ? _bold : _regular;
+        var font = FontFor(command.Text!, command.Bold);
         var spacing = Spacing(command.Size);
         var text = command.Text!;
         var lines = text.Contains('\n', StringComparison.Ordinal) ? SplitLines(text) : null;
@@ -344,21 +403,6 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
         return mesh;
     }
 
-    private static Font LoadCrispFont(string path)
-    {
-        // Latin with its accents, Cyrillic and common punctuation: what localized texts are likely to need.
-        var codepoints = new List<int>();
-        codepoints.AddRange(Enumerable.Range(32, 95));
-        codepoints.AddRange(Enumerable.Range(160, 224));
-        codepoints.AddRange(Enumerable.Range(0x400, 0x60));
-        codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2192, 0x2605, 0x2713]);
-        var font = LoadFontEx(path, FontAtlasSize, [.. codepoints], codepoints.Count);
-        // Mipmaps keep small text smooth when the large atlas is drawn scaled down.
-        GenTextureMipmaps(ref font.Texture);
-        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
-    }
-
     private static string? FindFont(string? directory, string file)
     {
         string[] folders =
@@ -381,7 +425,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
     }
 
     // raylib's built-in bitmap font needs a gap between letters; outline fonts carry their own spacing.
-    private float Spacing(float size) => _ownsFonts ? 0 : Math.Max(1, size / 10);
+    private float Spacing(float size) => _regular != null ? 0 : Math.Max(1, size / 10);
 
     private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
 

@@ -13,17 +13,19 @@ public sealed class Mesh
     public const int MaxVertices = ushort.MaxValue + 1;
 
     private static readonly Lazy<Mesh> s_box = new(() => CreateBox(Vector3.One));
-    private static readonly Lazy<Mesh> s_sphere = new(() => CreateSphere(0.5f));
-    private static readonly Lazy<Mesh> s_cylinder = new(() => CreateCylinder(0.5f, 1f));
-    private static readonly Lazy<Mesh> s_capsule = new(() => CreateCapsule(0.5f, 2f));
+    // Round primitives carry a coarse twin for when they are small on screen: a few pixels across, ten sides look round.
+    private static readonly Lazy<Mesh> s_sphere = new(() => CreateSphere(0.5f).WithLowDetail(CreateSphere(0.5f, 10, 6)));
+    private static readonly Lazy<Mesh> s_cylinder = new(() => CreateCylinder(0.5f, 1f).WithLowDetail(CreateCylinder(0.5f, 1f, 10)));
+    private static readonly Lazy<Mesh> s_capsule = new(() => CreateCapsule(0.5f, 2f).WithLowDetail(CreateCapsule(0.5f, 2f, 10, 3)));
     private static readonly Lazy<Mesh> s_plane = new(() => CreatePlane(1f, 1f));
-    private static readonly Lazy<Mesh> s_cone = new(() => CreateCone(0.5f, 1f));
+    private static readonly Lazy<Mesh> s_cone = new(() => CreateCone(0.5f, 1f).WithLowDetail(CreateCone(0.5f, 1f, 10)));
     private static readonly Lazy<Mesh> s_wedge = new(() => CreateWedge(Vector3.One));
-    private static readonly Lazy<Mesh> s_torus = new(() => CreateTorus(0.375f, 0.125f));
+    private static readonly Lazy<Mesh> s_torus = new(() => CreateTorus(0.375f, 0.125f).WithLowDetail(CreateTorus(0.375f, 0.125f, 14, 8)));
 
     private readonly Vector3[] _positions;
     private readonly Vector3[] _normals;
     private readonly ushort[] _indices;
+    private bool? _faceNormals;
 
     /// <summary>Makes a mesh from its vertex positions, normals (one per vertex) and triangle indices.</summary>
     public Mesh(string name, Vector3[] positions, Vector3[] normals, ushort[] indices)
@@ -111,6 +113,12 @@ public sealed class Mesh
 
     /// <summary>How many triangles.</summary>
     public int TriangleCount => _indices.Length / 3;
+
+    /// <summary>The same shape with fewer triangles, drawn instead when it is small on screen; null when there is none.</summary>
+    public Mesh? LowDetail { get; private set; }
+
+    /// <summary>True when every triangle's corners carry its face normal, so per-vertex and per-face lighting agree.</summary>
+    public bool HasFaceNormals => _faceNormals ??= ComputeHasFaceNormals();
 
     /// <summary>The smallest corner of the box around the vertices.</summary>
     public Vector3 BoundsMin { get; }
@@ -267,6 +275,33 @@ public sealed class Mesh
 
     /// <inheritdoc />
     public override string ToString() => Name;
+
+    private Mesh WithLowDetail(Mesh lowDetail)
+    {
+        LowDetail = lowDetail;
+        return this;
+    }
+
+    private bool ComputeHasFaceNormals()
+    {
+        for (var i = 0; i < _indices.Length; i += 3)
+        {
+            var (a, b, c) = (_indices[i], _indices[i + 1], _indices[i + 2]);
+            var face = Vector3.Cross(_positions[b] - _positions[a], _positions[c] - _positions[a]);
+            if (face.LengthSquared() < 1e-14f)
+            {
+                continue;
+            }
+
+            face = Vector3.Normalize(face);
+            if (Vector3.Dot(face, _normals[a]) < 0.999f || Vector3.Dot(face, _normals[b]) < 0.999f || Vector3.Dot(face, _normals[c]) < 0.999f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     // Rows of a surface of revolution around Y: polar angle from the top, and a vertical offset for capsules.
     private static void AddLathe(MeshBuilder b, List<(float Theta, float YOffset)> rows, float radius, int segments)

@@ -28,6 +28,9 @@ public sealed class RenderFrame
     /// <summary>The sky, or null to clear to the camera's colour.</summary>
     public SkyGradient? Sky { get; internal set; }
 
+    /// <summary>The graphics quality to draw with.</summary>
+    public GraphicsQuality Quality { get; internal set; } = GraphicsQuality.High;
+
     /// <summary>The fog.</summary>
     public FogSettings Fog { get; internal set; }
 

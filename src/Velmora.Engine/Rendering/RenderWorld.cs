@@ -18,11 +18,15 @@ public sealed class RenderWorld
     {
         Engine = engine;
         _gui = new Gui(this);
+        Graphics = new GraphicsSettings(engine);
         FontMetrics = engine.Platform.Renderer as IFontMetrics ?? new ApproximateFontMetrics();
     }
 
     /// <summary>The engine this world belongs to.</summary>
     public EngineCore Engine { get; }
+
+    /// <summary>The graphics quality in force and the player's choice of it.</summary>
+    public GraphicsSettings Graphics { get; }
 
     /// <summary>The window width in pixels (set by the host).</summary>
     public int ScreenWidth { get; private set; } = 540;
@@ -83,6 +87,7 @@ public sealed class RenderWorld
         frame.ScreenHeight = ScreenHeight;
         frame.Sky = Sky;
         frame.Fog = Fog;
+        frame.Quality = Graphics.Quality;
 
         var camera = MainCamera;
         if (camera != null)

@@ -76,7 +76,9 @@ public static class LevelWorldBuilder
         directional.Intensity = 1.1f;
         directional.AmbientColor = new Color4(0.32f, 0.35f, 0.45f);
 
-        scene.Engine.Rendering.Fog = new FogSettings(true, Color4.FromHex("#141826"), 20, 58);
+        // The camera sits about 13 units from the lift and parts are at most 15 tall: the next two obstacles lie
+        // within about 38 units of the eye, so the fog begins past them and only swallows the shaft further down.
+        scene.Engine.Rendering.Fog = new FogSettings(true, Color4.FromHex("#141826"), 38, 80);
         scene.Engine.Rendering.Sky = new SkyGradient(Color4.FromHex("#2b3a67"), Color4.FromHex("#496a9b"), Color4.FromHex("#141826"));
 
         scene.CreateObject("KeyboardShortcuts").AddComponent<KeyboardShortcuts>();

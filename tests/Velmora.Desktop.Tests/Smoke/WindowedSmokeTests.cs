@@ -27,7 +27,7 @@ public sealed class WindowedSmokeTests : IDisposable
         var game = Path.Combine(screens, "game.png");
 
         // Few frames: each is at most 0.1 s of game time, so even a slow machine stays on the loading screen (2.5 s).
-        RunGame(Path.Combine(_folder, "first"), 15, loading);
+        var log = RunGame(Path.Combine(_folder, "first"), 15, loading);
         RunGame(Path.Combine(_folder, "second"), 360, game);
 
         var loadingImage = TextureUtils.LoadTextureFromFile(loading)!;
@@ -35,6 +35,9 @@ public sealed class WindowedSmokeTests : IDisposable
         Assert.True(DistinctColours(loadingImage) > 20, "The loading screenshot is (nearly) a single colour.");
         Assert.True(DistinctColours(gameImage) > 20, "The game screenshot is (nearly) a single colour.");
         Assert.NotEqual(loadingImage.Pixels, gameImage.Pixels);
+
+        // A fresh save has no choice of quality: the GL renderer decides, and the start says what it decided.
+        Assert.Matches(@"Graphics quality (low|high) \(automatic\), multisampling", log);
 
         // Only the main scene's game controller writes the progress record at quit.
         var saved = File.ReadAllText(Path.Combine(_folder, "second", Velmora.Engine.PreferencesStore.FileName));
@@ -51,10 +54,11 @@ public sealed class WindowedSmokeTests : IDisposable
         Assert.Contains("Rewarded clip paid its reward on the main thread", log, StringComparison.Ordinal);
     }
 
-    private void RunGame(string dataDirectory, int frames, string screenshot)
+    private string RunGame(string dataDirectory, int frames, string screenshot)
     {
-        RunGame(["--data-dir", dataDirectory, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", screenshot]);
+        var log = RunGame(["--data-dir", dataDirectory, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", screenshot]);
         Assert.True(File.Exists(screenshot), "No screenshot was saved.");
+        return log;
     }
 
     // Runs the game to its end and returns what it logged.
