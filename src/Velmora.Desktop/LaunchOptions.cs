@@ -27,6 +27,9 @@ public sealed record LaunchOptions
     /// <summary>Show one rewarded clip once the game is open and quit after its reward.</summary>
     public bool DemoRewardedClip { get; init; }
 
+    /// <summary>The language to show instead of the system's; null keeps the system's.</summary>
+    public string? LanguageCode { get; init; }
+
     /// <summary>The folder of the game's Assets.</summary>
     public string ContentRoot { get; init; } = AppContext.BaseDirectory;
 

@@ -23,6 +23,7 @@ public static class Program
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play (attract mode in the window, or headless)." };
         var verifyLevels = new Option<bool>("--verify-levels") { Description = "Play every level headless from a fresh save, print one line per level, exit non-zero if any cannot be completed." };
         var renderSkinIcons = new Option<string?>("--render-skin-icons") { Description = "Render every skin's icon into DIR and exit (needs a display).", Hidden = true };
+        var language = new Option<string?>("--language") { Description = "Show the game in language CODE (de, en, es, fr) instead of the system's." };
         var demoRewardedClip = new Option<bool>("--demo-rewarded-clip") { Description = "Show the rewarded clip once the game is open, check that its reward arrives on the main thread, then quit.", Hidden = true };
         frames.Validators.Add(result =>
         {
@@ -34,7 +35,7 @@ public static class Program
 
         var root = new RootCommand("Velmora: ride the lift down the shaft; hold to brake, time the gaps.")
         {
-            dataDir, headless, frames, screenshot, development, release, autoplay, verifyLevels, renderSkinIcons, demoRewardedClip,
+            dataDir, headless, frames, screenshot, development, release, autoplay, verifyLevels, language, renderSkinIcons, demoRewardedClip,
         };
         root.SetAction(parsed =>
         {
@@ -59,6 +60,7 @@ public static class Program
                 AutoPlay = parsed.GetValue(autoplay),
                 VerifyLevels = parsed.GetValue(verifyLevels),
                 DemoRewardedClip = parsed.GetValue(demoRewardedClip),
+                LanguageCode = parsed.GetValue(language),
             };
             return GameLauncher.Run(options);
         });

@@ -36,6 +36,7 @@ public sealed class GameContent
         }
 
         ContentValidator.Validate(contentData);
+        LocalizationFiles.CheckAll(contentRoot);
         return new GameContent(contentData, gameSettings, skinSettings, skyboxes);
     }
 }

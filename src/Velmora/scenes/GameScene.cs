@@ -5,13 +5,13 @@ namespace Velmora;
 /// <summary>Builds the main scene. The order of creation is the order in which the controllers wake.</summary>
 public static class GameScene
 {
-    /// <summary>Creates the scene's objects from <paramref name="content"/>.</summary>
-    public static void Build(Scene scene, GameContent content)
+    /// <summary>Creates the scene's objects from <paramref name="content"/>, in <paramref name="forceLanguageCode"/> when it is not empty.</summary>
+    public static void Build(Scene scene, GameContent content, string forceLanguageCode = "")
     {
         var controllers = scene.CreateObject("Controllers");
 
         // Language first: language-bound storage keys and analytics read it.
-        scene.CreateObject("LocalizationController", controllers.Transform).AddComponent<LocalizationController>();
+        LocalizationController.Create(scene, controllers.Transform, forceLanguageCode);
 
         // The game controller loads the save before anything reads the current level.
         var gameController = scene.CreateObject("GameController", controllers.Transform).AddComponent<GameController>();
