@@ -23,6 +23,7 @@ public static class Program
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play (attract mode in the window, or headless)." };
         var verifyLevels = new Option<bool>("--verify-levels") { Description = "Play every level headless from a fresh save, print one line per level, exit non-zero if any cannot be completed." };
         var renderSkinIcons = new Option<string?>("--render-skin-icons") { Description = "Render every skin's icon into DIR and exit (needs a display).", Hidden = true };
+        var renderUiSprites = new Option<string?>("--render-ui-sprites") { Description = "Draw the interface sprites into DIR and exit.", Hidden = true };
         var language = new Option<string?>("--language") { Description = "Show the game in language CODE (de, en, es, fr) instead of the system's." };
         var demoRewardedClip = new Option<bool>("--demo-rewarded-clip") { Description = "Show the rewarded clip once the game is open, check that its reward arrives on the main thread, then quit.", Hidden = true };
         frames.Validators.Add(result =>
@@ -35,13 +36,18 @@ public static class Program
 
         var root = new RootCommand("Velmora: ride the lift down the shaft; hold to brake, time the gaps.")
         {
-            dataDir, headless, frames, screenshot, development, release, autoplay, verifyLevels, language, renderSkinIcons, demoRewardedClip,
+            dataDir, headless, frames, screenshot, development, release, autoplay, verifyLevels, language, renderSkinIcons, renderUiSprites, demoRewardedClip,
         };
         root.SetAction(parsed =>
         {
             if (parsed.GetValue(renderSkinIcons) is { } iconFolder)
             {
                 return SkinIconRenderer.RenderAll(iconFolder);
+            }
+
+            if (parsed.GetValue(renderUiSprites) is { } spriteFolder)
+            {
+                return UiSpriteSheet.WriteAll(spriteFolder);
             }
 
             if (parsed.GetValue(development) && parsed.GetValue(release))
