@@ -23,7 +23,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
     private readonly Dictionary<string, string[]> _lines = [];
     private readonly LitShader _shader;
     private readonly Raylib_cs.Material _material;
-    private readonly Texture2D _glow;
+    private readonly Raylib_cs.Texture2D _glow;
     private readonly Font _regular;
     private readonly Font _bold;
     private readonly bool _ownsFonts;

@@ -53,8 +53,8 @@ public abstract class Behaviour : Component
     /// <summary>The frame clock.</summary>
     protected FrameClock Time => Engine.Time;
 
-    /// <summary>The input of this frame.</summary>
-    protected InputState Input => Engine.Input;
+    /// <summary>The input of this frame that no input layer (interface screen, clip) claimed.</summary>
+    protected InputView Input => Engine.Input.Unclaimed;
 
     /// <summary>Runs <paramref name="routine"/> owned by this behaviour, at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator routine) => Engine.Routines.Start(this, routine);

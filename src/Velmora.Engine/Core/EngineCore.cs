@@ -27,6 +27,7 @@ public sealed class EngineCore
         Audio = new AudioSystem(this, platform.AudioDevice);
         Haptics = new HapticsSystem(this, platform.HapticsDevice);
         Preferences = PreferencesStore.Open(platform.DataDirectory, Log, platform.TimeProvider);
+        UI = new UI.UISystem(this);
         Localization = new LocalizationService(Path.Combine(platform.ContentRoot, "Assets", "Localization"), Log, platform.SystemLanguageCode);
         MakeCurrent();
     }
@@ -40,8 +41,11 @@ public sealed class EngineCore
     /// <summary>The frame clock.</summary>
     public FrameClock Time { get; } = new();
 
-    /// <summary>This frame's input.</summary>
+    /// <summary>This frame's input, raw, with the claims of the input layers.</summary>
     public InputState Input { get; } = new();
+
+    /// <summary>What takes input before the world, front to back: interface screens, full-screen clips.</summary>
+    public InputLayerList InputLayers { get; } = new();
 
     /// <summary>The scenes.</summary>
     public SceneManager Scenes { get; }
@@ -54,6 +58,12 @@ public sealed class EngineCore
 
     /// <summary>Sound and music.</summary>
     public AudioSystem Audio { get; }
+
+    /// <summary>The interface canvases.</summary>
+    public UI.UISystem UI { get; }
+
+    /// <summary>The running tweens.</summary>
+    public Tweens.TweenRunner Tweens { get; } = new();
 
     /// <summary>Haptic patterns.</summary>
     public HapticsSystem Haptics { get; }
@@ -100,8 +110,14 @@ public sealed class EngineCore
     {
         MakeCurrent();
         Time.BeginFrame(Math.Max(0, deltaSeconds));
-        Objects.RunStarts();
 
+        // Input first, so that the fixed steps of this frame see its press and release.
+        Input.BeginFrame();
+        Platform.Input?.Poll(Input);
+        UI.FitCanvases();
+        InputLayers.Process(Input, OnInputLayerFailed);
+
+        Objects.RunStarts();
         var steps = 0;
         Time.InFixedStep = true;
         while (Time.Accumulator >= Time.FixedDeltaTime && steps < Time.MaxFixedStepsPerFrame)
@@ -118,12 +134,10 @@ public sealed class EngineCore
             Time.Accumulator %= Time.FixedDeltaTime;
         }
 
-        Input.BeginFrame();
-        Platform.Input?.Poll(Input);
-
         Objects.RunStarts();
         Objects.RunUpdate();
         Routines.RunFramePass();
+        Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
         Scenes.Update();
         Objects.RunLateUpdate();
         Audio.Update();
@@ -170,6 +184,13 @@ public sealed class EngineCore
         QuitRequested = true;
         Objects.ForEachAwake(b => b.CallOnApplicationQuit());
         FlushPreferences();
+    }
+
+    // A layer that throws would throw again every frame: it is taken out, and the rest of the frame goes on.
+    private void OnInputLayerFailed(IInputLayer layer, Exception e)
+    {
+        InputLayers.Remove(layer);
+        Log.Error($"{layer} failed in ProcessInput and no longer takes input: {e}");
     }
 
     /// <summary>Writes the preferences store, logging (not throwing) when the disk refuses.</summary>

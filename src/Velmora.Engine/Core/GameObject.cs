@@ -10,11 +10,11 @@ public sealed class GameObject
     // the frame passes and the routines ask it for every behaviour many times a frame.
     private bool _activeInHierarchy;
 
-    internal GameObject(string name, Scene scene)
+    internal GameObject(string name, Scene scene, Transform? transform = null)
     {
         Name = name;
         Scene = scene;
-        Transform = new Transform();
+        Transform = transform ?? new Transform();
         Attach(Transform);
         _activeInHierarchy = scene.IsActivated;
         scene.Engine.Objects.Register(this);

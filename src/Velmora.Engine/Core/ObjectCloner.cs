@@ -44,11 +44,13 @@ internal static class ObjectCloner
     // until the whole hierarchy exists and its references point at the copies.
     private static GameObject CopyHierarchy(GameObject original, Scene scene, Dictionary<object, object> map, Transform? parentCopy)
     {
-        var copy = scene.CreateObject(original.Name, parentCopy, active: parentCopy != null && original.ActiveSelf);
+        var active = parentCopy != null && original.ActiveSelf;
+        var copy = original.Transform is UI.RectTransform ? scene.CreateUIObject(original.Name, parentCopy, active) : scene.CreateObject(original.Name, parentCopy, active);
         copy.Tag = original.Tag;
         copy.Transform.LocalPosition = original.Transform.LocalPosition;
         copy.Transform.LocalRotation = original.Transform.LocalRotation;
         copy.Transform.LocalScale = original.Transform.LocalScale;
+        (copy.Transform as UI.RectTransform)?.CopyLayoutFrom((UI.RectTransform)original.Transform);
         map[original] = copy;
         map[original.Transform] = copy.Transform;
         foreach (var component in original.Components)

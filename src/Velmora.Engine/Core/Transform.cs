@@ -139,6 +139,7 @@ public class Transform : Component
         }
 
         GameObject.RefreshActiveInHierarchy();
+        OnParentChanged(worldPositionStays);
 
         if (worldPositionStays)
         {
@@ -217,6 +218,11 @@ public class Transform : Component
             forward.X, forward.Y, forward.Z, 0,
             0, 0, 0, 1);
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
+    }
+
+    /// <summary>Called when the parent changed, before a kept world pose is restored.</summary>
+    private protected virtual void OnParentChanged(bool worldPositionStays)
+    {
     }
 
     private void MarkWorldDirty()

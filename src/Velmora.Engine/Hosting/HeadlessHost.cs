@@ -63,6 +63,15 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Queues a release of the primary pointer for the next frame.</summary>
     public void Release() => Input.Release();
 
+    /// <summary>Moves the pointer to <paramref name="position"/> (window pixels) from the next frame on.</summary>
+    public void MovePointer(System.Numerics.Vector2 position) => Input.MovePointer(position);
+
+    /// <summary>Turns the wheel by <paramref name="notches"/> (positive is up) in the next frame.</summary>
+    public void Scroll(float notches) => Input.Scroll(notches);
+
+    /// <summary>Sets the touches down from the next frame on (none to lift them all).</summary>
+    public void SetTouches(params System.Numerics.Vector2[] touches) => Input.SetTouches(touches);
+
     /// <summary>Queues a key press for the next frame.</summary>
     public void PressKey(Key key) => Input.PressKey(key);
 

@@ -2,13 +2,33 @@ using System.Numerics;
 
 namespace Velmora.Engine;
 
-/// <summary>The input of the current frame: the primary pointer, touches and keys.</summary>
+/// <summary>
+/// The input of the current frame as the device reported it (read raw here), the claims the input layers made
+/// on it, and <see cref="Unclaimed"/>: what is left for the world once the layers in front took their share.
+/// </summary>
 public sealed class InputState
 {
-    private readonly bool[] _held = new bool[Enum.GetValues<Key>().Length];
-    private readonly bool[] _pressed = new bool[Enum.GetValues<Key>().Length];
-    private readonly bool[] _released = new bool[Enum.GetValues<Key>().Length];
+    private static readonly int s_keyCount = Enum.GetValues<Key>().Length;
+
+    private readonly bool[] _held = new bool[s_keyCount];
+    private readonly bool[] _pressed = new bool[s_keyCount];
+    private readonly bool[] _released = new bool[s_keyCount];
+
+    // A claimed key or press stays claimed while it is held ("owned"), so its hold and release never reach the
+    // world either; the frame claim covers the edges of a claim made while it is up.
+    private readonly bool[] _keyFrameClaim = new bool[s_keyCount];
+    private readonly bool[] _keyOwned = new bool[s_keyCount];
+    private readonly bool[] _keyReleaseHidden = new bool[s_keyCount];
     private readonly List<Vector2> _touches = [];
+    private bool _pointerFrameClaim;
+    private bool _pointerOwned;
+    private bool _pointerReleaseHidden;
+
+    /// <summary>Makes an empty state: nothing held, nothing claimed.</summary>
+    public InputState() => Unclaimed = new InputView(this);
+
+    /// <summary>What no input layer claimed: the view the world (behaviours) reads.</summary>
+    public InputView Unclaimed { get; }
 
     /// <summary>The primary pointer went down this frame.</summary>
     public bool PrimaryPressed { get; private set; }
@@ -22,8 +42,17 @@ public sealed class InputState
     /// <summary>The pointer position in window pixels, origin top left.</summary>
     public Vector2 PointerPosition { get; set; }
 
+    /// <summary>Wheel notches turned this frame; positive is away from the user (up).</summary>
+    public float ScrollDelta { get; private set; }
+
     /// <summary>How many touches are down.</summary>
     public int TouchCount => _touches.Count;
+
+    /// <summary>True when a layer took the present press (until its release) or this frame's pointer edges.</summary>
+    public bool IsPointerClaimed => _pointerFrameClaim || _pointerOwned || (_pointerReleaseHidden && !PrimaryPressed);
+
+    /// <summary>True when a layer took this frame's wheel.</summary>
+    public bool IsScrollClaimed { get; private set; }
 
     /// <summary>The position of touch <paramref name="index"/>.</summary>
     public Vector2 GetTouchPosition(int index) => _touches[index];
@@ -37,26 +66,65 @@ public sealed class InputState
     /// <summary>The key went up this frame.</summary>
     public bool IsKeyReleased(Key key) => _released[(int)key];
 
-    /// <summary>Clears the per-frame edges before a new poll; held state stays.</summary>
+    /// <summary>True when a layer took this key: its edges this frame, or its hold until it is released.</summary>
+    public bool IsKeyClaimed(Key key)
+    {
+        var k = (int)key;
+        return _keyFrameClaim[k] || _keyOwned[k] || (_keyReleaseHidden[k] && !_pressed[k]);
+    }
+
+    /// <summary>
+    /// Takes the pointer: when it is down, this press (its hold and its release, that frame included) is hidden from
+    /// the layers behind and the world; when it is up, only this frame's pointer edges are.
+    /// </summary>
+    public void ClaimPointer()
+    {
+        _pointerFrameClaim = true;
+        if (PrimaryHeld)
+        {
+            _pointerOwned = true;
+        }
+    }
+
+    /// <summary>Takes a key: this frame's edges, and its hold until it is released.</summary>
+    public void ClaimKey(Key key)
+    {
+        var k = (int)key;
+        _keyFrameClaim[k] = true;
+        if (_held[k])
+        {
+            _keyOwned[k] = true;
+        }
+    }
+
+    /// <summary>Takes this frame's wheel.</summary>
+    public void ClaimScroll() => IsScrollClaimed = true;
+
+    /// <summary>Takes everything of this frame (a modal screen): the pointer, every key and the wheel.</summary>
+    public void ClaimAll()
+    {
+        ClaimPointer();
+        for (var k = 0; k < s_keyCount; k++)
+        {
+            ClaimKey((Key)k);
+        }
+
+        ClaimScroll();
+    }
+
+    /// <summary>Clears the per-frame edges, wheel and claims before a new poll; holds and claimed holds stay.</summary>
     public void BeginFrame()
     {
         PrimaryPressed = false;
         PrimaryReleased = false;
+        ScrollDelta = 0;
+        IsScrollClaimed = false;
+        _pointerFrameClaim = false;
+        _pointerReleaseHidden = false;
         Array.Clear(_pressed);
         Array.Clear(_released);
-    }
-
-    /// <summary>
-    /// Hides this frame's pointer and key edges, and the pointer's hold, from everything that reads input later in
-    /// the frame; a full-screen layer on top calls it so the game underneath does not react.
-    /// </summary>
-    public void Consume()
-    {
-        PrimaryPressed = false;
-        PrimaryReleased = false;
-        PrimaryHeld = false;
-        Array.Clear(_pressed);
-        Array.Clear(_released);
+        Array.Clear(_keyFrameClaim);
+        Array.Clear(_keyReleaseHidden);
     }
 
     /// <summary>Reports the primary pointer going down.</summary>
@@ -71,6 +139,12 @@ public sealed class InputState
     {
         PrimaryReleased = true;
         PrimaryHeld = false;
+        if (_pointerOwned)
+        {
+            // The end of a claimed press belongs to its layer too; a new press after it is nobody's yet.
+            _pointerOwned = false;
+            _pointerReleaseHidden = true;
+        }
     }
 
     /// <summary>Reports a key going down.</summary>
@@ -83,9 +157,18 @@ public sealed class InputState
     /// <summary>Reports a key going up.</summary>
     public void ReleaseKey(Key key)
     {
-        _released[(int)key] = true;
-        _held[(int)key] = false;
+        var k = (int)key;
+        _released[k] = true;
+        _held[k] = false;
+        if (_keyOwned[k])
+        {
+            _keyOwned[k] = false;
+            _keyReleaseHidden[k] = true;
+        }
     }
+
+    /// <summary>Reports the wheel turning by <paramref name="notches"/> (positive is up).</summary>
+    public void AddScroll(float notches) => ScrollDelta += notches;
 
     /// <summary>Replaces the touch positions.</summary>
     public void SetTouches(ReadOnlySpan<Vector2> touches)
@@ -96,4 +179,16 @@ public sealed class InputState
             _touches.Add(touch);
         }
     }
+
+    internal bool UnclaimedPrimaryPressed => PrimaryPressed && !IsPointerClaimed;
+
+    internal bool UnclaimedPrimaryReleased => PrimaryReleased && !IsPointerClaimed && !_pointerReleaseHidden;
+
+    internal bool UnclaimedPrimaryHeld => PrimaryHeld && !IsPointerClaimed;
+
+    internal bool UnclaimedKeyPressed(Key key) => _pressed[(int)key] && !IsKeyClaimed(key);
+
+    internal bool UnclaimedKeyReleased(Key key) => _released[(int)key] && !IsKeyClaimed(key) && !_keyReleaseHidden[(int)key];
+
+    internal bool UnclaimedKeyHeld(Key key) => _held[(int)key] && !IsKeyClaimed(key);
 }

@@ -1,6 +1,6 @@
 namespace Velmora.Engine;
 
-/// <summary>The keys the game reads.</summary>
+/// <summary>The keys the game and its interface read.</summary>
 public enum Key
 {
     Space,
@@ -8,4 +8,11 @@ public enum Key
     Escape,
     F3,
     F12,
+    Tab,
+    Up,
+    Down,
+    Left,
+    Right,
+    Shift,
+    Control,
 }

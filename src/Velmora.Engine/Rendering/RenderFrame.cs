@@ -37,6 +37,9 @@ public sealed class RenderFrame
     /// <summary>The particles.</summary>
     public IReadOnlyList<ParticleDraw> Particles => ParticleList;
 
+    /// <summary>The interface canvases, drawn over the 3D world and under the 2D commands.</summary>
+    public UIDrawList UI { get; } = new();
+
     /// <summary>The 2D commands in drawing order, over the 3D world.</summary>
     public IReadOnlyList<GuiCommand> GuiCommands => GuiList;
 
@@ -45,6 +48,7 @@ public sealed class RenderFrame
         MeshList.Clear();
         ParticleList.Clear();
         GuiList.Clear();
+        UI.Clear();
         HasCamera = false;
         Light = FrameLight.Default;
         Sky = null;

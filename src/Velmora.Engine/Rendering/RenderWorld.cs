@@ -60,6 +60,9 @@ public sealed class RenderWorld
     /// <summary>The light that lights the world: the first active one.</summary>
     public DirectionalLight? MainLight => _lights.Count > 0 ? _lights[0] : null;
 
+    /// <summary>The render target that pixel reads copy from, or null for none.</summary>
+    public RenderTexture? ActiveRenderTexture { get; set; }
+
     /// <summary>The last frame gathered.</summary>
     public RenderFrame LastFrame => _frame;
 
@@ -118,6 +121,7 @@ public sealed class RenderWorld
             effect.CollectDraws(frame.ParticleList);
         }
 
+        Engine.UI.Collect(frame.UI);
         _gui.Begin(frame.GuiList);
         var behaviours = Engine.Objects.GuiBehaviours;
         behaviours.BeginPass();

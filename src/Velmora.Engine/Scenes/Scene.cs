@@ -39,9 +39,14 @@ public sealed class Scene
     }
 
     /// <summary>Creates an object in this scene, optionally under <paramref name="parent"/> (local pose kept).</summary>
-    public GameObject CreateObject(string name, Transform? parent = null, bool active = true)
+    public GameObject CreateObject(string name, Transform? parent = null, bool active = true) => CreateObject(name, parent, active, null);
+
+    /// <summary>Creates an interface object, laid out by a <see cref="UI.RectTransform"/>, optionally under <paramref name="parent"/>.</summary>
+    public GameObject CreateUIObject(string name, Transform? parent = null, bool active = true) => CreateObject(name, parent, active, new UI.RectTransform());
+
+    private GameObject CreateObject(string name, Transform? parent, bool active, Transform? transform)
     {
-        var gameObject = new GameObject(name, this);
+        var gameObject = new GameObject(name, this, transform);
         if (!active)
         {
             gameObject.SetActive(false);

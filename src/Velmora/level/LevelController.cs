@@ -54,6 +54,7 @@ public sealed class LevelController : SingletonComponent<LevelController>
     private float _levelHeight;
     private float? _lastObstacleCheckPositionY;
     private CharacterState _characterState;
+    private readonly BrakeInput _brake = new();
 
     /// <summary>Fall progress of the run: 0 at the top, 1 at the plane.</summary>
     public float LevelProgress { get; private set; }
@@ -201,6 +202,8 @@ public sealed class LevelController : SingletonComponent<LevelController>
     /// <inheritdoc />
     protected override void Update()
     {
+        // Read every frame, so a hold that began before the run (the press that started it) is no brake press.
+        _brake.Update(Input);
         if (GameState != GameState.Game)
         {
             if (GameState != GameState.Menu)
@@ -216,12 +219,12 @@ public sealed class LevelController : SingletonComponent<LevelController>
         CalculateLevelProgress();
         CheckPassedObstacles();
         UpdateCamera();
-        if (Input.PrimaryPressed)
+        if (_brake.Pressed)
         {
             SetDrag(BreakingLiftDrag);
             SetState(CharacterState.Break);
         }
-        else if (Input.PrimaryReleased)
+        else if (_brake.Released)
         {
             SetDrag(FallingLiftDrag);
             SetState(CharacterState.Fall);

@@ -31,6 +31,7 @@ public sealed class LiftControl : Behaviour
 
     private Vector3 _originalPosition;
     private Quaternion _originalRotation = Quaternion.Identity;
+    private readonly BrakeInput _brake = new();
 
     /// <summary>Reacts to a change of the game state.</summary>
     public void OnGameStateChanged(GameState currentState, GameState previousState)
@@ -103,18 +104,20 @@ public sealed class LiftControl : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
+        // Read every frame, so a hold that began before the run (the press that started it) is no brake press.
+        _brake.Update(Input);
         if (GameController.Instance is not { GameState: GameState.Game } || Body == null)
         {
             return;
         }
 
         var level = LevelController.Exists() ? LevelController.Instance : null;
-        if (Input.PrimaryPressed)
+        if (_brake.Pressed)
         {
             Body.LinearDrag = level?.BreakingLiftDrag ?? DefaultBreakingDrag;
             Sparks?.SetActive(true);
         }
-        else if (Input.PrimaryReleased)
+        else if (_brake.Released)
         {
             Body.LinearDrag = level?.FallingLiftDrag ?? DefaultFallingDrag;
             Sparks?.SetActive(false);

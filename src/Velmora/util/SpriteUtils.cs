@@ -1,5 +1,6 @@
 using System.Drawing;
 using System.Numerics;
+using Velmora.Engine.Rendering;
 
 namespace Velmora;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Velmora.Engine.Rendering;
 
 namespace Velmora.Tests.Smoke;
 

@@ -78,7 +78,11 @@ public sealed class LocalAdClipTests : IDisposable
 
         _host.RunSeconds(5);
         Assert.Equal([true], _ended);
-        _host.Release();
+
+        // A press the clip took stays its own until it is let go; the next one is the game's.
+        Take(input);
+        _host.RunFrame();
+        Assert.Equal(0, _probe.Seen);
         Give(input);
         _host.RunFrame();
         Assert.Equal(1, _probe.Seen);
@@ -86,20 +90,30 @@ public sealed class LocalAdClipTests : IDisposable
 
     private void Give(string input)
     {
-        switch (input)
+        if (input == "click")
         {
-            case "click":
-                _host.Input.PointerPosition = new Vector2(270, 500);
-                _host.Press();
-                break;
-            case "space":
-                _host.PressKey(Key.Space);
-                break;
-            default:
-                _host.PressKey(Key.Enter);
-                break;
+            _host.Input.PointerPosition = new Vector2(270, 500);
+            _host.Press();
+        }
+        else
+        {
+            _host.PressKey(KeyOf(input));
         }
     }
+
+    private void Take(string input)
+    {
+        if (input == "click")
+        {
+            _host.Release();
+        }
+        else
+        {
+            _host.ReleaseKey(KeyOf(input));
+        }
+    }
+
+    private static Key KeyOf(string input) => input == "space" ? Key.Space : Key.Enter;
 
     // The clip first, then the game that reads input and draws: the order of the main scene.
     private void Open()
@@ -119,7 +133,9 @@ public sealed class LocalAdClipTests : IDisposable
 
         protected override void Update()
         {
-            if (Input.PrimaryPressed || Input.PrimaryHeld || Input.IsKeyPressed(Key.Space) || Input.IsKeyPressed(Key.Enter))
+            if (Input.PrimaryPressed || Input.PrimaryHeld || Input.PrimaryReleased
+                || Input.IsKeyPressed(Key.Space) || Input.IsKeyHeld(Key.Space) || Input.IsKeyReleased(Key.Space)
+                || Input.IsKeyPressed(Key.Enter) || Input.IsKeyReleased(Key.Enter))
             {
                 Seen++;
             }

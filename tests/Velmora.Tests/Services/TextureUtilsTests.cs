@@ -1,3 +1,5 @@
+using Velmora.Engine.Rendering;
+
 namespace Velmora.Tests.Services;
 
 public sealed class TextureUtilsTests : IDisposable

@@ -7,10 +7,14 @@ namespace Velmora;
 /// <summary>
 /// The full-screen clip the local ad network shows as a rewarded video: the game's name, a little lift falling
 /// through opening gates and a countdown over the sky. It pays when it runs to its end; Escape or the close box
-/// ends it early without the reward. While it plays, the game underneath gets no clicks or keys.
+/// ends it early without the reward. While it plays it is the front-most input layer and takes every click, key
+/// and wheel turn, so the game underneath does not react.
 /// </summary>
-public sealed class LocalAdClip : Behaviour
+public sealed class LocalAdClip : Behaviour, IInputLayer
 {
+    /// <summary>The clip's input order: in front of every screen.</summary>
+    public const int ClipInputOrder = int.MaxValue;
+
     /// <summary>How long the clip runs, in real seconds.</summary>
     public float DurationSeconds = 5f;
 
@@ -80,9 +84,10 @@ public sealed class LocalAdClip : Behaviour
         _playedSeconds = 0;
         IsPlaying = true;
         CacheCountdownTexts();
+        Engine.InputLayers.Add(this);
 
-        // The engine draws behaviours in the order they woke, and the clip wakes early so that it sees the input
-        // before the game does. Its drawing lives on a fresh child made now, which draws after everything there is.
+        // The engine draws behaviours in the order they woke; the clip's drawing lives on a fresh child made now,
+        // which draws after everything there is.
         if (_view != null && _view.IsAlive())
         {
             _view.GameObject.Destroy();
@@ -96,20 +101,30 @@ public sealed class LocalAdClip : Behaviour
     public void Close() => End(earned: false);
 
     /// <inheritdoc />
-    protected override void Update()
+    public int InputOrder => ClipInputOrder;
+
+    /// <inheritdoc />
+    public void ProcessInput(InputState input)
     {
         if (!IsPlaying)
         {
             return;
         }
 
-        var closed = Input.IsKeyPressed(Key.Escape) || (Input.PrimaryPressed && CloseBox.Contains(Input.PointerPosition));
-
-        // The clip covers the screen: nothing underneath may react to this frame's clicks and keys.
-        Input.Consume();
+        // The clip covers the screen: it takes the whole frame's input, even the click that closes it.
+        var closed = input.IsKeyPressed(Key.Escape) || (input.PrimaryPressed && CloseBox.Contains(input.PointerPosition));
+        input.ClaimAll();
         if (closed)
         {
             End(earned: false);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (!IsPlaying)
+        {
             return;
         }
 
@@ -175,6 +190,7 @@ public sealed class LocalAdClip : Behaviour
         }
 
         IsPlaying = false;
+        Engine.InputLayers.Remove(this);
         var onEnded = _onEnded;
         _onEnded = null;
         onEnded?.Invoke(earned);

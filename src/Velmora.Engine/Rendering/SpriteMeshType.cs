@@ -1,4 +1,4 @@
-namespace Velmora;
+namespace Velmora.Engine.Rendering;
 
 /// <summary>How a sprite's mesh follows its image.</summary>
 public enum SpriteMeshType

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Velmora.Engine.Rendering;
+
+namespace Velmora.Engine.UI;
+
+/// <summary>What a graphic draws into: shapes in its rectangle's own space, turned into window pixels on the way in.</summary>
+public sealed class UIDrawContext
+{
+    private readonly UIVertex[] _scratch = new UIVertex[6];
+    private Matrix4x4 _toWorld;
+
+    internal UIDrawContext(UIDrawList list) => List = list;
+
+    /// <summary>The frame's interface list.</summary>
+    public UIDrawList List { get; }
+
+    /// <summary>The window height in pixels (screen points are y up, window pixels y down).</summary>
+    public float WindowHeight { get; internal set; }
+
+    /// <summary>The product of the group alphas above the graphic being drawn.</summary>
+    public float GroupAlpha { get; internal set; } = 1;
+
+    /// <summary>The factor from layout units to window pixels of the canvas being drawn.</summary>
+    public float CanvasScale { get; internal set; } = 1;
+
+    /// <summary>Starts drawing for a graphic placed by <paramref name="rect"/>.</summary>
+    internal void Begin(RectTransform rect) => _toWorld = rect.LocalToWorldMatrix;
+
+    /// <summary>The window position of a point in the current graphic's space.</summary>
+    public Vector2 ToWindow(Vector2 local)
+    {
+        var world = Vector3.Transform(new Vector3(local, 0), _toWorld);
+        return new Vector2(world.X, WindowHeight - world.Y);
+    }
+
+    /// <summary>
+    /// Adds an axis-aligned quad from <paramref name="min"/> to <paramref name="max"/> (local, y up) showing the
+    /// texture part from <paramref name="uvTopLeft"/> to <paramref name="uvBottomRight"/>.
+    /// </summary>
+    public void AddQuad(Texture2D? texture, UIMaterial material, Vector2 min, Vector2 max, Vector2 uvTopLeft, Vector2 uvBottomRight, Color4 color)
+    {
+        if (max.X <= min.X || max.Y <= min.Y)
+        {
+            return;
+        }
+
+        var bl = new UIVertex(ToWindow(min), new Vector2(uvTopLeft.X, uvBottomRight.Y), color);
+        var tl = new UIVertex(ToWindow(new Vector2(min.X, max.Y)), uvTopLeft, color);
+        var tr = new UIVertex(ToWindow(max), new Vector2(uvBottomRight.X, uvTopLeft.Y), color);
+        var br = new UIVertex(ToWindow(new Vector2(max.X, min.Y)), uvBottomRight, color);
+        _scratch[0] = tl;
+        _scratch[1] = bl;
+        _scratch[2] = br;
+        _scratch[3] = tl;
+        _scratch[4] = br;
+        _scratch[5] = tr;
+        List.AddTriangles(texture, material, _scratch.AsSpan(0, 6));
+    }
+
+    /// <summary>Adds one triangle of local points with their texture coordinates.</summary>
+    public void AddTriangle(Texture2D? texture, UIMaterial material, (Vector2 Local, Vector2 UV) a, (Vector2 Local, Vector2 UV) b, (Vector2 Local, Vector2 UV) c, Color4 color)
+    {
+        _scratch[0] = new UIVertex(ToWindow(a.Local), a.UV, color);
+        _scratch[1] = new UIVertex(ToWindow(b.Local), b.UV, color);
+        _scratch[2] = new UIVertex(ToWindow(c.Local), c.UV, color);
+        List.AddTriangles(texture, material, _scratch.AsSpan(0, 3));
+    }
+}
