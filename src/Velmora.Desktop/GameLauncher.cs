@@ -47,6 +47,13 @@ public static class GameLauncher
             return ExitCodes.Failure;
         }
 
+        if (options.UIGallery)
+        {
+            return options.Headless
+                ? RunHeadless(options, dataDirectory, [console, fileLog], UIGallery.Open)
+                : RunWindowed(options, dataDirectory, [console, fileLog], UIGallery.Open);
+        }
+
         if (options.VerifyLevels)
         {
             return LevelVerifier.Run(options.ContentRoot, Console.Out) == 0 ? ExitCodes.Ok : ExitCodes.Failure;
@@ -55,7 +62,7 @@ public static class GameLauncher
         ILogSink[] sinks = [console, fileLog];
         if (options.Headless)
         {
-            return RunHeadless(options, dataDirectory, content, sinks);
+            return RunHeadless(options, dataDirectory, sinks, engine => Install(engine, content, options, null));
         }
 
         var bot = options.AutoPlay ? new AutoPlayInput(null) : null;
@@ -97,7 +104,7 @@ public static class GameLauncher
             engine.Scenes.LoadScene("ContentError");
         });
 
-    private static int RunHeadless(LaunchOptions options, string dataDirectory, GameContent content, ILogSink[] sinks)
+    private static int RunHeadless(LaunchOptions options, string dataDirectory, ILogSink[] sinks, Action<EngineCore> start)
     {
         using var host = new HeadlessHost(new HeadlessHostOptions
         {
@@ -108,7 +115,7 @@ public static class GameLauncher
             LogSinks = sinks,
         });
         using var stop = new QuitSignal();
-        Install(host.Engine, content, options, null);
+        start(host.Engine);
         var frameLimit = options.Frames ?? int.MaxValue;
         while (host.Frames < frameLimit && !host.Engine.QuitRequested && !stop.Requested)
         {

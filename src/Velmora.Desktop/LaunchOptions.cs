@@ -29,6 +29,8 @@ public sealed record LaunchOptions
 
     /// <summary>The language to show instead of the system's; null keeps the system's.</summary>
     public string? LanguageCode { get; init; }
+    /// <summary>Open the interface toolkit's gallery instead of the game.</summary>
+    public bool UIGallery { get; init; }
 
     /// <summary>The folder of the game's Assets.</summary>
     public string ContentRoot { get; init; } = AppContext.BaseDirectory;

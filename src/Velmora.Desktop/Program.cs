@@ -26,6 +26,7 @@ public static class Program
         var renderUiSprites = new Option<string?>("--render-ui-sprites") { Description = "Draw the interface sprites into DIR and exit.", Hidden = true };
         var language = new Option<string?>("--language") { Description = "Show the game in language CODE (de, en, es, fr) instead of the system's." };
         var demoRewardedClip = new Option<bool>("--demo-rewarded-clip") { Description = "Show the rewarded clip once the game is open, check that its reward arrives on the main thread, then quit.", Hidden = true };
+        var uiGallery = new Option<bool>("--ui-gallery") { Description = "Open the interface toolkit's gallery instead of the game.", Hidden = true };
         frames.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<int?>() is <= 0)
@@ -36,7 +37,7 @@ public static class Program
 
         var root = new RootCommand("Velmora: ride the lift down the shaft; hold to brake, time the gaps.")
         {
-            dataDir, headless, frames, screenshot, development, release, autoplay, verifyLevels, language, renderSkinIcons, renderUiSprites, demoRewardedClip,
+            dataDir, headless, frames, screenshot, development, release, autoplay, verifyLevels, language, renderSkinIcons, renderUiSprites, demoRewardedClip, uiGallery,
         };
         root.SetAction(parsed =>
         {
@@ -67,6 +68,7 @@ public static class Program
                 VerifyLevels = parsed.GetValue(verifyLevels),
                 DemoRewardedClip = parsed.GetValue(demoRewardedClip),
                 LanguageCode = parsed.GetValue(language),
+                UIGallery = parsed.GetValue(uiGallery),
             };
             return GameLauncher.Run(options);
         });

@@ -11,7 +11,7 @@ namespace Velmora.Engine.Raylib;
 /// Needs an open window. The engine's world is left-handed (+X right, +Y up, +Z forward) and GL's is
 /// right-handed, so everything is mirrored in X on the way in and the other face is culled.
 /// </summary>
-public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
+public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDisposable
 {
     private const int FontAtlasSize = 64;
     private const int SkyBands = 24;
@@ -27,6 +27,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
     private readonly Font _regular;
     private readonly Font _bold;
     private readonly bool _ownsFonts;
+    private readonly RaylibUIDrawer _ui;
     private string? _screenshotPath;
     private bool _disposed;
 
@@ -42,6 +43,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
         UnloadImage(glow);
         SetTextureFilter(_glow, TextureFilter.Bilinear);
 
+        _ui = new RaylibUIDrawer(fontDirectory);
         var regular = FindFont(fontDirectory, "DejaVuSans.ttf");
         var bold = FindFont(fontDirectory, "DejaVuSans-Bold.ttf") ?? regular;
         if (regular != null && bold != null)
@@ -65,6 +67,9 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
 
     /// <summary>The file the last screenshot was written to, or null.</summary>
     public string? LastScreenshot { get; private set; }
+
+    /// <inheritdoc />
+    public IFontMetrics UIFontMetrics => _ui;
 
     /// <inheritdoc />
     public void RequestScreenshot(string path) => _screenshotPath = path;
@@ -91,6 +96,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
             DrawWorld(frame);
         }
 
+        _ui.Draw(frame.UI);
         DrawGui(frame);
         SaveScreenshotIfAsked();
         EndDrawing();
@@ -119,6 +125,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IDisposable
         }
 
         _shader.Dispose();
+        _ui.Dispose();
     }
 
     // Bands of vertical gradient whose colours follow the view angle, so the horizon sits where the camera sees it.

@@ -14,7 +14,9 @@ public sealed class LocalizationService
 
     private readonly string _folder;
     private readonly EngineLog _log;
+    private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private Dictionary<string, string> _terms = new(StringComparer.Ordinal);
+    private Dictionary<string, string>? _fallbackTerms;
     private string _currentLanguageCode = FallbackLanguageCode;
 
     /// <summary>Opens the terms in <paramref name="folder"/> and starts in the system's language when it has terms for it.</summary>
@@ -38,17 +40,51 @@ public sealed class LocalizationService
         get => _currentLanguageCode;
         set
         {
+            var changed = _currentLanguageCode != value;
             _currentLanguageCode = value;
             _terms = Load(value);
+            _warned.Clear();
+            if (changed)
+            {
+                LanguageChanged?.Invoke();
+            }
         }
     }
+
+    /// <summary>Raised after the current language changed, so that shown texts can refresh.</summary>
+    public event Action? LanguageChanged;
 
     /// <summary>True when a terms file exists for <paramref name="code"/>.</summary>
     public bool HasLanguage(string code) =>
         !string.IsNullOrEmpty(code) && code.All(char.IsAsciiLetterOrDigit) && File.Exists(Path.Combine(_folder, code + ".json"));
 
-    /// <summary>The text of <paramref name="term"/>, or the term itself when it has none.</summary>
-    public string GetTerm(string term) => _terms.TryGetValue(term, out var text) ? text : term;
+    /// <summary>
+    /// The text of <paramref name="term"/> in the current language; when that language lacks it, the English text,
+    /// and failing that the term itself. Each missing term is logged once as a warning.
+    /// </summary>
+    public string GetTerm(string term)
+    {
+        if (_terms.TryGetValue(term, out var text))
+        {
+            return text;
+        }
+
+        if (_warned.Add(term))
+        {
+            _log.Warning($"The term '{term}' has no text in the language '{_currentLanguageCode}'.");
+        }
+
+        if (_currentLanguageCode != FallbackLanguageCode)
+        {
+            _fallbackTerms ??= Load(FallbackLanguageCode);
+            if (_fallbackTerms.TryGetValue(term, out var english))
+            {
+                return english;
+            }
+        }
+
+        return term;
+    }
 
     /// <summary>The text of <paramref name="term"/> with each <c>{name}</c> replaced by its parameter.</summary>
     public string GetTerm(string term, IReadOnlyDictionary<string, string> parameters)

@@ -49,47 +49,17 @@ public abstract class Tween
 
     internal bool IsQueued { get; set; }
 
-    /// <summary>Waits <paramref name="seconds"/> before the change begins.</summary>
-    public Tween SetDelay(float seconds)
-    {
-        Delay = Sanitize(seconds);
-        return this;
-    }
+    internal void SetDelayCore(float seconds) => Delay = Sanitize(seconds);
 
-    /// <summary>Shapes the change with <paramref name="ease"/>.</summary>
-    public Tween SetEase(Ease ease)
-    {
-        Ease = ease;
-        return this;
-    }
+    internal void SetEaseCore(Ease ease) => Ease = ease;
 
-    /// <summary>With false the tween stays after completing, so it can be restarted.</summary>
-    public Tween SetAutoKill(bool autoKill)
-    {
-        AutoKill = autoKill;
-        return this;
-    }
+    internal void SetAutoKillCore(bool autoKill) => AutoKill = autoKill;
 
-    /// <summary>With true the tween runs on real time.</summary>
-    public Tween SetUnscaled(bool unscaled)
-    {
-        IsUnscaled = unscaled;
-        return this;
-    }
+    internal void SetUnscaledCore(bool unscaled) => IsUnscaled = unscaled;
 
-    /// <summary>Ties the tween's life to <paramref name="target"/> (a component or an object).</summary>
-    public Tween SetTarget(object? target)
-    {
-        Target = target;
-        return this;
-    }
+    internal void SetTargetCore(object? target) => Target = target;
 
-    /// <summary>Runs <paramref name="action"/> each time the tween completes (replacing an earlier one).</summary>
-    public Tween OnComplete(Action? action)
-    {
-        _onComplete = action;
-        return this;
-    }
+    internal void OnCompleteCore(Action? action) => _onComplete = action;
 
     /// <summary>Replays the tween from its start, delay included; nothing for a killed tween.</summary>
     public void Restart()

@@ -12,6 +12,9 @@ public sealed class Canvas : Behaviour
     /// <summary>Drawing order among canvases: higher is in front.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>A modal canvas takes all input while it is enabled: nothing behind it (canvases or the world) gets any.</summary>
+    public bool IsModal { get; set; }
+
     /// <summary>Layout units to window pixels, as of the last layout.</summary>
     public float ScaleFactor { get; private set; } = 1;
 

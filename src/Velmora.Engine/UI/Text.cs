@@ -152,7 +152,7 @@ public sealed class Text : Graphic
 
         _dirty = false;
         _laidOutFor = available;
-        var metrics = Engine.Rendering.FontMetrics;
+        var metrics = Engine.UI.FontMetrics;
         var size = _fontSize;
         while (true)
         {

@@ -57,6 +57,30 @@ public sealed class UIDrawContext
         List.AddTriangles(texture, material, _scratch.AsSpan(0, 6));
     }
 
+    /// <summary>Adds a nine-sliced sprite straight in window pixels from <paramref name="min"/> to <paramref name="max"/>, each border <paramref name="border"/> pixels.</summary>
+    internal void AddWindowSlices(Sprite sprite, Vector2 min, Vector2 max, float border, Color4 color)
+    {
+        var saved = _toWorld;
+
+        // Window pixels are y down: a flip about the window's height turns them into screen points.
+        _toWorld = new Matrix4x4(1, 0, 0, 0, 0, -1, 0, 0, 0, 0, 1, 0, 0, WindowHeight, 0, 1);
+        var texture = sprite.Texture;
+        var b = sprite.Border.X;
+        Span<float> xs = [min.X, min.X + border, max.X - border, max.X];
+        Span<float> ys = [min.Y, min.Y + border, max.Y - border, max.Y];
+        Span<float> us = [0, b / texture.Width, 1 - (b / texture.Width), 1];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                // In these y-down coordinates "min" is the top edge, so the texture rows run the same way.
+                AddQuad(texture, UIMaterial.Default, new Vector2(xs[column], ys[row]), new Vector2(xs[column + 1], ys[row + 1]), new Vector2(us[column], us[row + 1]), new Vector2(us[column + 1], us[row]), color);
+            }
+        }
+
+        _toWorld = saved;
+    }
+
     /// <summary>Adds one triangle of local points with their texture coordinates.</summary>
     public void AddTriangle(Texture2D? texture, UIMaterial material, (Vector2 Local, Vector2 UV) a, (Vector2 Local, Vector2 UV) b, (Vector2 Local, Vector2 UV) c, Color4 color)
     {

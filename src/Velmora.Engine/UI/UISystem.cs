@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velmora.Engine.Rendering;
 
 namespace Velmora.Engine.UI;
@@ -10,6 +11,7 @@ public sealed class UISystem
 {
     private readonly List<Canvas> _canvases = [];
     private readonly List<Graphic> _graphics = [];
+    private readonly List<Selectable> _selectables = [];
     private long _nextOrder;
     private UIDrawContext? _context;
 
@@ -17,10 +19,39 @@ public sealed class UISystem
     {
         Engine = engine;
         Sprites = new UISprites();
+        FontMetrics = engine.Platform.Renderer is IUIFontSource source ? source.UIFontMetrics : engine.Rendering.FontMetrics;
+        EventSystem = new UIEventSystem(this);
+        engine.InputLayers.Add(EventSystem);
+    }
+
+    /// <summary>The pointer and keyboard events of the canvases (an input layer of the engine).</summary>
+    public UIEventSystem EventSystem { get; }
+
+    /// <summary>How the keyboard focus is ringed.</summary>
+    public FocusRingStyle FocusRing { get; set; } = FocusRingStyle.Default;
+
+    /// <summary>True while an enabled canvas is modal.</summary>
+    public bool HasModalCanvas
+    {
+        get
+        {
+            for (var i = 0; i < _canvases.Count; i++)
+            {
+                if (_canvases[i].IsModal && _canvases[i].IsActiveAndEnabled)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
     }
 
     /// <summary>The engine.</summary>
     public EngineCore Engine { get; }
+
+    /// <summary>How interface text is measured: the renderer's interface face, or an estimate when headless.</summary>
+    public IFontMetrics FontMetrics { get; set; }
 
     /// <summary>Ready-made sprites (rounded panels, circles, rings) with smooth edges.</summary>
     public UISprites Sprites { get; }
@@ -66,6 +97,204 @@ public sealed class UISystem
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
+    internal void AddSelectable(Selectable selectable)
+    {
+        if (!_selectables.Contains(selectable))
+        {
+            _selectables.Add(selectable);
+        }
+    }
+
+    internal void RemoveSelectable(Selectable selectable) => _selectables.Remove(selectable);
+
+    /// <summary>
+    /// The topmost raycast target under <paramref name="screenPoint"/> on the front-most canvas that has one, or null;
+    /// <paramref name="blocked"/> tells whether a modal canvas stopped the ray before anything was hit.
+    /// </summary>
+    public GameObject? Raycast(Vector2 screenPoint, out bool blocked)
+    {
+        SortCanvases();
+        blocked = false;
+        for (var i = _canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = _canvases[i];
+            if (!canvas.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var hit = RaycastWalk(canvas.Transform, screenPoint, true);
+            if (hit != null)
+            {
+                return hit;
+            }
+
+            if (canvas.IsModal)
+            {
+                blocked = true;
+                return null;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The control after (<paramref name="step"/> 1) or before (−1) <paramref name="from"/> on the front-most canvas with controls, wrapping round.</summary>
+    public Selectable? NextSelectable(Selectable? from, int step)
+    {
+        var canvas = FrontCanvasWithControls();
+        if (canvas == null)
+        {
+            return null;
+        }
+
+        FocusCandidates(canvas);
+        if (_focusOrder.Count == 0)
+        {
+            return null;
+        }
+
+        var index = from == null ? -1 : _focusOrder.IndexOf(from);
+        if (index < 0)
+        {
+            return step > 0 ? _focusOrder[0] : _focusOrder[^1];
+        }
+
+        return _focusOrder[(((index + step) % _focusOrder.Count) + _focusOrder.Count) % _focusOrder.Count];
+    }
+
+    /// <summary>The nearest control of the same canvas whose centre lies in <paramref name="direction"/> (screen points, y up) from <paramref name="from"/>'s, or null.</summary>
+    public Selectable? SelectableInDirection(Selectable from, Vector2 direction)
+    {
+        var canvas = UIHierarchy.CanvasOf(from.GameObject);
+        if (canvas == null || from.Transform is not RectTransform fromRect)
+        {
+            return null;
+        }
+
+        FocusCandidates(canvas);
+        var origin = UIGeometry.ScreenBounds(fromRect).Center;
+        Selectable? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var candidate in _focusOrder)
+        {
+            if (candidate == from || candidate.Transform is not RectTransform rect)
+            {
+                continue;
+            }
+
+            var offset = UIGeometry.ScreenBounds(rect).Center - origin;
+            var along = Vector2.Dot(offset, direction);
+            if (along <= 1)
+            {
+                continue;
+            }
+
+            // Straight ahead beats off to the side: the sideways distance counts double.
+            var across = MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X));
+            var score = along + (2 * across);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = candidate;
+            }
+        }
+
+        return best;
+    }
+
+    private readonly List<Selectable> _focusOrder = [];
+
+    // The interactable controls of one canvas in drawing order (top of the screen first for a usual layout).
+    private void FocusCandidates(Canvas canvas)
+    {
+        _focusOrder.Clear();
+        CollectSelectables(canvas.Transform);
+    }
+
+    private void CollectSelectables(Transform transform)
+    {
+        if (!transform.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var selectable = transform.GameObject.GetComponent<Selectable>();
+        if (selectable is { IsActiveAndEnabled: true } && selectable.IsInteractable() && UIHierarchy.BlocksRaycasts(transform.GameObject))
+        {
+            _focusOrder.Add(selectable);
+        }
+
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectSelectables(children[i]);
+        }
+    }
+
+    private Canvas? FrontCanvasWithControls()
+    {
+        SortCanvases();
+        for (var i = _canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = _canvases[i];
+            if (!canvas.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            foreach (var selectable in _selectables)
+            {
+                if (selectable.IsActiveAndEnabled && selectable.IsInteractable() && UIHierarchy.CanvasOf(selectable.GameObject) == canvas)
+                {
+                    return canvas;
+                }
+            }
+
+            if (canvas.IsModal)
+            {
+                return null;
+            }
+        }
+
+        return null;
+    }
+
+    // The last raycast target hit in drawing order is the topmost; a mask the point is outside of hides its
+    // subtree, a group that lets rays through makes its subtree transparent to them.
+    private static GameObject? RaycastWalk(Transform transform, Vector2 point, bool blocks)
+    {
+        var gameObject = transform.GameObject;
+        if (!gameObject.ActiveInHierarchy || transform is not RectTransform rect)
+        {
+            return null;
+        }
+
+        if (gameObject.GetComponent<UIGroup>() is { BlocksRaycasts: false })
+        {
+            blocks = false;
+        }
+
+        if (gameObject.GetComponent<RectMask>() is { IsActiveAndEnabled: true } && !UIGeometry.RectangleContainsScreenPoint(rect, point))
+        {
+            return null;
+        }
+
+        GameObject? hit = null;
+        if (blocks && gameObject.GetComponent<Graphic>() is { IsActiveAndEnabled: true, RaycastTarget: true } && UIGeometry.RectangleContainsScreenPoint(rect, point))
+        {
+            hit = gameObject;
+        }
+
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            hit = RaycastWalk(children[i], point, blocks) ?? hit;
+        }
+
+        return hit;
+    }
+
     /// <summary>Draws the canvases into <paramref name="list"/>.</summary>
     internal void Collect(UIDrawList list)
     {
@@ -82,6 +311,10 @@ public sealed class UISystem
 
             _context.CanvasScale = canvas.ScaleFactor;
             Walk(canvas.Transform, 1, _context);
+            if (EventSystem.Selected is { } focused && focused.IsActiveAndEnabled && UIHierarchy.CanvasOf(focused.GameObject) == canvas)
+            {
+                DrawFocusRing(focused, canvas, _context);
+            }
         }
     }
 
@@ -133,6 +366,24 @@ public sealed class UISystem
         {
             context.List.PopClip();
         }
+    }
+
+    private void DrawFocusRing(Selectable focused, Canvas canvas, UIDrawContext context)
+    {
+        if (focused.Transform is not RectTransform rect)
+        {
+            return;
+        }
+
+        var style = FocusRing;
+        var bounds = UIGeometry.ScreenBounds(rect);
+        var pad = style.Padding * canvas.ScaleFactor;
+        var min = new Vector2(bounds.X - pad, ScreenHeight - bounds.YMax - pad);
+        var max = new Vector2(bounds.XMax + pad, ScreenHeight - bounds.Y + pad);
+        var thickness = Math.Max(2, MathF.Round(style.Thickness * canvas.ScaleFactor));
+        var radius = Math.Max((int)thickness + 1, (int)MathF.Round(style.Radius * canvas.ScaleFactor));
+        var sprite = Sprites.RoundedOutline(radius, (int)thickness);
+        context.AddWindowSlices(sprite, min, max, radius + 1, style.Color.WithAlpha(style.Color.A * UIHierarchy.Alpha(focused.GameObject)));
     }
 
     // Insertion sort: the list is nearly always sorted already, and it allocates nothing.

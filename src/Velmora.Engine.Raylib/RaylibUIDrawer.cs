@@ -1,0 +1,258 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Velmora.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using EngineTexture = Velmora.Engine.Rendering.Texture2D;
+using GpuTexture = Raylib_cs.Texture2D;
+
+namespace Velmora.Engine.Raylib;
+
+/// <summary>
+/// Draws the interface list the engine gathered: textured triangles in batches, text in the display font with a
+/// fallback face, grey shading for locked pictures and scissor clips for masks. Also measures text for the toolkit.
+/// </summary>
+public sealed class RaylibUIDrawer : IFontMetrics, IDisposable
+{
+    /// <summary>The display face's file names, looked for in the fonts folder.</summary>
+    public const string RegularFontFile = "Comfortaa-Regular.ttf";
+
+    /// <summary>The bold display face's file name.</summary>
+    public const string BoldFontFile = "Comfortaa-Bold.ttf";
+
+    private const string GreyscaleShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            float grey = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(vec3(grey), c.a);
+        }
+        """;
+
+    private readonly Dictionary<EngineTexture, (GpuTexture Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly GpuTexture _white;
+    private readonly Shader _greyscale;
+    private readonly UIFontFace _regular;
+    private readonly UIFontFace _bold;
+    private bool _disposed;
+
+    /// <summary>Loads the display fonts from <paramref name="fontDirectory"/> (or the game's Assets/Fonts) and the shaders.</summary>
+    public RaylibUIDrawer(string? fontDirectory = null)
+    {
+        var regular = FindFont(fontDirectory, RegularFontFile) ?? throw new FileNotFoundException($"The interface font {RegularFontFile} is missing.", RegularFontFile);
+        var bold = FindFont(fontDirectory, BoldFontFile) ?? regular;
+        var codepoints = Codepoints();
+        _regular = new UIFontFace(regular, FindFont(fontDirectory, "DejaVuSans.ttf"), codepoints);
+        _bold = new UIFontFace(bold, FindFont(fontDirectory, "DejaVuSans-Bold.ttf") ?? FindFont(fontDirectory, "DejaVuSans.ttf"), codepoints);
+
+        var white = GenImageColor(4, 4, Color.White);
+        _white = LoadTextureFromImage(white);
+        UnloadImage(white);
+        _greyscale = LoadShaderFromMemory(null, GreyscaleShader);
+    }
+
+    /// <inheritdoc />
+    public System.Numerics.Vector2 MeasureText(string text, float size, bool bold)
+    {
+        var lines = 1;
+        foreach (var c in text)
+        {
+            if (c == '\n')
+            {
+                lines++;
+            }
+        }
+
+        return new System.Numerics.Vector2((bold ? _bold : _regular).Measure(text, size), lines * size);
+    }
+
+    /// <summary>Draws <paramref name="list"/> over what is on screen.</summary>
+    public void Draw(UIDrawList list)
+    {
+        var commands = list.Commands;
+        if (commands.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        var vertices = list.Vertices;
+        var texts = list.Texts;
+        var clipped = false;
+        for (var c = 0; c < commands.Count; c++)
+        {
+            var command = commands[c];
+            switch (command.Kind)
+            {
+                case UIDrawKind.Triangles:
+                    DrawTriangles(command, vertices);
+                    break;
+                case UIDrawKind.Text:
+                    for (var t = command.First; t < command.First + command.Count; t++)
+                    {
+                        var run = texts[t];
+                        (run.Bold ? _bold : _regular).Draw(run.Text, run.Position, run.Size, ToColor(run.Color));
+                    }
+
+                    break;
+                case UIDrawKind.Clip:
+                    if (clipped)
+                    {
+                        EndScissorMode();
+                    }
+
+                    var r = command.Clip;
+                    BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+                    clipped = true;
+                    break;
+                case UIDrawKind.NoClip:
+                    if (clipped)
+                    {
+                        EndScissorMode();
+                        clipped = false;
+                    }
+
+                    break;
+            }
+        }
+
+        if (clipped)
+        {
+            EndScissorMode();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Frees the textures, fonts and shader.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        foreach (var (texture, _) in _textures.Values)
+        {
+            UnloadTexture(texture);
+        }
+
+        _textures.Clear();
+        UnloadTexture(_white);
+        UnloadShader(_greyscale);
+        _regular.Dispose();
+        _bold.Dispose();
+    }
+
+    private void DrawTriangles(UIDrawCommand command, ReadOnlySpan<UIVertex> vertices)
+    {
+        var texture = command.Texture == null ? _white : Upload(command.Texture);
+        var grey = command.Material is { Greyscale: true };
+        if (grey)
+        {
+            BeginShaderMode(_greyscale);
+        }
+
+        // Each command is one texture: flush what came before, as rlgl's padding of a batch when the texture
+        // changes assumes quads and would shift the triangles that follow. Begin before SetTexture: a change of
+        // primitive kind resets rlgl's texture to its default.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture.Id);
+        for (var i = command.First; i < command.First + command.Count; i++)
+        {
+            // rlgl flushes on its own when its buffer fills; Begin/End only mark the primitive kind.
+            var v = vertices[i];
+            Rlgl.Color4ub(v.Color.R8, v.Color.G8, v.Color.B8, v.Color.A8);
+            Rlgl.TexCoord2f(v.UV.X, v.UV.Y);
+            Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        if (grey)
+        {
+            EndShaderMode();
+        }
+    }
+
+    private unsafe GpuTexture Upload(EngineTexture source)
+    {
+        if (_textures.TryGetValue(source, out var uploaded) && uploaded.Version == source.Version)
+        {
+            return uploaded.Texture;
+        }
+
+        if (uploaded.Texture.Id != 0)
+        {
+            UnloadTexture(uploaded.Texture);
+        }
+
+        var handle = GCHandle.Alloc(source.Pixels, GCHandleType.Pinned);
+        try
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = (void*)handle.AddrOfPinnedObject(),
+                Width = source.Width,
+                Height = source.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = LoadTextureFromImage(image);
+            GenTextureMipmaps(ref texture);
+            SetTextureFilter(texture, TextureFilter.Trilinear);
+            SetTextureWrap(texture, TextureWrap.Clamp);
+            _textures[source] = (texture, source.Version);
+            return texture;
+        }
+        finally
+        {
+            handle.Free();
+        }
+    }
+
+    private static int[] Codepoints()
+    {
+        // Latin with its accents, Greek, Cyrillic and common punctuation and symbols: what localized texts are likely to need.
+        var codepoints = new List<int>();
+        codepoints.AddRange(Enumerable.Range(32, 95));
+        codepoints.AddRange(Enumerable.Range(160, 224));
+        codepoints.AddRange(Enumerable.Range(0x370, 0x90));
+        codepoints.AddRange(Enumerable.Range(0x400, 0x60));
+        codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2192, 0x2605, 0x2713, 0x2715, 0x266A]);
+        return [.. codepoints];
+    }
+
+    private static string? FindFont(string? directory, string file)
+    {
+        string[] folders =
+        [
+            directory ?? "",
+            Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"),
+            Path.Combine(AppContext.BaseDirectory, "Fonts"),
+            "/usr/share/fonts/truetype/dejavu",
+        ];
+        foreach (var folder in folders)
+        {
+            var path = Path.Combine(folder, file);
+            if (folder.Length > 0 && File.Exists(path))
+            {
+                return path;
+            }
+        }
+
+        return null;
+    }
+
+    private static Color ToColor(Color4 c) => new(c.R8, c.G8, c.B8, c.A8);
+}

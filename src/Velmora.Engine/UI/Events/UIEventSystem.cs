@@ -1,0 +1,411 @@
+using System.Numerics;
+
+namespace Velmora.Engine.UI;
+
+/// <summary>
+/// Turns the frame's input into interface events, as an input layer in front of the world: the pointer is cast at
+/// the topmost raycast target of the front-most canvas; a press that lands on one (or on a modal canvas) claims
+/// the pointer, so the world never sees it; the wheel over the interface is claimed too. Tab, Shift+Tab and the
+/// arrows move the keyboard focus between the controls of the front-most canvas that has any, Enter and Space
+/// activate the focused one; those keys are claimed while a control has the focus.
+/// </summary>
+public sealed class UIEventSystem : IInputLayer
+{
+    /// <summary>The layer's order: in front of the world, behind full-screen clips.</summary>
+    public const int DefaultInputOrder = 1000;
+
+    /// <summary>How far (window pixels) a pointer must move from its press before it drags.</summary>
+    public const float DragThreshold = 10;
+
+    private const int MaxTouches = 10;
+
+    private readonly UISystem _ui;
+    private readonly PointerState _mouse = new(0);
+    private readonly PointerState[] _touches = new PointerState[MaxTouches];
+    private readonly UIEventData _baseEvent = new();
+    private readonly List<GameObject> _oldChain = [];
+    private int _touchCount;
+
+    internal UIEventSystem(UISystem ui)
+    {
+        _ui = ui;
+        for (var i = 0; i < MaxTouches; i++)
+        {
+            _touches[i] = new PointerState(i + 1);
+        }
+    }
+
+    /// <inheritdoc />
+    public int InputOrder { get; set; } = DefaultInputOrder;
+
+    /// <summary>The control with the keyboard focus, or null.</summary>
+    public Selectable? Selected { get; private set; }
+
+    /// <summary>The mouse pointer's state as events see it.</summary>
+    public PointerEventData Mouse => _mouse.Data;
+
+    /// <summary>Moves the keyboard focus to <paramref name="selectable"/> (null: nowhere).</summary>
+    public void SetSelected(Selectable? selectable)
+    {
+        if (Selected == selectable)
+        {
+            return;
+        }
+
+        var old = Selected;
+        Selected = selectable;
+        if (old != null && old.IsAlive())
+        {
+            _baseEvent.Reset();
+            Send<IDeselectHandler>(old.GameObject, _baseEvent, static (h, e) => h.OnDeselect(e));
+        }
+
+        if (selectable != null)
+        {
+            _baseEvent.Reset();
+            Send<ISelectHandler>(selectable.GameObject, _baseEvent, static (h, e) => h.OnSelect(e));
+        }
+    }
+
+    /// <inheritdoc />
+    public void ProcessInput(InputState input)
+    {
+        var height = _ui.ScreenHeight;
+        if (Selected != null && (!Selected.IsActiveAndEnabled || !Selected.IsInteractable()))
+        {
+            SetSelected(null);
+        }
+
+        var position = UIGeometry.FromWindow(input.PointerPosition, height);
+        ProcessPointer(_mouse, position, input.PrimaryPressed, input.PrimaryReleased, input, ownsClaims: true);
+        ProcessTouches(input, height);
+        ProcessScroll(input, position);
+        ProcessKeys(input);
+        if (_ui.HasModalCanvas)
+        {
+            input.ClaimAll();
+        }
+    }
+
+    private void ProcessTouches(InputState input, int height)
+    {
+        var count = Math.Min(input.TouchCount, MaxTouches);
+        for (var i = 0; i < Math.Max(count, _touchCount); i++)
+        {
+            var state = _touches[i];
+            var down = i < count;
+            var position = down ? UIGeometry.FromWindow(input.GetTouchPosition(i), height) : state.Data.Position;
+            ProcessPointer(state, position, down && !state.Data.IsPressed, !down && state.Data.IsPressed, input, ownsClaims: false);
+        }
+
+        _touchCount = count;
+    }
+
+    private void ProcessPointer(PointerState state, Vector2 position, bool pressed, bool released, InputState input, bool ownsClaims)
+    {
+        var data = state.Data;
+        data.Reset();
+        data.Delta = position - data.Position;
+        data.Position = position;
+        var hit = _ui.Raycast(position, out var blocked);
+        data.PointerCurrentRaycast = hit;
+        UpdateHover(data, hit);
+
+        if (pressed)
+        {
+            data.IsPressed = true;
+            data.PressPosition = position;
+            data.Delta = Vector2.Zero;
+            data.EligibleForClick = true;
+            data.Dragging = false;
+            if (hit != null || blocked)
+            {
+                if (ownsClaims)
+                {
+                    input.ClaimPointer();
+                }
+
+                // A click elsewhere takes the keyboard focus away (and its ring with it).
+                SetSelected(null);
+            }
+
+            var press = hit == null ? null : Send<IPointerDownHandler>(hit, data, static (h, e) => h.OnPointerDown(e));
+            data.PointerPress = press ?? (hit == null ? null : FindHandler<IPointerClickHandler>(hit));
+            data.PointerDrag = hit == null ? null : FindHandler<IDragHandler>(hit);
+            if (data.PointerDrag != null)
+            {
+                Send<IInitializePotentialDragHandler>(data.PointerDrag, data, static (h, e) => h.OnInitializePotentialDrag(e));
+            }
+        }
+
+        if (data.IsPressed && !pressed && !released)
+        {
+            ProcessDrag(data);
+        }
+
+        if (released && data.IsPressed)
+        {
+            if (data.Dragging)
+            {
+                ProcessDrag(data);
+            }
+
+            data.IsPressed = false;
+            if (data.PointerPress != null)
+            {
+                Send<IPointerUpHandler>(data.PointerPress, data, static (h, e) => h.OnPointerUp(e));
+            }
+
+            var clickHandler = hit == null ? null : FindHandler<IPointerClickHandler>(hit);
+            if (data.EligibleForClick && data.PointerPress != null && clickHandler == data.PointerPress)
+            {
+                Send<IPointerClickHandler>(clickHandler, data, static (h, e) => h.OnPointerClick(e));
+            }
+
+            if (data.PointerDrag != null && data.Dragging)
+            {
+                Send<IEndDragHandler>(data.PointerDrag, data, static (h, e) => h.OnEndDrag(e));
+            }
+
+            data.PointerPress = null;
+            data.PointerDrag = null;
+            data.Dragging = false;
+            data.EligibleForClick = false;
+        }
+    }
+
+    private void ProcessDrag(PointerEventData data)
+    {
+        if (data.PointerDrag == null || !data.PointerDrag.IsAlive())
+        {
+            return;
+        }
+
+        if (!data.Dragging)
+        {
+            var travelled = Vector2.Distance(data.Position, data.PressPosition);
+            if (travelled < DragThreshold)
+            {
+                return;
+            }
+
+            data.Dragging = true;
+            Send<IBeginDragHandler>(data.PointerDrag, data, static (h, e) => h.OnBeginDrag(e));
+
+            // The press turns into a drag of something else (a list under a button): the button lets go, no click.
+            if (data.PointerPress != null && data.PointerPress != data.PointerDrag)
+            {
+                Send<IPointerUpHandler>(data.PointerPress, data, static (h, e) => h.OnPointerUp(e));
+                data.PointerPress = null;
+            }
+
+            data.EligibleForClick = false;
+        }
+
+        if (data.Dragging)
+        {
+            Send<IDragHandler>(data.PointerDrag, data, static (h, e) => h.OnDrag(e));
+        }
+    }
+
+    private void UpdateHover(PointerEventData data, GameObject? hit)
+    {
+        var enter = hit == null ? null : FindHandler<IPointerEnterHandler>(hit) ?? FindHandler<IPointerExitHandler>(hit);
+        var old = data.PointerEnter;
+        if (old == enter)
+        {
+            return;
+        }
+
+        // Exit what the pointer left, then enter what it came over, up each chain until they meet.
+        _oldChain.Clear();
+        for (var t = old?.Transform; t != null; t = t.Parent)
+        {
+            _oldChain.Add(t.GameObject);
+        }
+
+        for (var i = 0; i < _oldChain.Count; i++)
+        {
+            var o = _oldChain[i];
+            if (enter != null && IsAncestorOrSelf(o, enter))
+            {
+                break;
+            }
+
+            SendOnly<IPointerExitHandler>(o, data, static (h, e) => h.OnPointerExit(e));
+        }
+
+        data.PointerEnter = enter;
+        for (var t = enter?.Transform; t != null; t = t.Parent)
+        {
+            if (old != null && IsAncestorOrSelf(t.GameObject, old))
+            {
+                break;
+            }
+
+            SendOnly<IPointerEnterHandler>(t.GameObject, data, static (h, e) => h.OnPointerEnter(e));
+        }
+    }
+
+    private void ProcessScroll(InputState input, Vector2 position)
+    {
+        if (input.ScrollDelta == 0 || input.IsScrollClaimed)
+        {
+            return;
+        }
+
+        var hit = _ui.Raycast(position, out var blocked);
+        if (hit == null && !blocked)
+        {
+            return;
+        }
+
+        input.ClaimScroll();
+        if (hit != null)
+        {
+            var data = _mouse.Data;
+            data.Reset();
+            data.ScrollDelta = new Vector2(0, input.ScrollDelta);
+            Send<IScrollHandler>(hit, data, static (h, e) => h.OnScroll(e));
+            data.ScrollDelta = Vector2.Zero;
+        }
+    }
+
+    private void ProcessKeys(InputState input)
+    {
+        var tab = input.IsKeyPressed(Key.Tab) && !input.IsKeyClaimed(Key.Tab);
+        if (tab)
+        {
+            input.ClaimKey(Key.Tab);
+            var next = _ui.NextSelectable(Selected, input.IsKeyHeld(Key.Shift) ? -1 : 1);
+            SetSelected(next);
+            return;
+        }
+
+        if (Selected == null)
+        {
+            return;
+        }
+
+        ClaimIfFree(input, Key.Enter);
+        ClaimIfFree(input, Key.Space);
+        ClaimIfFree(input, Key.Up);
+        ClaimIfFree(input, Key.Down);
+        ClaimIfFree(input, Key.Left);
+        ClaimIfFree(input, Key.Right);
+        Vector2? direction = input.IsKeyPressed(Key.Up) ? Vector2.UnitY
+            : input.IsKeyPressed(Key.Down) ? -Vector2.UnitY
+            : input.IsKeyPressed(Key.Left) ? -Vector2.UnitX
+            : input.IsKeyPressed(Key.Right) ? Vector2.UnitX
+            : null;
+        if (direction is { } d)
+        {
+            SetSelected(_ui.SelectableInDirection(Selected, d) ?? Selected);
+            return;
+        }
+
+        if (input.IsKeyPressed(Key.Enter) || input.IsKeyPressed(Key.Space))
+        {
+            _baseEvent.Reset();
+            Send<ISubmitHandler>(Selected.GameObject, _baseEvent, static (h, e) => h.OnSubmit(e));
+        }
+    }
+
+    private static void ClaimIfFree(InputState input, Key key)
+    {
+        if (!input.IsKeyClaimed(key))
+        {
+            input.ClaimKey(key);
+        }
+    }
+
+    private static bool IsAncestorOrSelf(GameObject ancestor, GameObject of)
+    {
+        for (var t = of.Transform; t != null; t = t.Parent)
+        {
+            if (t.GameObject == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The first object from <paramref name="start"/> up that has a live handler of <typeparamref name="T"/>.</summary>
+    internal static GameObject? FindHandler<T>(GameObject start)
+        where T : class
+    {
+        for (var t = start.Transform; t != null; t = t.Parent)
+        {
+            if (HasHandler<T>(t.GameObject))
+            {
+                return t.GameObject;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Sends to every handler on the first object from <paramref name="start"/> up that has one; returns that object.</summary>
+    internal static GameObject? Send<T>(GameObject start, UIEventData data, Action<T, PointerEventData> call)
+        where T : class => Send<T, PointerEventData>(start, (PointerEventData)data, call);
+
+    internal static GameObject? Send<T>(GameObject start, UIEventData data, Action<T, UIEventData> call)
+        where T : class => Send<T, UIEventData>(start, data, call);
+
+    private static GameObject? Send<T, TData>(GameObject start, TData data, Action<T, TData> call)
+        where T : class
+    {
+        var target = FindHandler<T>(start);
+        if (target != null)
+        {
+            SendOnly(target, data, call);
+        }
+
+        return target;
+    }
+
+    private static void SendOnly<T, TData>(GameObject target, TData data, Action<T, TData> call)
+        where T : class
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T handler && IsLive(components[i]))
+            {
+                call(handler, data);
+            }
+        }
+    }
+
+    private static void SendOnly<T>(GameObject target, PointerEventData data, Action<T, PointerEventData> call)
+        where T : class => SendOnly<T, PointerEventData>(target, data, call);
+
+    private static bool HasHandler<T>(GameObject gameObject)
+        where T : class
+    {
+        if (!gameObject.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T && IsLive(components[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsLive(Component component) => component is Behaviour behaviour ? behaviour.IsActiveAndEnabled : component.IsAlive();
+
+    private sealed class PointerState(int id)
+    {
+        public PointerEventData Data { get; } = new() { PointerId = id };
+    }
+}

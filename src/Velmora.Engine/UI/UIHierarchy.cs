@@ -1,0 +1,63 @@
+namespace Velmora.Engine.UI;
+
+/// <summary>What the groups above an object say about it: interactable and blocking rays only when every group up the chain is.</summary>
+public static class UIHierarchy
+{
+    /// <summary>True when no group on the object or above it has switched interaction off.</summary>
+    public static bool IsInteractable(GameObject gameObject)
+    {
+        for (var t = gameObject.Transform; t != null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<UIGroup>() is { Interactable: false })
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>True when no group on the object or above it lets rays through.</summary>
+    public static bool BlocksRaycasts(GameObject gameObject)
+    {
+        for (var t = gameObject.Transform; t != null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<UIGroup>() is { BlocksRaycasts: false })
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The product of the group alphas on the object and above it.</summary>
+    public static float Alpha(GameObject gameObject)
+    {
+        var alpha = 1f;
+        for (var t = gameObject.Transform; t != null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<UIGroup>() is { } group)
+            {
+                alpha *= Graphic.Unit(group.Alpha);
+            }
+        }
+
+        return alpha;
+    }
+
+    /// <summary>The canvas the object is drawn on, or null.</summary>
+    public static Canvas? CanvasOf(GameObject gameObject)
+    {
+        Canvas? found = null;
+        for (var t = gameObject.Transform; t != null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Canvas>() is { } canvas)
+            {
+                found = canvas;
+            }
+        }
+
+        return found;
+    }
+}
