@@ -76,6 +76,11 @@ public static class GameLauncher
         {
             RewardedClipDemo.Install(engine);
         }
+
+        if (options.Showcase is { } screen)
+        {
+            ScreenShowcase.Install(engine, screen);
+        }
     }
 
     private static int RunWindowed(LaunchOptions options, string dataDirectory, ILogSink[] sinks, Action<EngineCore> start, AutoPlayInput? bot = null)
@@ -92,6 +97,8 @@ public static class GameLauncher
             HapticsDevice = new CameraShakeHaptics(),
             UrlOpener = new ProcessUrlOpener(),
             WrapInput = bot == null ? null : bot.Wrap,
+            Width = options.WindowSize?.Width ?? 540,
+            Height = options.WindowSize?.Height ?? 960,
         });
         return host.Run(start) == 0 ? ExitCodes.Ok : ExitCodes.Failure;
     }

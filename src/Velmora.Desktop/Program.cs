@@ -24,6 +24,16 @@ public static class Program
         var verifyLevels = new Option<bool>("--verify-levels") { Description = "Play every level headless from a fresh save, print one line per level, exit non-zero if any cannot be completed." };
         var renderSkinIcons = new Option<string?>("--render-skin-icons") { Description = "Render every skin's icon into DIR and exit (needs a display).", Hidden = true };
         var renderUiSprites = new Option<string?>("--render-ui-sprites") { Description = "Draw the interface sprites into DIR and exit.", Hidden = true };
+        var showcase = new Option<string?>("--showcase") { Description = "Development builds: bring up one screen (" + string.Join(", ", ScreenShowcase.Names) + "), let it settle and quit.", Hidden = true };
+        showcase.AcceptOnlyFromAmong([.. ScreenShowcase.Names]);
+        var window = new Option<string?>("--window") { Description = "Open the window at WIDTHxHEIGHT pixels (default 540x960)." };
+        window.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } text && WindowSize.Parse(text) == null)
+            {
+                result.AddError("--window takes WIDTHxHEIGHT, each between 200 and 8192, for example 1280x720.");
+            }
+        });
         var language = new Option<string?>("--language") { Description = "Show the game in language CODE (de, en, es, fr) instead of the system's." };
         var demoRewardedClip = new Option<bool>("--demo-rewarded-clip") { Description = "Show the rewarded clip once the game is open, check that its reward arrives on the main thread, then quit.", Hidden = true };
         var uiGallery = new Option<bool>("--ui-gallery") { Description = "Open the interface toolkit's gallery instead of the game.", Hidden = true };
@@ -37,7 +47,7 @@ public static class Program
 
         var root = new RootCommand("Velmora: ride the lift down the shaft; hold to brake, time the gaps.")
         {
-            dataDir, headless, frames, screenshot, development, release, autoplay, verifyLevels, language, renderSkinIcons, renderUiSprites, demoRewardedClip, uiGallery,
+            dataDir, headless, frames, screenshot, development, release, autoplay, verifyLevels, window, language, renderSkinIcons, renderUiSprites, demoRewardedClip, uiGallery, showcase,
         };
         root.SetAction(parsed =>
         {
@@ -57,6 +67,12 @@ public static class Program
                 return 1;
             }
 
+            if (parsed.GetValue(showcase) != null && !(parsed.GetValue(development) || (BuiltForDevelopment && !parsed.GetValue(release))))
+            {
+                Console.Error.WriteLine("--showcase is a development tool: use it with a development build or --development.");
+                return 1;
+            }
+
             var options = new LaunchOptions
             {
                 DataDirectory = parsed.GetValue(dataDir),
@@ -68,6 +84,8 @@ public static class Program
                 VerifyLevels = parsed.GetValue(verifyLevels),
                 DemoRewardedClip = parsed.GetValue(demoRewardedClip),
                 LanguageCode = parsed.GetValue(language),
+                Showcase = parsed.GetValue(showcase),
+                WindowSize = parsed.GetValue(window) is { } size ? WindowSize.Parse(size) : null,
                 UIGallery = parsed.GetValue(uiGallery),
             };
             return GameLauncher.Run(options);

@@ -1,4 +1,5 @@
 using Velmora.Engine;
+using Velmora.Engine.Rendering;
 
 namespace Velmora;
 
@@ -26,9 +27,18 @@ public static class GameScene
         skinController.SkinSettings = content.SkinSettings;
 
         var world = LevelWorldBuilder.Build(scene, content);
-        SkinsSceneBuilder.Build(scene, world.SkinMount, controllers.Transform, railHalfWidth: ShaftGeometry.LiftHalfWidth - 0.1f, skyboxes: content.Skyboxes, liftObject: world.Lift);
+        var framing = world.Camera.GameObject.AddComponent<MenuCameraFraming>();
+        framing.Lift = world.Lift.Transform;
 
-        scene.CreateObject("KeyboardPrompt").AddComponent<KeyboardPrompt>();
+        var barColor = content.Skyboxes.Find(s => s.ShowAtFirstLevel)?.ProgressBarColor ?? Color4.White;
+        SkinsSceneBuilder.Build(
+            scene,
+            world.SkinMount,
+            controllers.Transform,
+            railHalfWidth: ShaftGeometry.LiftHalfWidth - 0.1f,
+            skyboxes: content.Skyboxes,
+            liftObject: world.Lift,
+            screens: ui => ScreensSceneBuilder.Build(scene, ui, barColor));
 
         // The scene's own sky until the first return to the menu picks one: the first level's.
         if (content.Skyboxes.Find(s => s.ShowAtFirstLevel) is { } ownSky)
