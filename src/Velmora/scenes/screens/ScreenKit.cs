@@ -49,6 +49,9 @@ public sealed class ScreenKit
         var canvas = Canvas(name, sortOrder, modal);
         var overlay = canvas.AddComponent<T>();
         overlay.Group = canvas.GetComponent<UIGroup>();
+
+        // Authored transparent, so the first animated show fades in from nothing.
+        overlay.Group!.Alpha = 0;
         return overlay;
     }
 
