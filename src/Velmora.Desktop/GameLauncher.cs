@@ -49,9 +49,14 @@ public static class GameLauncher
 
         if (options.UIGallery)
         {
-            return options.Headless
-                ? RunHeadless(options, dataDirectory, [console, fileLog], UIGallery.Open)
-                : RunWindowed(options, dataDirectory, [console, fileLog], UIGallery.Open);
+            if (options.Headless)
+            {
+                return RunHeadless(options, dataDirectory, [console, fileLog], engine => UIGallery.Open(engine));
+            }
+
+            var demo = options.UIGalleryDemo ? new GalleryDemo() : null;
+            Action<EngineCore> open = demo == null ? engine => UIGallery.Open(engine) : demo.Open;
+            return RunWindowed(options, dataDirectory, [console, fileLog], open, demo == null ? null : demo.Wrap);
         }
 
         if (options.VerifyLevels)
@@ -66,7 +71,7 @@ public static class GameLauncher
         }
 
         var bot = options.AutoPlay ? new AutoPlayInput(null) : null;
-        return RunWindowed(options, dataDirectory, sinks, engine => Install(engine, content, options, bot), bot);
+        return RunWindowed(options, dataDirectory, sinks, engine => Install(engine, content, options, bot), bot == null ? null : bot.Wrap);
     }
 
     private static void Install(EngineCore engine, GameContent content, LaunchOptions options, AutoPlayInput? bot)
@@ -83,10 +88,13 @@ public static class GameLauncher
         }
     }
 
-    private static int RunWindowed(LaunchOptions options, string dataDirectory, ILogSink[] sinks, Action<EngineCore> start, AutoPlayInput? bot = null)
+    private static int RunWindowed(LaunchOptions options, string dataDirectory, ILogSink[] sinks, Action<EngineCore> start, Func<IInputSource, IInputSource>? wrapInput = null)
     {
+        var (width, height) = options.WindowSize is { } size && LaunchOptions.TryParseWindowSize(size, out var w, out var h) ? (w, h) : (540, 960);
         var host = new DesktopHost(new DesktopHostOptions
         {
+            Width = width,
+            Height = height,
             DataDirectory = dataDirectory,
             IsDevelopmentBuild = options.IsDevelopmentBuild,
             ContentRoot = options.ContentRoot,
@@ -96,9 +104,7 @@ public static class GameLauncher
             CreateAudioDevice = () => new RaylibAudioDevice(new EngineLog(sinks)),
             HapticsDevice = new CameraShakeHaptics(),
             UrlOpener = new ProcessUrlOpener(),
-            WrapInput = bot == null ? null : bot.Wrap,
-            Width = options.WindowSize?.Width ?? 540,
-            Height = options.WindowSize?.Height ?? 960,
+            WrapInput = wrapInput,
         });
         return host.Run(start) == 0 ? ExitCodes.Ok : ExitCodes.Failure;
     }

@@ -27,9 +27,6 @@ public sealed record LaunchOptions
     /// <summary>Show one rewarded clip once the game is open and quit after its reward.</summary>
     public bool DemoRewardedClip { get; init; }
 
-    /// <summary>The window's size in pixels, or null for the default.</summary>
-    public (int Width, int Height)? WindowSize { get; init; }
-
     /// <summary>The screen to bring up for a screenshot (development builds), or null.</summary>
     public string? Showcase { get; init; }
 
@@ -37,6 +34,23 @@ public sealed record LaunchOptions
     public string? LanguageCode { get; init; }
     /// <summary>Open the interface toolkit's gallery instead of the game.</summary>
     public bool UIGallery { get; init; }
+
+    /// <summary>Run the gallery's scripted click and scroll, then quit.</summary>
+    public bool UIGalleryDemo { get; init; }
+
+    /// <summary>The window size as WIDTHxHEIGHT, or null for the default portrait window.</summary>
+    public string? WindowSize { get; init; }
+
+    /// <summary>Reads "WIDTHxHEIGHT" with each side from 100 to 8192 pixels.</summary>
+    public static bool TryParseWindowSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out height)
+            && width is >= 100 and <= 8192 && height is >= 100 and <= 8192;
+    }
 
     /// <summary>The folder of the game's Assets.</summary>
     public string ContentRoot { get; init; } = AppContext.BaseDirectory;

@@ -26,17 +26,18 @@ public static class Program
         var renderUiSprites = new Option<string?>("--render-ui-sprites") { Description = "Draw the interface sprites into DIR and exit.", Hidden = true };
         var showcase = new Option<string?>("--showcase") { Description = "Development builds: bring up one screen (" + string.Join(", ", ScreenShowcase.Names) + "), let it settle and quit.", Hidden = true };
         showcase.AcceptOnlyFromAmong([.. ScreenShowcase.Names]);
-        var window = new Option<string?>("--window") { Description = "Open the window at WIDTHxHEIGHT pixels (default 540x960)." };
-        window.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<string?>() is { } text && WindowSize.Parse(text) == null)
-            {
-                result.AddError("--window takes WIDTHxHEIGHT, each between 200 and 8192, for example 1280x720.");
-            }
-        });
         var language = new Option<string?>("--language") { Description = "Show the game in language CODE (de, en, es, fr) instead of the system's." };
         var demoRewardedClip = new Option<bool>("--demo-rewarded-clip") { Description = "Show the rewarded clip once the game is open, check that its reward arrives on the main thread, then quit.", Hidden = true };
         var uiGallery = new Option<bool>("--ui-gallery") { Description = "Open the interface toolkit's gallery instead of the game.", Hidden = true };
+        var uiGalleryDemo = new Option<bool>("--ui-gallery-demo") { Description = "Open the gallery, click its button and scroll its list through the window's input, log the outcome and quit.", Hidden = true };
+        var windowSize = new Option<string?>("--window-size") { Description = "Open the window at WIDTHxHEIGHT pixels (default 540x960).", Hidden = true };
+        windowSize.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } text && !LaunchOptions.TryParseWindowSize(text, out _, out _))
+            {
+                result.AddError("--window-size takes WIDTHxHEIGHT, each from 100 to 8192 pixels.");
+            }
+        });
         frames.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<int?>() is <= 0)
@@ -47,7 +48,7 @@ public static class Program
 
         var root = new RootCommand("Velmora: ride the lift down the shaft; hold to brake, time the gaps.")
         {
-            dataDir, headless, frames, screenshot, development, release, autoplay, verifyLevels, window, language, renderSkinIcons, renderUiSprites, demoRewardedClip, uiGallery, showcase,
+            dataDir, headless, frames, screenshot, development, release, autoplay, verifyLevels, language, renderSkinIcons, renderUiSprites, demoRewardedClip, uiGallery, uiGalleryDemo, windowSize, showcase,
         };
         root.SetAction(parsed =>
         {
@@ -85,8 +86,9 @@ public static class Program
                 DemoRewardedClip = parsed.GetValue(demoRewardedClip),
                 LanguageCode = parsed.GetValue(language),
                 Showcase = parsed.GetValue(showcase),
-                WindowSize = parsed.GetValue(window) is { } size ? WindowSize.Parse(size) : null,
-                UIGallery = parsed.GetValue(uiGallery),
+                UIGallery = parsed.GetValue(uiGallery) || parsed.GetValue(uiGalleryDemo),
+                UIGalleryDemo = parsed.GetValue(uiGalleryDemo),
+                WindowSize = parsed.GetValue(windowSize),
             };
             return GameLauncher.Run(options);
         });

@@ -3,8 +3,8 @@ namespace Velmora.Engine.Tweens;
 /// <summary>Tweens and callbacks placed on one timeline; inserted tweens run at their place, appended ones one after another.</summary>
 public sealed class Sequence : Tween
 {
-    private readonly List<(float At, Tween Tween)> _tweens = [];
-    private readonly List<(float At, Action Action)> _callbacks = [];
+    // Tweens and callbacks in the order they were placed; at the same time the earlier placed runs first.
+    private readonly List<(float At, Tween? Tween, Action? Action)> _items = [];
     private float _end;
     private float _lastTime = -1;
 
@@ -17,7 +17,7 @@ public sealed class Sequence : Tween
     {
         Adopt(tween);
         atSeconds = Sanitize(atSeconds);
-        _tweens.Add((atSeconds, tween));
+        _items.Add((atSeconds, tween, null));
         Grow(atSeconds + tween.FullDuration);
         return this;
     }
@@ -36,7 +36,7 @@ public sealed class Sequence : Tween
     public Sequence InsertCallback(float atSeconds, Action action)
     {
         atSeconds = Sanitize(atSeconds);
-        _callbacks.Add((atSeconds, action));
+        _items.Add((atSeconds, null, action));
         Grow(atSeconds);
         return this;
     }
@@ -48,9 +48,9 @@ public sealed class Sequence : Tween
     {
         base.Rewind();
         _lastTime = -1;
-        foreach (var (_, tween) in _tweens)
+        foreach (var (_, tween, _) in _items)
         {
-            tween.Rewind();
+            tween?.Rewind();
         }
     }
 
@@ -58,19 +58,19 @@ public sealed class Sequence : Tween
     protected override void ApplyProgress(float progress, float previousTime, float time)
     {
         // A sequence's own time is linear; each tween in it has its own ease.
-        for (var i = 0; i < _tweens.Count; i++)
+        for (var i = 0; i < _items.Count; i++)
         {
-            var (at, tween) = _tweens[i];
-            if (time >= at && !tween.IsComplete)
+            var (at, tween, action) = _items[i];
+            if (time < at)
+            {
+                continue;
+            }
+
+            if (tween != null && !tween.IsComplete)
             {
                 tween.GoTo(time - at);
             }
-        }
-
-        for (var i = 0; i < _callbacks.Count; i++)
-        {
-            var (at, action) = _callbacks[i];
-            if (_lastTime < at && time >= at)
+            else if (action != null && _lastTime < at)
             {
                 action();
             }

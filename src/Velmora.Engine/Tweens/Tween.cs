@@ -27,8 +27,11 @@ public abstract class Tween
     /// <summary>The component or object whose destruction kills the tween, or null.</summary>
     public object? Target { get; private set; }
 
+    // Kept in double precision so that many frames of game time add up to whole durations.
+    private double _elapsed;
+
     /// <summary>Seconds run since the start (or the last restart), delay included.</summary>
-    public float Elapsed { get; private set; }
+    public float Elapsed => (float)_elapsed;
 
     /// <summary>True while the tween advances each frame.</summary>
     public bool IsPlaying { get; private set; }
@@ -129,7 +132,7 @@ public abstract class Tween
 
         if (IsPlaying && !IsComplete)
         {
-            GoTo(Elapsed + Sanitize(deltaSeconds));
+            GoTo(_elapsed + Sanitize(deltaSeconds));
             if (IsComplete)
             {
                 IsPlaying = false;
@@ -144,11 +147,18 @@ public abstract class Tween
     }
 
     /// <summary>Puts the tween at <paramref name="time"/> seconds from its start (delay included) and applies it.</summary>
-    internal void GoTo(float time)
+    internal void GoTo(double time)
     {
-        var previous = Elapsed;
-        Elapsed = Math.Min(Sanitize(time), FullDuration);
-        if (Elapsed < Delay && !(Delay == 0 && Duration == 0))
+        var previous = _elapsed;
+        _elapsed = Math.Min(double.IsFinite(time) ? Math.Max(0, time) : 0, FullDuration + 1e-9);
+
+        // Within a millionth of a second of the end counts as the end, whatever the frame sums rounded to.
+        if (_elapsed >= FullDuration - 1e-6)
+        {
+            _elapsed = FullDuration;
+        }
+
+        if (_elapsed < Delay && !(Delay == 0 && Duration == 0))
         {
             return;
         }
@@ -159,9 +169,9 @@ public abstract class Tween
             OnStart();
         }
 
-        var progress = Duration <= 0 ? 1 : (Elapsed - Delay) / Duration;
-        ApplyProgress(progress, previous - Delay, Elapsed - Delay);
-        if (Elapsed >= FullDuration && !IsComplete)
+        var progress = Duration <= 0 ? 1 : (float)((_elapsed - Delay) / Duration);
+        ApplyProgress(progress, (float)(previous - Delay), (float)(_elapsed - Delay));
+        if (_elapsed >= FullDuration && !IsComplete)
         {
             IsComplete = true;
             _onComplete?.Invoke();
@@ -171,7 +181,7 @@ public abstract class Tween
     /// <summary>Back to the start without applying anything; the start value taken on the first run is kept.</summary>
     internal virtual void Rewind()
     {
-        Elapsed = 0;
+        _elapsed = 0;
         IsComplete = false;
     }
 

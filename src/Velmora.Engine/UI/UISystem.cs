@@ -12,6 +12,7 @@ public sealed class UISystem
     private readonly List<Canvas> _canvases = [];
     private readonly List<Graphic> _graphics = [];
     private readonly List<Selectable> _selectables = [];
+    private readonly List<VerticalLayoutGroup> _layouts = [];
     private long _nextOrder;
     private UIDrawContext? _context;
 
@@ -73,7 +74,10 @@ public sealed class UISystem
     public int ScreenHeight => Engine.Rendering.ScreenHeight;
 
     /// <summary>The part of the screen not covered by notches and system bars, in screen points (origin bottom left): the whole window on the desktop.</summary>
-    public UIRect SafeArea => new(0, 0, ScreenWidth, ScreenHeight);
+    public UIRect SafeArea => SafeAreaOverride ?? new(0, 0, ScreenWidth, ScreenHeight);
+
+    /// <summary>A safe area to use instead of the whole window (a phone's notch in tests), or null.</summary>
+    public UIRect? SafeAreaOverride { get; set; }
 
     /// <summary>Fits every canvas to the window now (the engine does it at the start of each frame and before drawing).</summary>
     public void FitCanvases()
@@ -106,6 +110,29 @@ public sealed class UISystem
     }
 
     internal void RemoveSelectable(Selectable selectable) => _selectables.Remove(selectable);
+
+    internal void AddLayoutGroup(VerticalLayoutGroup group)
+    {
+        if (!_layouts.Contains(group))
+        {
+            _layouts.Add(group);
+        }
+    }
+
+    internal void RemoveLayoutGroup(VerticalLayoutGroup group) => _layouts.Remove(group);
+
+    /// <summary>Lays out the groups whose content changed since their last layout (the engine does it before drawing).</summary>
+    public void RebuildLayouts()
+    {
+        // Twice: a fitted child that grew makes its parent group dirty in the first round.
+        for (var round = 0; round < 2; round++)
+        {
+            for (var i = 0; i < _layouts.Count; i++)
+            {
+                _layouts[i].Rebuild(force: false);
+            }
+        }
+    }
 
     /// <summary>
     /// The topmost raycast target under <paramref name="screenPoint"/> on the front-most canvas that has one, or null;
@@ -299,6 +326,7 @@ public sealed class UISystem
     internal void Collect(UIDrawList list)
     {
         FitCanvases();
+        RebuildLayouts();
         _context ??= new UIDrawContext(list);
         _context.WindowHeight = ScreenHeight;
         for (var i = 0; i < _canvases.Count; i++)

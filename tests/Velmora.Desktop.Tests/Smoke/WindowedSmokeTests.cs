@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Velmora.Engine.Rendering;
 
 namespace Velmora.Tests.Smoke;
@@ -56,29 +55,8 @@ public sealed class WindowedSmokeTests : IDisposable
         Assert.True(File.Exists(screenshot), "No screenshot was saved.");
     }
 
-    // Runs the game to its end and returns what it wrote to its error stream (the log).
-    private string RunGame(string[] arguments)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = AppContext.BaseDirectory };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Velmora.Desktop.dll"));
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        start.Environment["DISPLAY"] = _display!.Name;
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("The game did not end within two minutes.");
-        }
-
-        Assert.True(process.ExitCode == 0, $"Exit code {process.ExitCode}: {errors.Result}{output.Result}");
-        return errors.Result;
-    }
+    // Runs the game to its end and returns what it logged.
+    private string RunGame(string[] arguments) => GameProcess.Run(_display!, arguments);
 
     private static int DistinctColours(Texture2D image)
     {

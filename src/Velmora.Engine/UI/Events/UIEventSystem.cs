@@ -118,16 +118,13 @@ public sealed class UIEventSystem : IInputLayer
             data.Delta = Vector2.Zero;
             data.EligibleForClick = true;
             data.Dragging = false;
-            if (hit != null || blocked)
+            if ((hit != null || blocked) && ownsClaims)
             {
-                if (ownsClaims)
-                {
-                    input.ClaimPointer();
-                }
-
-                // A click elsewhere takes the keyboard focus away (and its ring with it).
-                SetSelected(null);
+                input.ClaimPointer();
             }
+
+            // Using the pointer takes the keyboard focus away (and its ring with it).
+            SetSelected(null);
 
             var press = hit == null ? null : Send<IPointerDownHandler>(hit, data, static (h, e) => h.OnPointerDown(e));
             data.PointerPress = press ?? (hit == null ? null : FindHandler<IPointerClickHandler>(hit));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
@@ -21,10 +22,14 @@ public static class UIGallery
     private static readonly Color4 s_ink = Color4.FromHex("#1B1B2F");
     private static readonly Color4 s_light = Color4.FromHex("#F4F1EA");
 
-    /// <summary>Registers the gallery scene with <paramref name="engine"/> and opens it.</summary>
-    public static void Open(EngineCore engine)
+    /// <summary>Registers the gallery scene with <paramref name="engine"/> and opens it; <paramref name="built"/> gets its parts.</summary>
+    public static void Open(EngineCore engine, Action<UIGalleryParts>? built = null)
     {
-        engine.Scenes.Register(SceneName, scene => Build(scene));
+        engine.Scenes.Register(SceneName, scene =>
+        {
+            var parts = Build(scene);
+            built?.Invoke(parts);
+        });
         engine.Scenes.LoadScene(SceneName);
     }
 
@@ -35,9 +40,12 @@ public static class UIGallery
         var parts = new UIGalleryParts { Canvas = canvas };
         var sprites = scene.Engine.UI.Sprites;
 
-        var background = canvas.CreateImage("Background", s_background);
-        background.RectTransform.Stretch();
+        // Sized by its sprite to cover the whole window, also beyond the portrait column of a wide window.
+        var background = canvas.CreateImage("Background", s_background, sprites.White);
         background.RaycastTarget = false;
+        var cover = background.GameObject.AddComponent<UIBackground>();
+        cover.Image = background;
+        cover.Scaler = canvas.GetComponent<CanvasScaler>();
 
         var title = canvas.CreateText("Title", "Toolkit gallery", 84, s_light);
         title.Bold = true;
@@ -45,11 +53,15 @@ public static class UIGallery
 
         // Buttons: a live one, then the looks of each state side by side.
         var buttons = canvas.CreateChild("Buttons").TopBand(210, 150, 60);
-        parts.ClickCounter = canvas.CreateText("ClickCount", "Clicked 0 times", 44, s_light);
+        parts.ClickCounter = canvas.CreateText("ClickCount", "Clicks: 0", 44, s_light);
         parts.ClickCounter.RectTransform.TopBand(370, 60, 60);
         parts.PrimaryButton = buttons.CreateButton("PlayButton", "Play", s_accent, s_ink);
         parts.PrimaryButton.RectTransform().Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(300, 140));
-        parts.PrimaryButton.OnClick.AddListener(() => parts.ClickCounter.Value = $"Clicked {++parts.Clicks} times");
+        parts.PrimaryButton.OnClick.AddListener(() =>
+        {
+            parts.ClickCounter.Value = $"Clicks: {++parts.Clicks}";
+            CommonLogger.Log(string.Format(CultureInfo.InvariantCulture, "Gallery: Play clicked ({0})", parts.Clicks));
+        });
         StateSample(buttons, "Hover", ColorBlock.Default.Highlighted, 330);
         StateSample(buttons, "Pressed", ColorBlock.Default.Pressed, 580);
         var disabled = buttons.CreateButton("DisabledButton", "Off", s_accent, s_ink, 48);
@@ -97,7 +109,7 @@ public static class UIGallery
         wrapped.RectTransform.Stretch(28);
         var small = panels.CreateImage("SmallPanel", s_light, sprites.RoundedRect(36));
         small.RectTransform.Place(Vector2.One, Vector2.One, Vector2.Zero, new Vector2(330, 150));
-        var shrunk = small.CreateText("Shrunk", "Shrinks to fit", 64, s_ink);
+        var shrunk = small.CreateText("Shrunk", "Shrinks to fit", 96, s_ink);
         shrunk.ShrinkToFit = true;
         shrunk.Wrap = false;
         shrunk.MinFontSize = 20;
@@ -106,10 +118,64 @@ public static class UIGallery
         tall.RectTransform.Place(new Vector2(1, 0), new Vector2(1, 0), Vector2.Zero, new Vector2(330, 160));
         tall.CreateText("TallLabel", "Nine slices", 40, s_ink).RectTransform.Stretch(16);
 
+        BuildList(canvas, parts);
+        scene.CreateObject("GalleryController").AddComponent<UIGalleryController>().Parts = parts;
+
         parts.Fade = canvas.GameObject.AddComponent<UIGroup>();
         parts.Fade.Alpha = 0;
         scene.Engine.Tweens.To(() => parts.Fade.Alpha, a => parts.Fade.Alpha = a, 1, 0.4f).SetTarget(parts.Fade);
         return parts;
+    }
+
+    /// <summary>How many rows the gallery's list has.</summary>
+    public const int ListRows = 100;
+
+    // The long list: a masked viewport over a column of placeholders, with views only for the rows on screen.
+    private static void BuildList(Canvas canvas, UIGalleryParts parts)
+    {
+        var sprites = canvas.Engine.UI.Sprites;
+        var frame = canvas.CreateImage("ListFrame", s_panel, sprites.RoundedRect(36));
+        frame.RectTransform.SetPlacement(Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(-120, 840));
+        frame.RectTransform.AnchoredPosition = new Vector2(0, 60);
+        var viewport = frame.CreateImage("Viewport", Color4.White.WithAlpha(0));
+        viewport.RectTransform.Stretch(16);
+        viewport.GameObject.AddComponent<RectMask>();
+        var content = viewport.CreateChild("Content");
+        content.SetPlacement(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero);
+        var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        layout.ChildControlHeight = true;
+        layout.Spacing = 12;
+        layout.Padding = new RectOffset(0, 0, 8, 8);
+        content.GameObject.AddComponent<ContentSizeFitter>();
+        var view = viewport.GameObject.AddComponent<ScrollView>();
+        view.Content = content;
+
+        var templates = canvas.CreateChild("Templates");
+        templates.GameObject.SetActive(false);
+        var template = templates.CreateImage("Row", s_light, sprites.RoundedRect(28));
+        // Rows have a fixed size: the list gives every placeholder the template's size.
+        template.RectTransform.PlaceCentered(Vector2.Zero, new Vector2(928, 110));
+        var button = template.GameObject.AddComponent<Button>();
+        button.TargetGraphic = template;
+        var row = template.GameObject.AddComponent<GalleryRow>();
+        var label = template.CreateText("Label", "", 44, s_ink, TextAlignment.Left);
+        label.RectTransform.Stretch(30);
+        row.Label = label;
+
+        var data = new List<GalleryRowData>(ListRows);
+        for (var i = 1; i <= ListRows; i++)
+        {
+            data.Add(new GalleryRowData(i, $"Row {i} of {ListRows}"));
+        }
+
+        var handler = new RecyclableListHandler<GalleryRowData>(data, row, content, view, addLayoutElements: true)
+        {
+            OnListItemClicked = d => parts.ClickCounter.Value = $"Picked row {d.Number}",
+        };
+        parts.List = handler;
+        parts.ListView = view;
+        parts.ListContent = content;
+        parts.ListSetup = handler.Setup;
     }
 
     private static void StateSample(RectTransform parent, string label, Color4 tint, float x)

@@ -26,6 +26,18 @@ public sealed class UIGalleryParts
     /// <summary>The radial fill of the countdown.</summary>
     public Image Countdown { get; set; } = null!;
 
+    /// <summary>The long list.</summary>
+    public RecyclableListHandler<GalleryRowData> List { get; set; } = null!;
+
+    /// <summary>The long list's scroll view.</summary>
+    public ScrollView ListView { get; set; } = null!;
+
+    /// <summary>The long list's content.</summary>
+    public RectTransform ListContent { get; set; } = null!;
+
+    /// <summary>Sets the list up; the gallery does it on its first frame.</summary>
+    public Action ListSetup { get; set; } = null!;
+
     /// <summary>The group that fades the gallery in.</summary>
     public UIGroup Fade { get; set; } = null!;
 }
