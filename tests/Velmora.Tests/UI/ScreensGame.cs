@@ -11,15 +11,16 @@ namespace Velmora.Tests.UI;
 /// </summary>
 internal sealed class ScreensGame : IDisposable
 {
-    private static readonly GameContent s_content = GameContent.Load(AppContext.BaseDirectory);
-
     public ScreensGame(bool acceptTerms = true, bool videos = true, string? dataDirectory = null, Action<PreferencesStore>? stored = null)
     {
         Host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, UrlOpener = Opener });
         stored?.Invoke(Host.Engine.Preferences);
+
+        // Each game reads its own content: the skin catalogue carries the skins' live progress.
+        var content = GameContent.Load(AppContext.BaseDirectory);
         Host.Engine.Scenes.Register(SceneNames.Game, scene =>
         {
-            GameScene.Build(scene, s_content);
+            GameScene.Build(scene, content);
             var network = scene.Objects.Select(o => o.GetComponent<LocalAdNetwork>()).First(n => n != null)!;
             network.Seed = 1;
             network.FillRate = videos ? 1 : 0;
