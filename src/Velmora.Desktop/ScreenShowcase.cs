@@ -47,7 +47,7 @@ public sealed class ScreenShowcase : Behaviour
             terms.OnAccept();
         }
 
-        var needsVideo = _name is "failed-offer" or "revive";
+        var needsVideo = _name is "menu" or "failed-offer" or "revive";
         if (needsVideo)
         {
             yield return new WaitUntil(() => AdsController.Instance is { CanShowRewardedVideo: true });
@@ -66,7 +66,7 @@ public sealed class ScreenShowcase : Behaviour
                 Ui.MainMenuOverlay!.OnPlay();
                 yield return Seconds(1.2f);
                 Game.OnLevelFailed();
-                yield return Seconds(_name == "failed-scores" ? 6f : 1.2f);
+                yield return Seconds(_name == "failed-scores" ? 6f : 2.6f);
                 if (_name == "revive")
                 {
                     Ui.LevelFailedOverlay!.OnClose();

@@ -31,13 +31,13 @@ public static class MainMenuBuilder
         var play = kit.Pill("Play", root, Bottom, new Vector2(0, 330), new Vector2(660, 176), UiIcons.Play, "menu/play", UiPalette.Gold, UiPalette.Night, menu.OnPlay);
         menu.FocusOrder.Add(play);
 
-        var skinsButton = kit.Pill("Skins", root, Bottom, new Vector2(-180, 540), new Vector2(300, 128), UiIcons.Skins, "menu/skins", UiPalette.Night.WithAlpha(0.82f), UiPalette.Cream, menu.OnSkins);
+        var skinsButton = kit.Pill("Skins", root, Bottom, new Vector2(-200, 540), new Vector2(380, 128), UiIcons.Skins, "menu/skins", UiPalette.Night.WithAlpha(0.82f), UiPalette.Cream, menu.OnSkins);
         menu.NewSkinsNotificationCircle = kit.Dot("NewSkins", skinsButton.Transform, TopRight, new Vector2(-14, -14), 44, UiPalette.Coral).GameObject;
-        var freeSkin = kit.Pill("FreeSkin", root, Bottom, new Vector2(180, 540), new Vector2(300, 128), UiIcons.Film, "menu/freeskin", UiPalette.Sky, UiPalette.Night, menu.OnGetFreeSkin);
+        var freeSkin = kit.Pill("FreeSkin", root, Bottom, new Vector2(200, 540), new Vector2(380, 128), UiIcons.Film, "menu/freeskin", UiPalette.Sky, UiPalette.Night, menu.OnGetFreeSkin);
         menu.FreeSkinButton = freeSkin.GameObject;
         var pair = skinsButton.GameObject.AddComponent<CentreWhenAlone>();
         pair.Partner = freeSkin.GameObject;
-        pair.PairedX = -180;
+        pair.PairedX = -200;
 
         kit.Localized("Hint", root, Bottom, new Vector2(0, 150), new Vector2(960, 70), "menu/hint", 38, UiPalette.Cream.WithAlpha(0.85f), shadow: true);
         canvas.SetActive(false);
@@ -95,6 +95,6 @@ public static class MainMenuBuilder
             gear.TargetGraphic!.Color = menu.SettingsExpanded ? UiPalette.Gold : UiPalette.Night.WithAlpha(0.75f);
             gearIcon.Color = menu.SettingsExpanded ? UiPalette.Night : UiPalette.Cream;
         };
-        panel.GameObject.SetActive(false);
+        ScreenKit.SetShown(panel.GameObject, false);
     }
 }

@@ -60,7 +60,7 @@ public static class ResultsBuilder
     {
         var notice = kit.Localized("VideoNotAvailable", parent, Centre, position, new Vector2(900, 130), "common/novideo", 42, UiPalette.Coral, bold: true, shadow: true).Target!;
         notice.Wrap = true;
-        notice.GameObject.SetActive(false);
+        ScreenKit.SetShown(notice.GameObject, false);
         return notice;
     }
 

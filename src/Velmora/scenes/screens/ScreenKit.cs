@@ -105,6 +105,17 @@ public sealed class ScreenKit
         return panel;
     }
 
+    /// <summary>Shows or hides <paramref name="obj"/> with the shadow drawn under it (before the scene wakes, too).</summary>
+    public static void SetShown(GameObject obj, bool shown)
+    {
+        obj.SetActive(shown);
+        obj.GetComponent<ShownWith>()?.Follower?.SetActive(shown);
+        if (obj.GetComponent<TextShadow>() is { Shadow: { } shadow })
+        {
+            shadow.GameObject.SetActive(shown);
+        }
+    }
+
     /// <summary>A label showing <paramref name="value"/>, with a soft drop shadow when <paramref name="shadow"/> is set.</summary>
     public Text Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string value, float fontSize, Color4 color, bool bold = false, bool shadow = false)
     {
@@ -171,7 +182,7 @@ public sealed class ScreenKit
         {
             var left = -(size.X / 2) + (height * 0.55f);
             Icon("Icon", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(left, 0), iconSize, icon, ink);
-            Localized("Caption", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(height * 0.3f, 0), new Vector2(size.X - (height * 1.5f), height * 0.8f), term, captionSize, ink, bold: true);
+            Localized("Caption", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(height * 0.35f, 0), new Vector2(size.X - (height * 1.2f), height * 0.8f), term, captionSize, ink, bold: true);
         }
         else
         {

@@ -28,7 +28,7 @@ public static class SkinsScreenBuilder
         skins.SkinRequirementsPanel = requirements.GameObject;
         skins.SkinRequirementLocalize = kit.Localized("Requirement", requirements.Transform, Centre, new Vector2(0, 40), new Vector2(840, 80), "common/watchad", 50, UiPalette.Cream, bold: true);
         skins.YourValueLocalize = kit.Localized("YourValue", requirements.Transform, Centre, new Vector2(0, -42), new Vector2(840, 70), "requirements/youhavecompletedformat", 42, UiPalette.Gold);
-        requirements.GameObject.SetActive(false);
+        ScreenKit.SetShown(requirements.GameObject, false);
         skins.VideoNotAvailableText = ResultsBuilder.Notice(kit, card, new Vector2(0, -485));
         var unlock = kit.Pill("UnlockRandom", card, new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(760, 150), UiIcons.Film, "skins/unlockrandom", UiPalette.Gold, UiPalette.Night, skins.OnWatchAd);
         skins.UnlockRandomSkinButton = unlock.GameObject;
