@@ -62,6 +62,7 @@ public sealed class UIManager : SingletonComponent<UIManager>
     /// <summary>The selectable skies.</summary>
     public List<SkyboxData>? Skyboxes;
 
+    private readonly List<OverlayBase> _overlays = [];
     private ScreenKeys? _keys;
     private OverlayBase? _focusedOverlay;
 
@@ -336,10 +337,22 @@ public sealed class UIManager : SingletonComponent<UIManager>
         return false;
     }
 
-    private IEnumerable<OverlayBase> Overlays()
+    // Gathered once when the manager wakes: the focus and Esc look at them every frame without allocating.
+    private List<OverlayBase> Overlays()
     {
-        OverlayBase?[] overlays = [MainMenuOverlay, LevelFailedOverlay, AcceptTermsOverlay, LevelCompletedOverlay, SkinsOverlay, RatePromptOverlay];
-        return overlays.OfType<OverlayBase>();
+        if (_overlays.Count == 0)
+        {
+            OverlayBase?[] overlays = [MainMenuOverlay, LevelFailedOverlay, AcceptTermsOverlay, LevelCompletedOverlay, SkinsOverlay, RatePromptOverlay];
+            foreach (var overlay in overlays)
+            {
+                if (overlay != null)
+                {
+                    _overlays.Add(overlay);
+                }
+            }
+        }
+
+        return _overlays;
     }
 
     private void OnGameStateChanged(GameState currentState, GameState previousState)
