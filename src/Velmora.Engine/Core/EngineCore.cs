@@ -13,6 +13,7 @@ public sealed class EngineCore
 {
     [ThreadStatic]
     private static EngineCore? t_current;
+    private readonly Action<IInputLayer, Exception> _onInputLayerFailed;
 
     /// <summary>Creates an engine in <paramref name="platform"/> and opens its preferences store.</summary>
     public EngineCore(EnginePlatform platform)
@@ -29,6 +30,9 @@ public sealed class EngineCore
         Preferences = PreferencesStore.Open(platform.DataDirectory, Log, platform.TimeProvider);
         UI = new UI.UISystem(this);
         Localization = new LocalizationService(Path.Combine(platform.ContentRoot, "Assets", "Localization"), Log, platform.SystemLanguageCode);
+
+        // Made once: a method group passed each frame would allocate a new delegate every frame.
+        _onInputLayerFailed = OnInputLayerFailed;
         MakeCurrent();
     }
 
@@ -115,7 +119,7 @@ public sealed class EngineCore
         Input.BeginFrame();
         Platform.Input?.Poll(Input);
         UI.FitCanvases();
-        InputLayers.Process(Input, OnInputLayerFailed);
+        InputLayers.Process(Input, _onInputLayerFailed);
 
         Objects.RunStarts();
         var steps = 0;
