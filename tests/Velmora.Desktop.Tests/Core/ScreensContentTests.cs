@@ -1,10 +1,10 @@
 namespace Velmora.Tests.Core;
 
-public sealed class LocalizationStartTests : IDisposable
+public sealed class ScreensContentTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "velmora-terms-" + Guid.NewGuid().ToString("N"));
 
-    public LocalizationStartTests()
+    public ScreensContentTests()
     {
         foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Assets"), "*", SearchOption.AllDirectories))
         {
@@ -40,6 +40,14 @@ public sealed class LocalizationStartTests : IDisposable
         File.Delete(Path.Combine(_root, "Assets", "Localization", "en.json"));
         var error = Assert.Throws<ContentException>(() => GameContent.Load(_root));
         Assert.Equal("Assets/Localization/en.json", error.File);
+    }
+
+    [Fact]
+    public void A_missing_interface_sprite_stops_the_start_naming_the_file()
+    {
+        File.Delete(Path.Combine(_root, "Assets", "UI", "gear.png"));
+        var error = Assert.Throws<ContentException>(() => GameContent.Load(_root));
+        Assert.Equal("Assets/UI/gear.png", error.File);
     }
 
     [Theory]
