@@ -47,7 +47,7 @@ public sealed class ScreenShowcase : Behaviour
             terms.OnAccept();
         }
 
-        var needsVideo = _name is "menu" or "failed-offer" or "revive";
+        var needsVideo = _name is "menu" or "settings" or "failed-offer" or "revive";
         if (needsVideo)
         {
             yield return new WaitUntil(() => AdsController.Instance is { CanShowRewardedVideo: true });

@@ -173,20 +173,14 @@ public sealed class UIManager : SingletonComponent<UIManager>
     {
         switch (FrontOverlay)
         {
+            // The rating prompt, the skins screen and a revive offer are left as Esc leaves them.
+            case RatePromptOverlay _ or SkinsOverlay _ or LevelFailedOverlay { IsOffering: true }:
+                return Escape();
             case AcceptTermsOverlay terms:
                 terms.OnAccept();
                 return true;
-            case RatePromptOverlay prompt:
-                prompt.OnNotNow();
-                return true;
-            case SkinsOverlay skins:
-                skins.OnClose();
-                return true;
             case MainMenuOverlay menu:
                 menu.OnPlay();
-                return true;
-            case LevelFailedOverlay { IsOffering: true } failed:
-                failed.OnCancelRevive();
                 return true;
             case LevelFailedOverlay failed:
                 failed.OnTryAgain();

@@ -81,6 +81,21 @@ public sealed class PlayThroughTests
         Assert.Equal("Level 2", game.Menu.LevelTitleText!.Target!.Value);
     }
 
+    [Fact]
+    public void The_attract_mode_bot_goes_through_the_screens_from_run_to_run()
+    {
+        using var game = new ScreensGame(acceptTerms: false);
+        var bot = game.Host.Engine.Scenes.ActiveScene!.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
+        bot.AutoRestart = true;
+        var runs = 0;
+        game.Game.OnGameStateChanged += (state, _) => runs += state == GameState.Game ? 1 : 0;
+
+        Assert.True(game.Host.RunUntil(() => runs >= 3, 60 * 240), "the bot did not get back into a run");
+
+        Assert.True(LegalController.Instance!.HasAcceptedTerms);
+        Assert.Null(game.Ui.FrontOverlay);
+    }
+
     // A video is ready (so a failure brings the offer) and a second skin is unlocked to pick.
     private static Skin Ready(ScreensGame game)
     {
