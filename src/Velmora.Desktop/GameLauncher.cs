@@ -41,6 +41,17 @@ public static class GameLauncher
             return ExitCodes.BadContent;
         }
 
+        if (options.LanguageCode is { } code && !LocalizationFiles.LanguageCodes(options.ContentRoot).Contains(code, StringComparer.Ordinal))
+        {
+            // The code names a file: only one of the shipped languages is taken, never a path.
+            Console.Error.WriteLine(string.Format(
+                System.Globalization.CultureInfo.InvariantCulture,
+                "--language: there are no terms for \"{0}\"; the game has {1}.",
+                code,
+                string.Join(", ", LocalizationFiles.LanguageCodes(options.ContentRoot))));
+            return ExitCodes.Failure;
+        }
+
         foreach (var warning in content.Warnings)
         {
             console.Write(LogLevel.Warning, warning);
@@ -92,10 +103,15 @@ public static class GameLauncher
 
     private static void Install(EngineCore engine, GameContent content, LaunchOptions options, AutoPlayInput? bot)
     {
-        VelmoraGame.Install(engine, content, options.AutoPlay, bot);
+        VelmoraGame.Install(engine, content, options.AutoPlay, bot, options.LanguageCode ?? "");
         if (options.DemoRewardedClip)
         {
             RewardedClipDemo.Install(engine);
+        }
+
+        if (options.Showcase is { } screen)
+        {
+            ScreenShowcase.Install(engine, screen);
         }
     }
 

@@ -35,6 +35,11 @@ public sealed record LaunchOptions
     /// <summary>Show one rewarded clip once the game is open and quit after its reward.</summary>
     public bool DemoRewardedClip { get; init; }
 
+    /// <summary>The screen to bring up for a screenshot (development builds), or null.</summary>
+    public string? Showcase { get; init; }
+
+    /// <summary>The language to show instead of the system's; null keeps the system's.</summary>
+    public string? LanguageCode { get; init; }
     /// <summary>Open the interface toolkit's gallery instead of the game.</summary>
     public bool UIGallery { get; init; }
 

@@ -168,9 +168,13 @@ public static class ObstacleSheetRenderer
 
         protected override void Update()
         {
-            if (KeyboardPromptObject() is { } prompt)
+            // The photographs show the shaft alone, without the screens over it.
+            foreach (var canvas in Engine.UI.Canvases.ToArray())
             {
-                prompt.SetActive(false);
+                if (canvas.GameObject.ActiveSelf)
+                {
+                    canvas.GameObject.SetActive(false);
+                }
             }
 
             _obstacle ??= LevelController.Instance?.LevelParts.OfType<LevelPartItem>().SelectMany(p => p.MovingObstacles).FirstOrDefault();
@@ -221,8 +225,6 @@ public static class ObstacleSheetRenderer
                 gui.Label(new ScreenRect(12, gui.Height - 70, gui.Width - 24, 56), label, 30, Color4.FromHex("#FFF6E8"), TextAlignment.Center, bold: true);
             }
         }
-
-        private GameObject? KeyboardPromptObject() => Engine.Scenes.FindFirstActive<KeyboardPrompt>()?.GameObject;
 
         // The middle of the longest stretch of the cycle in the state asked for.
         private static float PhaseFor(MovingObstacle obstacle, string state)

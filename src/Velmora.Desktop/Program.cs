@@ -32,6 +32,10 @@ public static class Program
         var tries = new Option<int>("--tries") { Description = "Tries of each level for the reactive player.", DefaultValueFactory = _ => VerifyOptions.DefaultReactiveTries };
         var renderSkinIcons = new Option<string?>("--render-skin-icons") { Description = "Render every skin's icon into DIR and exit (needs a display).", Hidden = true };
         var renderObstacleSheet = new Option<string?>("--render-obstacle-sheet") { Description = "Photograph every obstacle kind open, warning and closed from the game's camera into the PNG FILE and exit (needs a display).", Hidden = true };
+        var renderUiSprites = new Option<string?>("--render-ui-sprites") { Description = "Draw the interface sprites into DIR and exit.", Hidden = true };
+        var showcase = new Option<string?>("--showcase") { Description = "Development builds: bring up one screen (" + string.Join(", ", ScreenShowcase.Names) + "), let it settle and quit.", Hidden = true };
+        showcase.AcceptOnlyFromAmong([.. ScreenShowcase.Names]);
+        var language = new Option<string?>("--language") { Description = "Show the game in language CODE (de, en, es, fr) instead of the system's." };
         var demoRewardedClip = new Option<bool>("--demo-rewarded-clip") { Description = "Show the rewarded clip once the game is open, check that its reward arrives on the main thread, then quit.", Hidden = true };
         reaction.Validators.Add(result =>
         {
@@ -67,7 +71,7 @@ public static class Program
 
         var root = new RootCommand("Velmora: ride the lift down the shaft; hold to brake, time the gaps.")
         {
-            dataDir, headless, frames, screenshot, quality, development, release, autoplay, verifyLevels, player, reaction, tries, renderSkinIcons, renderObstacleSheet, demoRewardedClip, uiGallery, uiGalleryDemo, windowSize,
+            dataDir, headless, frames, screenshot, quality, development, release, autoplay, verifyLevels, player, reaction, tries, language, renderSkinIcons, renderObstacleSheet, renderUiSprites, demoRewardedClip, uiGallery, uiGalleryDemo, windowSize, showcase,
         };
         root.SetAction(parsed =>
         {
@@ -81,9 +85,20 @@ public static class Program
                 return ObstacleSheetRenderer.Render(sheetFile);
             }
 
+            if (parsed.GetValue(renderUiSprites) is { } spriteFolder)
+            {
+                return UiSpriteSheet.WriteAll(spriteFolder);
+            }
+
             if (parsed.GetValue(development) && parsed.GetValue(release))
             {
                 Console.Error.WriteLine("--development and --release cannot be used together.");
+                return 1;
+            }
+
+            if (parsed.GetValue(showcase) != null && !(parsed.GetValue(development) || (BuiltForDevelopment && !parsed.GetValue(release))))
+            {
+                Console.Error.WriteLine("--showcase is a development tool: use it with a development build or --development.");
                 return 1;
             }
 
@@ -104,6 +119,8 @@ public static class Program
                     Tries = parsed.GetValue(player) == PlayerKind.Reactive ? parsed.GetValue(tries) : 1,
                 },
                 DemoRewardedClip = parsed.GetValue(demoRewardedClip),
+                LanguageCode = parsed.GetValue(language),
+                Showcase = parsed.GetValue(showcase),
                 UIGallery = parsed.GetValue(uiGallery) || parsed.GetValue(uiGalleryDemo),
                 UIGalleryDemo = parsed.GetValue(uiGalleryDemo),
                 WindowSize = parsed.GetValue(windowSize),

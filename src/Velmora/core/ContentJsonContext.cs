@@ -17,4 +17,5 @@ namespace Velmora;
 [JsonSerializable(typeof(GameSettings))]
 [JsonSerializable(typeof(SkinSettings))]
 [JsonSerializable(typeof(SkyboxSettings))]
+[JsonSerializable(typeof(Dictionary<string, string>))]
 public sealed partial class ContentJsonContext : JsonSerializerContext;

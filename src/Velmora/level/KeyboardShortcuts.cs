@@ -11,6 +11,12 @@ public sealed class KeyboardShortcuts : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
+        // Where the game has its screens, Enter belongs to the focused control on them.
+        if (UIManager.Exists() && UIManager.Instance!.HasScreens)
+        {
+            return;
+        }
+
         if (Input.IsKeyPressed(Key.Enter) && GameController.Instance is { } game)
         {
             PrimaryAction(game);
@@ -20,6 +26,12 @@ public sealed class KeyboardShortcuts : Behaviour
     /// <summary>What Enter does: play from the menu, try again after a failure, go on after a completion; nothing in a run.</summary>
     public static void PrimaryAction(GameController game)
     {
+        if (UIManager.Exists() && UIManager.Instance!.HasScreens)
+        {
+            UIManager.Instance.PrimaryAction();
+            return;
+        }
+
         switch (game.GameState)
         {
             case GameState.Menu:

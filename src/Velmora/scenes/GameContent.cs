@@ -37,6 +37,16 @@ public sealed class GameContent
         EnglishTerms.Check(contentRoot);
         ContentValidator.Validate(contentData);
         UIAssets.RequireFonts(contentRoot);
+        LocalizationFiles.CheckAll(contentRoot);
+        foreach (var sprite in UiIcons.All)
+        {
+            var file = Path.Combine(UiIcons.Folder, sprite + ".png");
+            if (!File.Exists(Path.Combine(contentRoot, file)))
+            {
+                throw new ContentException(file, "the file", "is missing; the screens draw with it");
+            }
+        }
+
         return new GameContent(contentData, gameSettings, skinSettings, skyboxes) { Warnings = warnings };
     }
 }

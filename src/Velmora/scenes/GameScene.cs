@@ -1,17 +1,18 @@
 using Velmora.Engine;
+using Velmora.Engine.Rendering;
 
 namespace Velmora;
 
 /// <summary>Builds the main scene. The order of creation is the order in which the controllers wake.</summary>
 public static class GameScene
 {
-    /// <summary>Creates the scene's objects from <paramref name="content"/>.</summary>
-    public static void Build(Scene scene, GameContent content)
+    /// <summary>Creates the scene's objects from <paramref name="content"/>, in <paramref name="forceLanguageCode"/> when it is not empty.</summary>
+    public static void Build(Scene scene, GameContent content, string forceLanguageCode = "")
     {
         var controllers = scene.CreateObject("Controllers");
 
         // Language first: language-bound storage keys and analytics read it.
-        scene.CreateObject("LocalizationController", controllers.Transform).AddComponent<LocalizationController>();
+        LocalizationController.Create(scene, controllers.Transform, forceLanguageCode);
 
         // The game controller loads the save before anything reads the current level.
         var gameController = scene.CreateObject("GameController", controllers.Transform).AddComponent<GameController>();
@@ -26,9 +27,18 @@ public static class GameScene
         skinController.SkinSettings = content.SkinSettings;
 
         var world = LevelWorldBuilder.Build(scene, content);
-        SkinsSceneBuilder.Build(scene, world.SkinMount, controllers.Transform, railHalfWidth: ShaftGeometry.LiftHalfWidth - 0.1f, skyboxes: content.Skyboxes, liftObject: world.Lift);
+        var framing = world.Camera.GameObject.AddComponent<MenuCameraFraming>();
+        framing.Lift = world.Lift.Transform;
 
-        scene.CreateObject("KeyboardPrompt").AddComponent<KeyboardPrompt>();
+        var barColor = content.Skyboxes.Find(s => s.ShowAtFirstLevel)?.ProgressBarColor ?? Color4.White;
+        SkinsSceneBuilder.Build(
+            scene,
+            world.SkinMount,
+            controllers.Transform,
+            railHalfWidth: ShaftGeometry.LiftHalfWidth - 0.1f,
+            skyboxes: content.Skyboxes,
+            liftObject: world.Lift,
+            screens: ui => ScreensSceneBuilder.Build(scene, ui, barColor));
 
         // The scene's own sky until the first return to the menu picks one: the first level's.
         if (content.Skyboxes.Find(s => s.ShowAtFirstLevel) is { } ownSky)

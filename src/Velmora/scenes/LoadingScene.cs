@@ -10,9 +10,10 @@ public static class LoadingScene
     /// <summary>The evening sky the loading screen shows.</summary>
     public static readonly SkyGradient LoadingSky = new(Color4.FromHex("#1D2B64"), Color4.FromHex("#F8A170"), Color4.FromHex("#3B2A5C"));
 
-    /// <summary>Creates the scene's objects.</summary>
-    public static void Build(Scene scene)
+    /// <summary>Creates the scene's objects, in <paramref name="forceLanguageCode"/> when it is not empty.</summary>
+    public static void Build(Scene scene, string forceLanguageCode = "")
     {
+        LocalizationController.Create(scene, null, forceLanguageCode);
         var loading = scene.CreateObject("Loading");
         var loader = loading.AddComponent<Loader>();
         loading.AddComponent<LoadingScreen>().Loader = loader;

@@ -17,9 +17,10 @@ public static class SkinsSceneBuilder
     /// Creates one model per skin under <paramref name="lift"/> (feet at local height <paramref name="floorY"/>, sparks at the
     /// rails ±<paramref name="railHalfWidth"/>), the two effects, and last the <see cref="UIManager"/> (under
     /// <paramref name="parent"/>) wired to them; <paramref name="liftObject"/> is the lift the failure effect is placed at
-    /// (the object of <paramref name="lift"/> when null). Call it after the skin controller and the game controller are created.
+    /// (the object of <paramref name="lift"/> when null); <paramref name="screens"/> builds the screens the manager drives before it wakes.
+    /// Call it after the skin controller and the game controller are created.
     /// </summary>
-    public static UIManager Build(Scene scene, Transform lift, Transform? parent = null, float floorY = 0f, float railHalfWidth = 0.8f, List<SkyboxData>? skyboxes = null, GameObject? liftObject = null)
+    public static UIManager Build(Scene scene, Transform lift, Transform? parent = null, float floorY = 0f, float railHalfWidth = 0.8f, List<SkyboxData>? skyboxes = null, GameObject? liftObject = null, Action<UIManager>? screens = null)
     {
         var models = new List<SkinObject>();
         foreach (var (id, build) in SkinModels.All)
@@ -30,13 +31,17 @@ public static class SkinsSceneBuilder
         var failed = BuildFailedVfx(scene);
         var completed = BuildCompletedVfx(scene, lift, floorY);
 
-        // Created last, so that when it wakes and shows the current skin's model the models have captured their poses.
-        var ui = scene.CreateObject("UIManager", parent).AddComponent<UIManager>();
+        // Created last, so that when it wakes and shows the current skin's model the models have captured their poses;
+        // it wakes once everything it drives, the screens included, is in place.
+        var holder = scene.CreateObject("UIManager", parent, active: false);
+        var ui = holder.AddComponent<UIManager>();
         ui.Skins = models;
         ui.Lift = liftObject ?? lift.GameObject;
         ui.LevelFailedVfx = failed;
         ui.LevelCompletedVfx = completed;
         ui.Skyboxes = skyboxes;
+        screens?.Invoke(ui);
+        holder.SetActive(true);
         return ui;
     }
 

@@ -25,7 +25,7 @@ public sealed class ContentErrorScreen : Behaviour
         var width = gui.Width - (2 * margin);
         var size = Math.Max(14, gui.Width * 0.032f);
         gui.Rect(0, 0, gui.Width, gui.Height, Color4.FromHex("#1B1F2E"));
-        gui.Label(new ScreenRect(margin, gui.Height * 0.22f, width, size * 2), "Velmora cannot start", size * 1.5f, Color4.FromHex("#FF8A7A"), TextAlignment.TopLeft, bold: true);
+        gui.Label(new ScreenRect(margin, gui.Height * 0.22f, width, size * 2), Term("error/title", "Velmora cannot start"), size * 1.5f, Color4.FromHex("#FF8A7A"), TextAlignment.TopLeft, bold: true);
         var y = gui.Height * 0.22f + (size * 2.6f);
         foreach (var line in TextWrap.Lines(gui, Message, size, width))
         {
@@ -33,6 +33,13 @@ public sealed class ContentErrorScreen : Behaviour
             y += size * 1.35f;
         }
 
-        gui.Label(new ScreenRect(margin, y + size, width, size * 1.3f), "Press Esc to close.", size * 0.9f, Color4.FromHex("#9AA3B8"), TextAlignment.TopLeft);
+        gui.Label(new ScreenRect(margin, y + size, width, size * 1.3f), Term("error/close", "Press Esc to close."), size * 0.9f, Color4.FromHex("#9AA3B8"), TextAlignment.TopLeft);
+    }
+
+    // The broken content may be the terms themselves: then the English words stand in.
+    private string Term(string term, string english)
+    {
+        var text = Engine.Localization.GetTerm(term);
+        return text == term ? english : text;
     }
 }

@@ -44,7 +44,7 @@ public sealed class LoadingScreen : Behaviour
         var unit = Math.Min(width, height * 0.5625f);
         var titleSize = unit * 0.17f;
         gui.Label(new ScreenRect(0, height * 0.34f, width, titleSize * 1.2f), "Velmora", titleSize, Title, TextAlignment.Center, bold: true);
-        gui.Label(new ScreenRect(0, height * 0.34f + titleSize * 1.25f, width, unit * 0.06f), "hold to brake · time the gaps", unit * 0.045f, Subtitle);
+        gui.Label(new ScreenRect(0, height * 0.34f + titleSize * 1.25f, width, unit * 0.06f), Engine.Localization.GetTerm("loading/tagline"), unit * 0.045f, Subtitle);
 
         var barWidth = unit * 0.62f;
         var barHeight = Math.Max(8, unit * 0.025f);

@@ -1,13 +1,54 @@
+using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.UI;
 
 namespace Velmora;
 
-/// <summary>Ties the screen and the world's look to the game state: skin model, effects, sky.</summary>
+/// <summary>Ties the screens and the world's look to the game state: overlays, HUD, skin model, effects, sky.</summary>
 public sealed class UIManager : SingletonComponent<UIManager>
 {
+    /// <summary>The main menu.</summary>
+    public MainMenuOverlay? MainMenuOverlay;
+
+    /// <summary>The failure screen.</summary>
+    public LevelFailedOverlay? LevelFailedOverlay;
+
+    /// <summary>The terms screen.</summary>
+    public AcceptTermsOverlay? AcceptTermsOverlay;
+
+    /// <summary>The completion screen.</summary>
+    public LevelCompletedOverlay? LevelCompletedOverlay;
+
+    /// <summary>The skins screen.</summary>
+    public SkinsOverlay? SkinsOverlay;
+
+    /// <summary>The rating prompt, offered on returns to the menu.</summary>
+    public RatePromptOverlay? RatePromptOverlay;
+
     /// <summary>The 3D skin models; may be null.</summary>
     public List<SkinObject>? Skins;
+
+    /// <summary>The current score.</summary>
+    public Text? CurrentScoreText;
+
+    /// <summary>The fill of the level progress bar; its right anchor follows the progress.</summary>
+    public RectTransform? LevelProgressRt;
+
+    /// <summary>The current level's number, at the left end of the bar.</summary>
+    public Text? CurrentLevelText;
+
+    /// <summary>The next level's number, at the right end of the bar.</summary>
+    public Text? NextLevelText;
+
+    /// <summary>The images tinted with the sky's progress bar colour.</summary>
+    public List<Image>? ProgressBarImages;
+
+    /// <summary>The count shown in state Revive.</summary>
+    public ReviveCountdown? ReviveCountdown;
+
+    /// <summary>The in-game tip.</summary>
+    public GameObject? TutorialTip;
 
     /// <summary>The lift; the failure effect is placed at its position.</summary>
     public GameObject? Lift;
@@ -20,6 +61,10 @@ public sealed class UIManager : SingletonComponent<UIManager>
 
     /// <summary>The selectable skies.</summary>
     public List<SkyboxData>? Skyboxes;
+
+    private readonly List<OverlayBase> _overlays = [];
+    private ScreenKeys? _keys;
+    private OverlayBase? _focusedOverlay;
 
     /// <summary>The model shown for the current skin.</summary>
     public SkinObject? CurrentSkinObject { get; private set; }
@@ -71,25 +116,296 @@ public sealed class UIManager : SingletonComponent<UIManager>
     /// <summary>Plays the completion effect.</summary>
     public void ShowLevelCompletedVfx() => LevelCompletedVfx?.SetActive(true);
 
-    /// <inheritdoc />
-    protected override void Awake()
+    /// <summary>
+    /// The tip shows in a run on the first two levels, and up to level 10 right after a failure; never outside a run.
+    /// </summary>
+    public static bool ShowsTutorialTip(GameState state, int levelNumber, bool justFailed) =>
+        state == GameState.Game && (levelNumber < 3 || (levelNumber <= 10 && justFailed));
+
+    /// <summary>Shows the terms when they must be asked for, or accepts them silently; true when the terms screen was shown.</summary>
+    public bool TryShowAcceptTerms()
     {
-        base.Awake();
-        if (GameController.Instance is { } gameController)
+        var legal = LegalController.Instance;
+        if (legal == null || legal.HasAcceptedTerms)
         {
-            gameController.OnGameStateChanged += OnGameStateChanged;
+            return false;
+        }
+
+        if (legal.IsConsentRequired)
+        {
+            AcceptTermsOverlay?.Show(animate: false);
+            return AcceptTermsOverlay != null;
+        }
+
+        legal.AcceptTerms();
+        return false;
+    }
+
+    /// <summary>The front-most overlay that is showing and not fading out, or null (in a run).</summary>
+    public OverlayBase? FrontOverlay
+    {
+        get
+        {
+            OverlayBase? front = null;
+            var frontOrder = int.MinValue;
+            foreach (var overlay in Overlays())
+            {
+                var order = overlay.GetComponent<Canvas>()?.SortOrder ?? 0;
+                if (overlay.IsShowing && !overlay.IsHiding && overlay.GameObject.ActiveSelf && order >= frontOrder)
+                {
+                    front = overlay;
+                    frontOrder = order;
+                }
+            }
+
+            return front;
+        }
+    }
+
+    /// <summary>True when the scene has the game's screens (the menu among them).</summary>
+    public bool HasScreens => MainMenuOverlay != null;
+
+    /// <summary>
+    /// The front screen's main way on, as Enter used to be: play from the menu, another try after a failure (declining
+    /// an offer), the next level after a completion; it also accepts the terms and answers "Not now" to a rating prompt.
+    /// </summary>
+    public bool PrimaryAction()
+    {
+        switch (FrontOverlay)
+        {
+            // The rating prompt, the skins screen and a revive offer are left as Esc leaves them.
+            case RatePromptOverlay _ or SkinsOverlay _ or LevelFailedOverlay { IsOffering: true }:
+                return Escape();
+            case AcceptTermsOverlay terms:
+                terms.OnAccept();
+                return true;
+            case MainMenuOverlay menu:
+                menu.OnPlay();
+                return true;
+            case LevelFailedOverlay failed:
+                failed.OnTryAgain();
+                return true;
+            case LevelCompletedOverlay completed:
+                completed.OnNextLevel();
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Esc: closes the front-most closable screen, or declines the revive offer; false when Esc means nothing here.</summary>
+    public bool Escape()
+    {
+        switch (FrontOverlay)
+        {
+            case RatePromptOverlay prompt:
+                prompt.OnNotNow();
+                return true;
+            case SkinsOverlay skins:
+                skins.OnClose();
+                return true;
+            case LevelFailedOverlay { IsOffering: true } failed:
+                failed.OnCancelRevive();
+                return true;
+            case MainMenuOverlay menu:
+                return menu.CloseSettings();
+            default:
+                return false;
         }
     }
 
     /// <inheritdoc />
-    protected override void OnEnable() => UpdateCurrentSkin();
+    protected override void Awake()
+    {
+        base.Awake();
+        _keys = new ScreenKeys(this);
+        foreach (var overlay in Overlays())
+        {
+            overlay.GameObject.SetActive(false);
+        }
+
+        ReviveCountdown?.GameObject.SetActive(false);
+        UpdateLevelNumbers();
+        if (GameController.Instance is { } gameController)
+        {
+            gameController.OnGameStateChanged += OnGameStateChanged;
+            gameController.OnCurrentScoreChanged += OnCurrentScoreChanged;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        UpdateCurrentSkin();
+        if (_keys != null)
+        {
+            Engine.InputLayers.Add(_keys);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        if (_keys != null)
+        {
+            Engine.InputLayers.Remove(_keys);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void LateUpdate() => UpdateFocus();
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        MainMenuOverlay?.Show(animate: false);
+        TryShowAcceptTerms();
+        OnCurrentScoreChanged(GameController.Instance?.GameSave.CurrentScore ?? 0);
+        UpdateTutorialTip(GameController.Instance?.GameState ?? GameState.Menu);
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (LevelProgressRt != null && LevelController.Exists())
+        {
+            var progress = Math.Clamp(LevelController.Instance!.LevelProgress, 0, 1);
+            if (LevelProgressRt.AnchorMax.X != progress)
+            {
+                LevelProgressRt.AnchorMax = new Vector2(progress, LevelProgressRt.AnchorMax.Y);
+            }
+        }
+    }
+
+    // The keyboard focus lives on the front-most screen: when another screen comes to the front, or the focused
+    // control goes away, the screen's first usable control takes it. A mouse press clears the focus and it stays
+    // clear until the next change, so no ring follows the mouse. In a run no control has it: Space and Enter reach the game.
+    private void UpdateFocus()
+    {
+        var events = Engine.UI.EventSystem;
+        var front = AdsController.Exists() && AdsController.Instance!.IsShowingVideo ? null : FrontOverlay;
+        var changed = front != _focusedOverlay;
+        _focusedOverlay = front;
+
+        // While a video covers the screen no control may hold the focus: no key may reach the screens beneath it.
+        if (front == null)
+        {
+            if (events.Selected != null)
+            {
+                events.SetSelected(null);
+            }
+
+            return;
+        }
+
+        var selected = events.Selected;
+        var stillUsable = selected != null && selected.IsAlive() && selected.GameObject.ActiveInHierarchy && selected.IsInteractable() && IsUnder(selected.Transform, front.Transform);
+        if (changed || (selected != null && !stillUsable))
+        {
+            events.SetSelected(front.FocusTarget);
+        }
+    }
+
+    /// <summary>Enter with no control focused: the front screen's first control acts, as if it had the focus.</summary>
+    public bool Submit()
+    {
+        if (FrontOverlay?.FocusTarget is Button button && Engine.UI.EventSystem.Selected == null)
+        {
+            button.OnClick.Invoke();
+            return true;
+        }
+
+        return false;
+    }
+
+    private static bool IsUnder(Transform child, Transform root)
+    {
+        for (var t = child; t != null; t = t.Parent)
+        {
+            if (t == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Gathered once when the manager wakes: the focus and Esc look at them every frame without allocating.
+    private List<OverlayBase> Overlays()
+    {
+        if (_overlays.Count == 0)
+        {
+            OverlayBase?[] overlays = [MainMenuOverlay, LevelFailedOverlay, AcceptTermsOverlay, LevelCompletedOverlay, SkinsOverlay, RatePromptOverlay];
+            foreach (var overlay in overlays)
+            {
+                if (overlay != null)
+                {
+                    _overlays.Add(overlay);
+                }
+            }
+        }
+
+        return _overlays;
+    }
 
     private void OnGameStateChanged(GameState currentState, GameState previousState)
     {
-        if (currentState == GameState.Menu)
+        UpdateTutorialTip(currentState);
+        switch (currentState)
         {
-            ChangeSkybox();
+            case GameState.Menu:
+                UpdateLevelNumbers();
+                MainMenuOverlay?.Show(animate: true);
+                ChangeSkybox();
+                RatePromptOverlay?.OfferOnReturnToMenu();
+                break;
+            case GameState.Fail:
+                LevelFailedOverlay?.Show(animate: true);
+                break;
+            case GameState.Revive:
+                ReviveCountdown?.GameObject.SetActive(true);
+                break;
+            case GameState.Complete:
+                LevelCompletedOverlay?.Show(animate: true);
+                break;
         }
+    }
+
+    private void OnCurrentScoreChanged(int currentScore)
+    {
+        if (CurrentScoreText != null)
+        {
+            CurrentScoreText.Value = NumberText.Of(currentScore);
+        }
+    }
+
+    private void UpdateLevelNumbers()
+    {
+        if (GameController.Instance is not { } game)
+        {
+            return;
+        }
+
+        if (CurrentLevelText != null)
+        {
+            CurrentLevelText.Value = NumberText.Of(game.GetCurrentLevelNumber());
+        }
+
+        if (NextLevelText != null)
+        {
+            NextLevelText.Value = NumberText.Of(game.GetNextLevelNumber());
+        }
+    }
+
+    private void UpdateTutorialTip(GameState state)
+    {
+        if (TutorialTip == null || GameController.Instance is not { } game)
+        {
+            return;
+        }
+
+        TutorialTip.SetActive(ShowsTutorialTip(state, game.GameSave.CurrentLevelIndex + 1, game.JustFailed));
     }
 
     private void ChangeSkybox()
@@ -104,6 +420,10 @@ public sealed class UIManager : SingletonComponent<UIManager>
         Engine.Rendering.Sky = skybox.Skybox;
         Engine.Rendering.Fog = Engine.Rendering.Fog with { Color = skybox.FogColor };
         CurrentProgressBarColor = skybox.ProgressBarColor;
+        foreach (var image in ProgressBarImages ?? [])
+        {
+            image.Color = skybox.ProgressBarColor;
+        }
     }
 
     private SkyboxData? ChooseSkybox()

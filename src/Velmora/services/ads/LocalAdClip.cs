@@ -24,15 +24,14 @@ public sealed class LocalAdClip : Behaviour, IInputLayer
     /// <summary>The title shown in the clip.</summary>
     public string Title = "Velmora";
 
-    /// <summary>The line under the title.</summary>
-    public string Tagline = "hold to brake · time the gaps";
+    /// <summary>The line under the title; empty for the localized tagline.</summary>
+    public string Tagline = "";
 
     /// <summary>The sky drawn behind the clip when the game shows none.</summary>
     public SkyGradient OwnSky = new(Color4.FromHex("#1D2B64"), Color4.FromHex("#F8A170"), Color4.FromHex("#3B2A5C"));
 
-    private const string BadgeText = "Rewarded video";
+    private string? _measuredBadgeText;
     private const string CloseGlyph = "×";
-    private const string CountdownCaption = "until your reward";
 
     private static readonly Color4 Cream = Color4.FromHex("#FFF6E8");
     private static readonly Color4 Shadow = Color4.FromHex("#0B1030").WithAlpha(0.4f);
@@ -44,6 +43,9 @@ public sealed class LocalAdClip : Behaviour, IInputLayer
     private static readonly Color4 Rider = Color4.FromHex("#8FB3FF");
     private static readonly Color4 Rail = Color4.FromHex("#FFF6E8").WithAlpha(0.3f);
     private static readonly Color4 Track = Color4.FromHex("#FFF6E8").WithAlpha(0.25f);
+
+    // The clip's words come from the game's terms, in the player's language.
+    private string BadgeText => Engine.Localization.GetTerm("clip/badge");
 
     private Action<bool>? _onEnded;
     private string[] _countdownTexts = [];
@@ -217,7 +219,7 @@ public sealed class LocalAdClip : Behaviour, IInputLayer
         var titleY = height * (landscape ? 0.2f : 0.1f);
         ShadowedLabel(gui, textColumn with { Y = titleY, Height = titleSize * 1.2f }, Title, titleSize, Cream, bold: true);
         var taglineSize = Math.Max(13f, unit * 0.045f);
-        ShadowedLabel(gui, textColumn with { Y = titleY + (titleSize * 1.2f), Height = taglineSize * 1.4f }, Tagline, taglineSize, Cream.WithAlpha(0.85f));
+        ShadowedLabel(gui, textColumn with { Y = titleY + (titleSize * 1.2f), Height = taglineSize * 1.4f }, Tagline.Length > 0 ? Tagline : Engine.Localization.GetTerm("clip/tagline"), taglineSize, Cream.WithAlpha(0.85f));
 
         var shaftWidth = landscape ? Math.Min(unit * 0.5f, width * 0.3f) : unit * 0.5f;
         var shaft = landscape
@@ -256,11 +258,13 @@ public sealed class LocalAdClip : Behaviour, IInputLayer
         gui.Label(box with { Y = box.Y - (box.Height * 0.06f) }, CloseGlyph, box.Height * 0.72f, Cream);
 
         var textSize = Math.Max(12f, unit * 0.032f);
-        if (textSize != _badgeTextSize)
+        var badgeText = BadgeText;
+        if (textSize != _badgeTextSize || !ReferenceEquals(badgeText, _measuredBadgeText))
         {
-            // Measured only when the window's size changes the text size: measuring may allocate in the backend.
+            // Measured only when the window's size or the language changes: measuring may allocate in the backend.
             _badgeTextSize = textSize;
-            _badgeTextWidth = gui.MeasureText(BadgeText, textSize).X;
+            _measuredBadgeText = badgeText;
+            _badgeTextWidth = gui.MeasureText(badgeText, textSize).X;
         }
 
         // A pill: a gold dot, then the text.
@@ -272,7 +276,7 @@ public sealed class LocalAdClip : Behaviour, IInputLayer
         gui.RoundedRect(badge, badgeHeight / 2, Backing);
         gui.RoundedRect(new ScreenRect(badge.X + padding, badge.Y + ((badgeHeight - dot) / 2), dot, dot), dot / 2, Gold);
         var textX = badge.X + padding + dot + dotGap;
-        gui.Label(new ScreenRect(textX, badge.Y, _badgeTextWidth, badgeHeight), BadgeText, textSize, Cream.WithAlpha(0.92f), TextAlignment.Left);
+        gui.Label(new ScreenRect(textX, badge.Y, _badgeTextWidth, badgeHeight), badgeText, textSize, Cream.WithAlpha(0.92f), TextAlignment.Left);
     }
 
     private static void DrawShaft(Gui gui, ScreenRect area, float seconds)
@@ -353,7 +357,7 @@ public sealed class LocalAdClip : Behaviour, IInputLayer
         gui.Label(inner with { Y = inner.Y - (diameter * 0.02f) }, CountdownText, diameter * 0.55f, Cream, TextAlignment.Center, bold: true);
 
         var captionSize = Math.Max(12f, unit * 0.036f);
-        ShadowedLabel(gui, new ScreenRect(centerX - unit, outer.Bottom + (captionSize * 0.5f), 2 * unit, captionSize * 1.4f), CountdownCaption, captionSize, Cream.WithAlpha(0.85f));
+        ShadowedLabel(gui, new ScreenRect(centerX - unit, outer.Bottom + (captionSize * 0.5f), 2 * unit, captionSize * 1.4f), Engine.Localization.GetTerm("clip/countdown"), captionSize, Cream.WithAlpha(0.85f));
     }
 
     private void DrawProgressBar(Gui gui, float width, float height, float unit)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velmora.Engine;
 
 namespace Velmora;
 
@@ -13,6 +14,17 @@ public sealed class LocalizationController : SingletonComponent<LocalizationCont
 
     /// <summary>The localization service's current language code, read at each call.</summary>
     public string CurrentLanguageCode => Engine.Localization.CurrentLanguageCode;
+
+    /// <summary>Creates the controller in <paramref name="scene"/>, pinned to <paramref name="forceLanguageCode"/> when it is not empty.</summary>
+    public static LocalizationController Create(Scene scene, Transform? parent, string forceLanguageCode)
+    {
+        // Made inactive so that the code is in place when the controller wakes and applies it.
+        var holder = scene.CreateObject("LocalizationController", parent, active: false);
+        var controller = holder.AddComponent<LocalizationController>();
+        controller.ForceLanguageCode = forceLanguageCode;
+        holder.SetActive(true);
+        return controller;
+    }
 
     /// <summary>A format provider for the current language; the invariant culture when it names none.</summary>
     public CultureInfo GetCurrentCulture()

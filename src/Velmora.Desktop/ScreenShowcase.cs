@@ -1,0 +1,110 @@
+using System.Collections;
+using Velmora.Engine;
+
+namespace Velmora;
+
+/// <summary>
+/// A development tool for screenshots: once "Game" is open it brings one screen or state up (the menu, the settings
+/// panel, the terms, the HUD, the failure screen with the offer or the scores, the revive count, the completion, the
+/// skins screen with a locked skin's requirements, the no-video notice, the rating prompt), lets it settle, then quits.
+/// </summary>
+public sealed class ScreenShowcase : Behaviour
+{
+    /// <summary>The screens it can show, by name.</summary>
+    public static readonly IReadOnlyList<string> Names =
+        ["menu", "settings", "terms", "hud", "failed-offer", "failed-scores", "revive", "completed", "skins", "skins-locked", "novideo", "rate"];
+
+    private string _name = "menu";
+    private bool _started;
+
+    /// <summary>Adds the showcase of <paramref name="name"/> to <paramref name="engine"/>, after the game's scenes are installed.</summary>
+    public static ScreenShowcase Install(EngineCore engine, string name)
+    {
+        var showcase = engine.Scenes.Persistent.CreateObject("ScreenShowcase").AddComponent<ScreenShowcase>();
+        showcase._name = name;
+        return showcase;
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (!_started && Engine.Scenes.ActiveScene?.Name == SceneNames.Game && UIManager.Exists())
+        {
+            _started = true;
+            StartRoutine(Run());
+        }
+    }
+
+    private static UIManager Ui => UIManager.Instance!;
+
+    private static GameController Game => GameController.Instance!;
+
+    private IEnumerator Run()
+    {
+        yield return null;
+        if (_name != "terms" && Ui.AcceptTermsOverlay is { IsShowing: true } terms)
+        {
+            terms.OnAccept();
+        }
+
+        var needsVideo = _name is "menu" or "settings" or "failed-offer" or "revive";
+        if (needsVideo)
+        {
+            yield return new WaitUntil(() => AdsController.Instance is { CanShowRewardedVideo: true });
+        }
+
+        switch (_name)
+        {
+            case "settings":
+                Ui.MainMenuOverlay!.OnSettings();
+                break;
+            case "hud":
+                Ui.MainMenuOverlay!.OnPlay();
+                yield return Seconds(0.7f);
+                break;
+            case "failed-offer" or "failed-scores" or "revive":
+                Ui.MainMenuOverlay!.OnPlay();
+                yield return Seconds(1.2f);
+                Game.OnLevelFailed();
+                yield return Seconds(_name == "failed-scores" ? 6f : 2.6f);
+                if (_name == "revive")
+                {
+                    Ui.LevelFailedOverlay!.OnClose();
+                    Game.OnRevive();
+                    yield return Seconds(0.8f);
+                }
+
+                break;
+            case "completed":
+                Ui.MainMenuOverlay!.OnPlay();
+                yield return Seconds(1.2f);
+                Game.OnLevelCompleted();
+                yield return Seconds(1.0f);
+                break;
+            case "skins" or "skins-locked" or "novideo":
+                Ui.MainMenuOverlay!.OnSkins();
+                yield return Seconds(0.5f);
+                if (_name == "skins-locked" && SkinController.Instance!.Skins.FirstOrDefault(s => s.Locked && s.UnlockType == SkinUnlockType.Level) is { } locked)
+                {
+                    Ui.SkinsOverlay!.OnSkinClicked(locked);
+                }
+                else if (_name == "novideo")
+                {
+                    Ui.SkinsOverlay!.OnWatchAd();
+                    yield return Seconds(0.8f);
+                }
+
+                break;
+            case "rate":
+                Ui.RatePromptOverlay!.ForceOffer = true;
+                Ui.RatePromptOverlay.OfferOnReturnToMenu();
+                Ui.RatePromptOverlay.Highlight(4);
+                break;
+        }
+
+        yield return Seconds(0.6f);
+        Engine.RequestQuit();
+    }
+
+    private static WaitForSeconds Seconds(float seconds) => new(seconds);
+}

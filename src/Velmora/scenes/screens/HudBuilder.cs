@@ -1,0 +1,72 @@
+using System.Numerics;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.UI;
+
+namespace Velmora;
+
+/// <summary>Builds the in-game HUD: the score, the level progress bar between the two level numbers, the tip and the revive count.</summary>
+public static class HudBuilder
+{
+    private static readonly Vector2 TopLeft = new(0, 1);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>Creates the HUD canvas and hands its parts to <paramref name="ui"/>; <paramref name="barColor"/> tints the bar until a sky is chosen.</summary>
+    public static void Build(ScreenKit kit, UIManager ui, Color4 barColor)
+    {
+        var canvas = kit.Canvas("Hud", sortOrder: 0);
+        canvas.GetComponent<UIGroup>()!.BlocksRaycasts = false;
+        var root = canvas.Transform;
+
+        // The score sits in a pill in the top left corner, clear of the lift's cable in the middle.
+        var scorePill = kit.Plate("ScorePill", root, TopLeft, new Vector2(44 + 120, -44 - 75), new Vector2(240, 150), UiPalette.Night.WithAlpha(0.72f));
+        ui.CurrentScoreText = kit.Label("Score", scorePill.Transform, Centre, new Vector2(0, 4), new Vector2(210, 130), "0", 104, UiPalette.Cream, bold: true);
+
+        // The bar runs from the current level's disc to the next one's; its fill's right anchor is the progress.
+        const float barY = -44 - 75;
+        var current = kit.Icon("CurrentLevelDisc", root, TopLeft, new Vector2(350, barY), 104, UiIcons.Disc, barColor);
+        ui.CurrentLevelText = kit.Label("CurrentLevel", current.Transform, Centre, new Vector2(0, 2), new Vector2(90, 80), "1", 54, UiPalette.Night, bold: true);
+        var next = kit.Icon("NextLevelDisc", root, TopLeft, new Vector2(1080 - 44 - 52, barY), 104, UiIcons.Disc, UiPalette.Night.WithAlpha(0.8f));
+        ui.NextLevelText = kit.Label("NextLevel", next.Transform, Centre, new Vector2(0, 2), new Vector2(90, 80), "2", 54, UiPalette.Cream, bold: true);
+
+        var trackLeft = 350 + 52 + 14;
+        var trackRight = 1080 - 44 - 104 - 14;
+        var track = kit.Plate("ProgressTrack", root, TopLeft, new Vector2((trackLeft + trackRight) / 2f, barY), new Vector2(trackRight - trackLeft, 30), UiPalette.Night.WithAlpha(0.72f));
+        var fillArea = kit.Fill("FillArea", track.Transform, 5);
+        var fillObject = kit.Scene.CreateUIObject("ProgressFill", fillArea.Transform);
+        var fillRect = (RectTransform)fillObject.Transform;
+        fillRect.SetPlacement(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero);
+        fillRect.AnchoredPosition = Vector2.Zero;
+        var fill = fillObject.AddComponent<Image>();
+        kit.Sliced(fill, UiIcons.Pill, 20);
+        fill.Color = barColor;
+        fill.RaycastTarget = false;
+        ui.LevelProgressRt = fillRect;
+        ui.ProgressBarImages = [fill, current];
+
+        ui.TutorialTip = BuildTip(kit, root);
+        ui.ReviveCountdown = BuildReviveCountdown(kit, root);
+    }
+
+    private static Engine.GameObject BuildTip(ScreenKit kit, Engine.Transform root)
+    {
+        var tip = kit.Rect("TutorialTip", root, new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(860, 140));
+        kit.Plate("Plate", tip.Transform, Centre, Vector2.Zero, new Vector2(860, 140), UiPalette.Night.WithAlpha(0.7f));
+        var touch = kit.Icon("Touch", tip.Transform, Centre, new Vector2(-340, 0), 96, UiIcons.Touch, UiPalette.Gold);
+        touch.GameObject.AddComponent<Pulse>();
+        kit.Localized("Text", tip.Transform, Centre, new Vector2(50, 0), new Vector2(680, 110), "hud/tip", 46, UiPalette.Cream, bold: true);
+        tip.SetActive(false);
+        return tip;
+    }
+
+    private static ReviveCountdown BuildReviveCountdown(ScreenKit kit, Engine.Transform root)
+    {
+        var holder = kit.Fill("ReviveCountdown", root);
+        kit.Icon("Backdrop", holder.Transform, Centre, new Vector2(0, 60), 400, UiIcons.Disc, UiPalette.Night.WithAlpha(0.6f));
+        kit.Icon("Ring", holder.Transform, Centre, new Vector2(0, 60), 400, UiIcons.Ring, UiPalette.Gold);
+        var number = kit.Label("Count", holder.Transform, Centre, new Vector2(0, 66), new Vector2(360, 300), "3", 240, UiPalette.Cream, bold: true, shadow: true);
+        kit.Localized("GetReady", holder.Transform, Centre, new Vector2(0, -210), new Vector2(900, 100), "revive/getready", 64, UiPalette.Cream, bold: true, shadow: true);
+        var countdown = holder.AddComponent<ReviveCountdown>();
+        countdown.CountdownText = number;
+        return countdown;
+    }
+}

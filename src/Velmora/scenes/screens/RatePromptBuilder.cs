@@ -1,0 +1,55 @@
+using System.Numerics;
+using Velmora.Engine.UI;
+
+namespace Velmora;
+
+/// <summary>Builds the rating prompt: a small card with five stars and "Not now".</summary>
+public static class RatePromptBuilder
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>Creates the prompt (inactive until offered).</summary>
+    public static RatePromptOverlay Build(ScreenKit kit)
+    {
+        var prompt = kit.Overlay<RatePromptOverlay>("RatePrompt", sortOrder: 50, modal: true);
+        var canvas = prompt.GameObject;
+        var root = canvas.Transform;
+
+        kit.Dim(root, UiPalette.Night.WithAlpha(0.7f));
+        var card = kit.Panel("Card", root, Centre, new Vector2(0, 40), new Vector2(900, 640)).Transform;
+        kit.Localized("Title", card, Centre, new Vector2(0, 220), new Vector2(820, 110), "rate/title", 70, UiPalette.Cream, bold: true);
+        var body = kit.Localized("Body", card, Centre, new Vector2(0, 110), new Vector2(800, 110), "rate/body", 42, UiPalette.Muted).Target!;
+        body.Wrap = true;
+
+        var stars = new Image[RatePromptOverlay.StarCount];
+        const float size = 128;
+        const float gap = 22;
+        var left = -((RatePromptOverlay.StarCount - 1) * (size + gap)) / 2;
+        for (var i = 0; i < stars.Length; i++)
+        {
+            var count = i + 1;
+            var star = kit.Button("Star" + count, card, Centre, new Vector2(left + (i * (size + gap)), -40), new Vector2(size, size), UiIcons.StarOutline, UiPalette.Gold, () => prompt.OnStar(count));
+            var image = (Image)star.TargetGraphic!;
+            image.Type = ImageType.Simple;
+            image.PreserveAspect = true;
+            stars[i] = image;
+            star.GameObject.AddComponent<StarHover>().Init(prompt, count);
+            prompt.FocusOrder.Add(star);
+        }
+
+        var filled = kit.Sprites.Get(UiIcons.Star);
+        var outline = kit.Sprites.Get(UiIcons.StarOutline);
+        prompt.OnHighlightChanged = lit =>
+        {
+            for (var i = 0; i < stars.Length; i++)
+            {
+                stars[i].Sprite = i < lit ? filled : outline;
+            }
+        };
+
+        var notNow = kit.Link("NotNow", card, Centre, new Vector2(0, -220), new Vector2(500, 100), "rate/notnow", 48, UiPalette.Cream.WithAlpha(0.85f), prompt.OnNotNow);
+        prompt.FocusOrder.Insert(0, notNow);
+        canvas.SetActive(false);
+        return prompt;
+    }
+}

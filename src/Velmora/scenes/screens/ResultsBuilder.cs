@@ -1,0 +1,103 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.UI;
+
+namespace Velmora;
+
+/// <summary>Builds the screens that end a run: the failure screen with its revive offer and scores, and the completion screen.</summary>
+public static class ResultsBuilder
+{
+    private static readonly Vector2 Top = new(0.5f, 1);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>Creates the failure overlay (inactive until shown).</summary>
+    public static LevelFailedOverlay BuildFailed(ScreenKit kit)
+    {
+        var failed = kit.Overlay<LevelFailedOverlay>("LevelFailed", sortOrder: 20, modal: true);
+        var canvas = failed.GameObject;
+        var root = canvas.Transform;
+
+        kit.Dim(root, UiPalette.Night.WithAlpha(0.55f));
+        kit.Localized("Title", root, Top, new Vector2(0, -400), new Vector2(960, 150), "failed/title", 112, UiPalette.Coral, bold: true, shadow: true);
+
+        var (scores, score, best) = BuildScores(kit, root, "failed/score", "failed/best");
+        failed.ScoresPanel = scores;
+        failed.ScoreText = score;
+        failed.BestScoreText = best;
+        var retry = kit.Pill("TryAgain", root, Centre, new Vector2(0, -360), new Vector2(660, 170), UiIcons.Retry, "failed/tryagain", UiPalette.Gold, UiPalette.Night, failed.OnTryAgain);
+        failed.TapToRestartButton = retry.GameObject;
+
+        failed.RevivePanel = BuildRevivePanel(kit, root, failed, out var revive);
+        failed.VideoNotAvailableText = Notice(kit, root, new Vector2(0, -640));
+
+        // While the offer is up the revive control has the focus; once it is gone, another try has it.
+        failed.FocusOrder.Add(revive);
+        failed.FocusOrder.Add(retry);
+        canvas.SetActive(false);
+        return failed;
+    }
+
+    /// <summary>Creates the completion overlay (inactive until shown).</summary>
+    public static LevelCompletedOverlay BuildCompleted(ScreenKit kit)
+    {
+        var completed = kit.Overlay<LevelCompletedOverlay>("LevelCompleted", sortOrder: 20, modal: true);
+        var canvas = completed.GameObject;
+        var root = canvas.Transform;
+
+        kit.Dim(root, UiPalette.Night.WithAlpha(0.4f));
+        kit.Localized("Title", root, Top, new Vector2(0, -400), new Vector2(960, 150), "completed/title", 112, UiPalette.Mint, bold: true, shadow: true);
+        var (_, score, best) = BuildScores(kit, root, "completed/score", "completed/best");
+        completed.CurrentScoreText = score;
+        completed.BestScoreText = best;
+        completed.FocusOrder.Add(kit.Pill("Next", root, Centre, new Vector2(0, -360), new Vector2(660, 170), UiIcons.Next, "completed/next", UiPalette.Gold, UiPalette.Night, completed.OnNextLevel));
+        canvas.SetActive(false);
+        return completed;
+    }
+
+    /// <summary>The notice that no video is ready: a line of text, faded in and out by its screen.</summary>
+    public static Text Notice(ScreenKit kit, Transform parent, Vector2 position)
+    {
+        var notice = kit.Localized("VideoNotAvailable", parent, Centre, position, new Vector2(900, 130), "common/novideo", 42, UiPalette.Coral, bold: true, shadow: true).Target!;
+        notice.Wrap = true;
+        ScreenKit.SetShown(notice.GameObject, false);
+        return notice;
+    }
+
+    private static (GameObject Panel, Text Score, Text Best) BuildScores(ScreenKit kit, Transform root, string scoreTerm, string bestTerm)
+    {
+        var panel = kit.Panel("ScoresPanel", root, Centre, new Vector2(0, 120), new Vector2(800, 500));
+        var t = panel.Transform;
+        kit.Localized("ScoreLabel", t, Centre, new Vector2(-190, 120), new Vector2(340, 80), scoreTerm, 50, UiPalette.Muted, bold: true);
+        var score = kit.Label("Score", t, Centre, new Vector2(-190, -50), new Vector2(340, 220), "0", 180, UiPalette.Cream, bold: true);
+        kit.Icon("Crown", t, Centre, new Vector2(190, 185), 52, UiIcons.Crown, UiPalette.Gold);
+        kit.Localized("BestLabel", t, Centre, new Vector2(190, 120), new Vector2(340, 80), bestTerm, 50, UiPalette.Gold, bold: true);
+        var best = kit.Label("Best", t, Centre, new Vector2(190, -50), new Vector2(340, 220), "0", 180, UiPalette.Gold, bold: true);
+        var divider = kit.Rect("Divider", t, Centre, new Vector2(0, 0), new Vector2(4, 360)).AddComponent<Image>();
+        divider.Color = UiPalette.Cream.WithAlpha(0.12f);
+        return (panel.GameObject, score, best);
+    }
+
+    private static RevivePanel BuildRevivePanel(ScreenKit kit, Transform root, LevelFailedOverlay failed, out Button revive)
+    {
+        var holder = kit.Fill("RevivePanel", root);
+        var card = kit.Panel("Card", holder.Transform, Centre, new Vector2(0, 40), new Vector2(860, 920)).Transform;
+        kit.Localized("Title", card, Centre, new Vector2(0, 350), new Vector2(780, 110), "revive/title", 76, UiPalette.Cream, bold: true);
+        kit.Icon("Track", card, Centre, new Vector2(0, 100), 360, UiIcons.Ring, UiPalette.Inset);
+        var fill = kit.Icon("Fill", card, Centre, new Vector2(0, 100), 360, UiIcons.Ring, UiPalette.Gold);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Radial360;
+        var count = kit.Label("Count", card, Centre, new Vector2(0, 106), new Vector2(280, 240), "5", 190, UiPalette.Cream, bold: true);
+        var caption = kit.Localized("Caption", card, Centre, new Vector2(0, -145), new Vector2(760, 120), "revive/caption", 40, UiPalette.Muted).Target!;
+        caption.Wrap = true;
+        revive = kit.Pill("Revive", card, Centre, new Vector2(0, -320), new Vector2(600, 160), UiIcons.Film, "revive/watch", UiPalette.Gold, UiPalette.Night, failed.OnRevive);
+        var noThanks = kit.Link("NoThanks", holder.Transform, Centre, new Vector2(0, -500), new Vector2(520, 100), "revive/nothanks", 50, UiPalette.Cream.WithAlpha(0.85f), failed.OnCancelRevive);
+
+        var panel = holder.AddComponent<RevivePanel>();
+        panel.CountdownText = count;
+        panel.CountdownImage = fill;
+        panel.NoThanks = noThanks.GameObject;
+        holder.SetActive(false);
+        return panel;
+    }
+}

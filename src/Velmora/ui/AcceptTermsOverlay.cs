@@ -1,0 +1,25 @@
+namespace Velmora;
+
+/// <summary>Asks the player to accept the terms of service before the first game, when consent is required.</summary>
+public sealed class AcceptTermsOverlay : OverlayBase
+{
+    /// <summary>The privacy-and-terms link.</summary>
+    public void OnPrivacyAndTerms()
+    {
+        MediaController.Instance?.PlaySound(Sfx.CommonTap);
+        LegalController.Instance?.OpenPrivacyAndTerms();
+    }
+
+    /// <summary>The accept control: the terms are recorded, the ads start, and the overlay goes at once.</summary>
+    public void OnAccept()
+    {
+        LegalController.Instance?.AcceptTerms();
+        MediaController.Instance?.PlaySound(Sfx.CommonTap);
+        HideOverlay(false);
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnShowing()
+    {
+    }
+}

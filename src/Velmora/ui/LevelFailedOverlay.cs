@@ -1,0 +1,122 @@
+using Velmora.Engine;
+using Velmora.Engine.UI;
+
+namespace Velmora;
+
+/// <summary>Shown when a run fails: the scores and another try, or first a revive offer when a video is ready.</summary>
+public sealed class LevelFailedOverlay : OverlayBase
+{
+    /// <summary>The panel with the two score texts.</summary>
+    public GameObject? ScoresPanel;
+
+    /// <summary>The run's score.</summary>
+    public Text? ScoreText;
+
+    /// <summary>The best score.</summary>
+    public Text? BestScoreText;
+
+    /// <summary>The revive offer.</summary>
+    public RevivePanel? RevivePanel;
+
+    /// <summary>The control that starts another try.</summary>
+    public GameObject? TapToRestartButton;
+
+    /// <summary>The notice shown when a revive is asked for and no video is ready.</summary>
+    public Text? VideoNotAvailableText;
+
+    private readonly NoVideoNotice _noVideoNotice = new();
+
+    /// <summary>The no-video notice and its animation.</summary>
+    public NoVideoNotice NoVideoNotice => _noVideoNotice;
+
+    /// <summary>True while the revive offer is up and counting down.</summary>
+    public bool IsOffering => RevivePanel is { CanRevive: true } panel && panel.GameObject.ActiveInHierarchy;
+
+    /// <summary>Fades the overlay out without changing the game state.</summary>
+    public void OnClose()
+    {
+        MediaController.Instance?.PlaySound(Sfx.CommonTap);
+        HideOverlay(true);
+    }
+
+    /// <summary>The tap-to-restart control: back to the menu for another try.</summary>
+    public void OnTryAgain()
+    {
+        MediaController.Instance?.PlaySound(Sfx.CommonTap);
+        OnClose();
+        GameController.Instance?.OnTryAgain();
+    }
+
+    /// <summary>The no-thanks control: the offer is declined and the game goes back to the menu.</summary>
+    public void OnCancelRevive()
+    {
+        MediaController.Instance?.PlaySound(Sfx.CommonTap);
+        RevivePanel?.Hide();
+        OnClose();
+        GameController.Instance?.OnTryAgain();
+    }
+
+    /// <summary>The revive control: shows the video, or the no-video notice when none is ready.</summary>
+    public void OnRevive()
+    {
+        MediaController.Instance?.PlaySound(Sfx.CommonTap);
+        if (AdsController.Instance is { CanShowRewardedVideo: true } ads)
+        {
+            ads.ShowVideoAd(OnReviveVideoWatched);
+            return;
+        }
+
+        if (VideoNotAvailableText != null)
+        {
+            _noVideoNotice.Play(Engine, VideoNotAvailableText);
+        }
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnShowing() => UpdateRender();
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        if (RevivePanel != null)
+        {
+            RevivePanel.OnHidden = OnRevivePanelHidden;
+        }
+    }
+
+    // The reward does not look at the offer: one that arrives after the countdown ran out still revives.
+    private void OnReviveVideoWatched()
+    {
+        OnClose();
+        GameController.Instance?.OnRevive();
+    }
+
+    private void UpdateRender()
+    {
+        var save = GameController.Instance!.GameSave;
+        if (ScoreText != null)
+        {
+            ScoreText.Value = NumberText.Of(save.LastScore);
+        }
+
+        if (BestScoreText != null)
+        {
+            BestScoreText.Value = NumberText.Of(save.BestScore);
+        }
+
+        var offer = AdsController.Instance is { CanShowRewardedVideo: true };
+        RevivePanel?.GameObject.SetActive(offer);
+        ScoresPanel?.SetActive(!offer);
+        TapToRestartButton?.SetActive(!offer);
+        VideoNotAvailableText?.GameObject.SetActive(false);
+    }
+
+    private void OnRevivePanelHidden()
+    {
+        if (IsShowing)
+        {
+            TapToRestartButton?.SetActive(true);
+            ScoresPanel?.SetActive(true);
+        }
+    }
+}

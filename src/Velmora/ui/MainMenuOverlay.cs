@@ -1,0 +1,263 @@
+using Velmora.Engine;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.UI;
+
+namespace Velmora;
+
+/// <summary>The screen between runs: best score, play, skins, the settings panel, privacy, rating and the free skin.</summary>
+public sealed class MainMenuOverlay : OverlayBase
+{
+    /// <summary>The best score; its term's parameter "value" receives the number.</summary>
+    public LocalizedText? BestScoreText;
+
+    /// <summary>The level about to be played; its term's parameter "value" receives the number.</summary>
+    public LocalizedText? LevelTitleText;
+
+    /// <summary>The skins screen the skins control opens.</summary>
+    public SkinsOverlay? SkinsOverlay;
+
+    /// <summary>The marker on the skins control, shown while any skin is new.</summary>
+    public GameObject? NewSkinsNotificationCircle;
+
+    /// <summary>The free-skin control.</summary>
+    public GameObject? FreeSkinButton;
+
+    /// <summary>The panel with the three switches.</summary>
+    public GameObject? SettingsPanel;
+
+    /// <summary>The picture of the music switch.</summary>
+    public Image? MusicImage;
+
+    /// <summary>The picture of the sound switch.</summary>
+    public Image? SoundImage;
+
+    /// <summary>The picture of the vibration switch.</summary>
+    public Image? VibrationsImage;
+
+    /// <summary>The music switch's picture while on.</summary>
+    public Sprite? MusicOnSprite;
+
+    /// <summary>The music switch's picture while off.</summary>
+    public Sprite? MusicOffSprite;
+
+    /// <summary>The sound switch's picture while on.</summary>
+    public Sprite? SoundOnSprite;
+
+    /// <summary>The sound switch's picture while off.</summary>
+    public Sprite? SoundOffSprite;
+
+    /// <summary>The vibration switch's picture while on.</summary>
+    public Sprite? VibrationsOnSprite;
+
+    /// <summary>The vibration switch's picture while off.</summary>
+    public Sprite? VibrationsOffSprite;
+
+    /// <summary>Raised after the settings panel opened or closed, and after a switch changed.</summary>
+    public Action? OnSettingsChanged;
+
+    private bool _settingsExpanded;
+
+    /// <summary>True while the settings panel is open.</summary>
+    public bool SettingsExpanded => _settingsExpanded;
+
+    private static bool InMenu => GameController.Instance is { GameState: GameState.Menu };
+
+    /// <summary>The play control: the menu fades out and the run begins.</summary>
+    public void OnPlay()
+    {
+        if (!Tap())
+        {
+            return;
+        }
+
+        HideOverlay(true);
+        _settingsExpanded = false;
+        GameController.Instance!.StartPlaying();
+    }
+
+    /// <summary>The skins control: opens the skins screen over the menu.</summary>
+    public void OnSkins()
+    {
+        if (!Tap() || SkinsOverlay == null || SkinsOverlay.IsShowing)
+        {
+            return;
+        }
+
+        SkinsOverlay.ShowOverlay(true);
+        SkinsOverlay.OnShowing();
+    }
+
+    /// <summary>The settings control: opens or closes the panel of switches.</summary>
+    public void OnSettings()
+    {
+        if (!Tap())
+        {
+            return;
+        }
+
+        _settingsExpanded = !_settingsExpanded;
+        UpdateSettings();
+    }
+
+    /// <summary>The music switch.</summary>
+    public void OnToggleMusic()
+    {
+        if (Tap())
+        {
+            MediaController.Instance?.ToggleMusic();
+            UpdateSettings();
+        }
+    }
+
+    /// <summary>The sound switch; its own tap plays before the switch changes.</summary>
+    public void OnToggleSound()
+    {
+        if (Tap())
+        {
+            MediaController.Instance?.ToggleSound();
+            UpdateSettings();
+        }
+    }
+
+    /// <summary>The vibration switch.</summary>
+    public void OnToggleVibration()
+    {
+        if (Tap())
+        {
+            MediaController.Instance?.ToggleVibration();
+            UpdateSettings();
+        }
+    }
+
+    /// <summary>The privacy control: opens the privacy and terms page.</summary>
+    public void OnPrivacyPolicy()
+    {
+        if (Tap())
+        {
+            LegalController.Instance?.OpenPrivacyAndTerms();
+        }
+    }
+
+    /// <summary>The rate control: opens the store page.</summary>
+    public void OnRateGame()
+    {
+        if (Tap())
+        {
+            RateController.Instance?.DoRate();
+        }
+    }
+
+    /// <summary>The free-skin control: a rewarded video unlocks a random video skin.</summary>
+    public void OnGetFreeSkin()
+    {
+        MediaController.Instance?.PlaySound(Sfx.CommonTap);
+        if (AdsController.Instance is { CanShowRewardedVideo: true } ads)
+        {
+            ads.ShowVideoAd(OnFreeSkinVideoWatched);
+        }
+    }
+
+    /// <summary>Shows the new-skins marker exactly while some skin is new.</summary>
+    public void UpdateNewSkins() => NewSkinsNotificationCircle?.SetActive(SkinController.Instance?.HasNewSkins() ?? false);
+
+    /// <summary>Shows the free-skin control while a video skin is locked and a video can be shown.</summary>
+    public void UpdateFreeSkinButton() =>
+        FreeSkinButton?.SetActive(SkinController.Instance is { } skins && skins.HasLockedWatchAdSkins() && AdsController.Instance is { CanShowRewardedVideo: true });
+
+    /// <summary>Closes the settings panel if it is open; true when it was.</summary>
+    public bool CloseSettings()
+    {
+        if (!_settingsExpanded)
+        {
+            return false;
+        }
+
+        OnSettings();
+        return true;
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnShowing() => UpdateRender();
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        if (SkinController.Instance is { } skins)
+        {
+            skins.OnSkinsUnlocked += OnSkinsUnlocked;
+        }
+
+        if (AdsController.Instance is { } ads)
+        {
+            ads.OnVideoAdAvailable += OnVideoAdAvailable;
+        }
+    }
+
+    // The guard of the menu's controls: outside the menu state (say, during the fade after play) they do nothing at all.
+    private static bool Tap()
+    {
+        if (!InMenu)
+        {
+            return false;
+        }
+
+        MediaController.Instance?.PlaySound(Sfx.CommonTap);
+        return true;
+    }
+
+    private void UpdateRender()
+    {
+        UpdateBestScore();
+        UpdateNewSkins();
+        UpdateSettings();
+        UpdateFreeSkinButton();
+    }
+
+    private void UpdateSettings()
+    {
+        SettingsPanel?.SetActive(_settingsExpanded);
+        if (_settingsExpanded && MediaController.Instance is { } media)
+        {
+            Picture(MusicImage, media.IsMusicOn ? MusicOnSprite : MusicOffSprite);
+            Picture(SoundImage, media.IsSoundOn ? SoundOnSprite : SoundOffSprite);
+            Picture(VibrationsImage, media.IsVibrationOn ? VibrationsOnSprite : VibrationsOffSprite);
+        }
+
+        OnSettingsChanged?.Invoke();
+    }
+
+    private static void Picture(Image? image, Sprite? sprite)
+    {
+        if (image != null)
+        {
+            image.Sprite = sprite;
+        }
+    }
+
+    private void OnFreeSkinVideoWatched()
+    {
+        SkinController.Instance?.OnVideoWatched();
+        UpdateFreeSkinButton();
+    }
+
+    private void OnVideoAdAvailable()
+    {
+        if (InMenu)
+        {
+            UpdateFreeSkinButton();
+        }
+    }
+
+    private void OnSkinsUnlocked() => UpdateNewSkins();
+
+    private void UpdateBestScore()
+    {
+        if (GameController.Instance is not { } game)
+        {
+            return;
+        }
+
+        BestScoreText?.SetParameter("value", NumberText.Of(game.GameSave.BestScore));
+        LevelTitleText?.SetParameter("value", NumberText.Of(game.GetCurrentLevelNumber()));
+    }
+}

@@ -1,0 +1,116 @@
+using Velmora.Engine;
+using Velmora.Engine.Tweens;
+using Velmora.Engine.UI;
+
+namespace Velmora;
+
+/// <summary>A full-screen overlay: shown and hidden with a fade of its group, and refreshed on every showing.</summary>
+public abstract class OverlayBase : Behaviour
+{
+    /// <summary>How long a fade in or out takes, in seconds.</summary>
+    public const float FadeSeconds = 0.3f;
+
+    /// <summary>The overlay's group, whose alpha is faded (set when the scene is built).</summary>
+    public UIGroup? Group;
+
+    /// <summary>The controls that take the keyboard focus when this overlay comes to the front: the first one shown.</summary>
+    public List<Selectable> FocusOrder = [];
+
+    private Tween? _fade;
+
+    /// <summary>True from the moment a show starts until a hide has finished.</summary>
+    public bool IsShowing { get; private set; }
+
+    /// <summary>True while the overlay fades out.</summary>
+    public bool IsHiding { get; private set; }
+
+    /// <summary>The control that should have the focus now: the first of <see cref="FocusOrder"/> that is shown and usable.</summary>
+    public Selectable? FocusTarget
+    {
+        get
+        {
+            foreach (var control in FocusOrder)
+            {
+                if (control.IsAlive() && control.GameObject.ActiveInHierarchy && control.IsInteractable())
+                {
+                    return control;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>Shows the overlay and refreshes it; nothing while it is showing or still fading out.</summary>
+    public void Show(bool animate)
+    {
+        if (IsShowing)
+        {
+            return;
+        }
+
+        ShowOverlay(animate);
+        OnShowing();
+    }
+
+    /// <summary>Refreshes the overlay's content; called after every successful <see cref="Show"/>.</summary>
+    protected internal abstract void OnShowing();
+
+    /// <summary>Activates the overlay and brings its alpha to 1, fading from where it is when <paramref name="animate"/>.</summary>
+    protected internal virtual void ShowOverlay(bool animate)
+    {
+        IsShowing = true;
+        IsHiding = false;
+        GameObject.SetActive(true);
+        StopFade();
+        if (Group == null)
+        {
+            return;
+        }
+
+        if (animate)
+        {
+            var group = Group;
+            _fade = Engine.Tweens.To(() => group.Alpha, a => group.Alpha = a, 1, FadeSeconds).SetTarget(group);
+        }
+        else
+        {
+            Group.Alpha = 1;
+        }
+    }
+
+    /// <summary>Fades the overlay out (or hides it at once) and then deactivates it and clears <see cref="IsShowing"/>.</summary>
+    protected internal virtual void HideOverlay(bool animate)
+    {
+        StopFade();
+        if (animate && Group != null)
+        {
+            IsHiding = true;
+            var group = Group;
+            _fade = Engine.Tweens.To(() => group.Alpha, a => group.Alpha = a, 0, FadeSeconds).SetTarget(group).OnComplete(FinishHiding);
+            return;
+        }
+
+        if (Group != null)
+        {
+            Group.Alpha = 0;
+        }
+
+        FinishHiding();
+    }
+
+    private void FinishHiding()
+    {
+        _fade = null;
+        GameObject.SetActive(false);
+        IsShowing = false;
+        IsHiding = false;
+    }
+
+    // A new show or hide takes over from a fade still under way, so the last request always wins.
+    private void StopFade()
+    {
+        _fade?.Kill();
+        _fade = null;
+    }
+}

@@ -1,0 +1,94 @@
+namespace Velmora;
+
+/// <summary>
+/// A small panel that asks the player to rate the game with one to five stars, or "Not now". It is offered when the
+/// game returns to the menu and the rating rules allow it; never over the terms and never during a run.
+/// </summary>
+public sealed class RatePromptOverlay : OverlayBase
+{
+    /// <summary>How many stars the prompt offers.</summary>
+    public const int StarCount = 5;
+
+    /// <summary>Offer the prompt at the first chance whatever the rules say (a development switch, for screenshots).</summary>
+    public bool ForceOffer;
+
+    /// <summary>Raised when the highlighted stars change (hover or focus), with how many are lit.</summary>
+    public Action<int>? OnHighlightChanged;
+
+    private int _highlighted;
+
+    /// <summary>How many stars are lit by the pointer or the focus; 0 for none.</summary>
+    public int Highlighted => _highlighted;
+
+    /// <summary>Shows the prompt when the rules allow it now; true when it was shown.</summary>
+    public bool OfferOnReturnToMenu()
+    {
+        if (!CanOffer())
+        {
+            return false;
+        }
+
+        ForceOffer = false;
+        Show(animate: true);
+        return true;
+    }
+
+    /// <summary>A star was chosen: the rating is recorded (the store opens from the configured number of stars).</summary>
+    public void OnStar(int stars)
+    {
+        if (!IsShowing || stars is < 1 or > StarCount)
+        {
+            return;
+        }
+
+        Close();
+        RateController.Instance?.CompleteRate(stars);
+    }
+
+    /// <summary>"Not now", Esc or closing: the request counts as answered without a rating.</summary>
+    public void OnNotNow()
+    {
+        if (!IsShowing)
+        {
+            return;
+        }
+
+        Close();
+        RateController.Instance?.CompleteRate(null);
+    }
+
+    /// <summary>Lights the first <paramref name="stars"/> stars (0 for none).</summary>
+    public void Highlight(int stars)
+    {
+        stars = Math.Clamp(stars, 0, StarCount);
+        if (stars != _highlighted)
+        {
+            _highlighted = stars;
+            OnHighlightChanged?.Invoke(stars);
+        }
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnShowing() => Highlight(0);
+
+    private bool CanOffer()
+    {
+        if (IsShowing || GameController.Instance is not { GameState: GameState.Menu })
+        {
+            return false;
+        }
+
+        if (UIManager.Instance?.AcceptTermsOverlay is { IsShowing: true })
+        {
+            return false;
+        }
+
+        return ForceOffer || (RateController.Instance?.CanAskForRate() ?? false);
+    }
+
+    private void Close()
+    {
+        MediaController.Instance?.PlaySound(Sfx.CommonTap);
+        HideOverlay(true);
+    }
+}

@@ -1,0 +1,166 @@
+using Velmora.Engine;
+using Velmora.Engine.UI;
+
+namespace Velmora;
+
+/// <summary>The skins screen: every skin in a scrolling list, what a locked one takes, and a skin for a video.</summary>
+public sealed class SkinsOverlay : OverlayBase
+{
+    /// <summary>The watch-a-video button; shown only while a locked video skin exists.</summary>
+    public GameObject? UnlockRandomSkinButton;
+
+    /// <summary>The template of a list row.</summary>
+    public SkinItem? SkinItemTemplate;
+
+    /// <summary>The list's content.</summary>
+    public RectTransform? SkinListContainer;
+
+    /// <summary>The list's scroll view.</summary>
+    public ScrollView? SkinListScrollView;
+
+    /// <summary>The panel with the two requirement lines.</summary>
+    public GameObject? SkinRequirementsPanel;
+
+    /// <summary>The first line: what the skin requires.</summary>
+    public LocalizedText? SkinRequirementLocalize;
+
+    /// <summary>The second line: the player's own value.</summary>
+    public LocalizedText? YourValueLocalize;
+
+    /// <summary>The notice that no video is available.</summary>
+    public Text? VideoNotAvailableText;
+
+    private readonly NoVideoNotice _noVideoNotice = new();
+    private RecyclableListHandler<Skin>? _skinListHandler;
+
+    /// <summary>The list, made on the first showing.</summary>
+    public RecyclableListHandler<Skin>? SkinList => _skinListHandler;
+
+    /// <summary>The no-video notice and its animation.</summary>
+    public NoVideoNotice NoVideoNotice => _noVideoNotice;
+
+    /// <summary>The close control; also runs after a selection or a video unlock. Every skin counts as seen.</summary>
+    public void OnClose()
+    {
+        MediaController.Instance?.PlaySound(Sfx.CommonTap);
+        HideOverlay(animate: true);
+        foreach (var skin in SkinController.Instance?.Skins ?? [])
+        {
+            skin.Progress.New = false;
+        }
+
+        if (UIManager.Instance?.MainMenuOverlay is { } menu)
+        {
+            menu.UpdateNewSkins();
+            menu.UpdateFreeSkinButton();
+        }
+    }
+
+    /// <summary>The watch-a-video button: a video unlocks a random video skin, or the notice says none is ready.</summary>
+    public void OnWatchAd()
+    {
+        MediaController.Instance?.PlaySound(Sfx.CommonTap);
+        if (AdsController.Instance is { CanShowRewardedVideo: true } ads)
+        {
+            ads.ShowVideoAd(OnUnlockVideoWatched);
+            return;
+        }
+
+        if (VideoNotAvailableText != null && _noVideoNotice.Play(Engine, VideoNotAvailableText))
+        {
+            SkinRequirementsPanel?.SetActive(false);
+        }
+    }
+
+    /// <summary>A row was tapped: an unlocked skin is selected and the screen closes; a locked one shows its requirements.</summary>
+    public void OnSkinClicked(Skin skin)
+    {
+        if (skin.IsSelected || (SkinController.Instance?.ChangeSkin(skin) ?? false))
+        {
+            OnClose();
+            return;
+        }
+
+        ShowSkinRequirements(skin);
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnShowing() => UpdateRender();
+
+    private void UpdateRender()
+    {
+        if (_skinListHandler == null)
+        {
+            if (SkinItemTemplate != null && SkinListContainer != null && SkinListScrollView != null && SkinController.Instance is { } skins)
+            {
+                _skinListHandler = new RecyclableListHandler<Skin>(skins.Skins, SkinItemTemplate, SkinListContainer, SkinListScrollView, addLayoutElements: true)
+                {
+                    OnListItemClicked = OnSkinClicked,
+                };
+                _skinListHandler.Setup();
+            }
+        }
+        else
+        {
+            _skinListHandler.Refresh();
+        }
+
+        UnlockRandomSkinButton?.SetActive(SkinController.Instance?.HasLockedWatchAdSkins() ?? false);
+        SkinRequirementsPanel?.SetActive(false);
+        VideoNotAvailableText?.GameObject.SetActive(false);
+    }
+
+    private void ShowSkinRequirements(Skin skin)
+    {
+        SkinRequirementsPanel?.SetActive(true);
+        YourValueLocalize?.GameObject.SetActive(true);
+        var save = GameController.Instance!.GameSave;
+        var (requirement, yours, value) = skin.UnlockType switch
+        {
+            SkinUnlockType.Level => ("requirements/reachlevelformat", "requirements/youhavecompletedformat", save.CurrentLevelIndex),
+            SkinUnlockType.Attempts => ("requirements/playtimesformat", "requirements/yourattemptsformat", save.LevelAttempts),
+            SkinUnlockType.Score => ("requirements/reachscoreformat", "requirements/yourbestscoreformat", save.BestScore),
+            _ => ((string?)null, (string?)null, 0),
+        };
+
+        if (skin.UnlockType == SkinUnlockType.Ad)
+        {
+            if (SkinRequirementLocalize != null)
+            {
+                SkinRequirementLocalize.Term = "common/watchad";
+            }
+
+            YourValueLocalize?.GameObject.SetActive(false);
+            return;
+        }
+
+        if (requirement == null)
+        {
+            return;
+        }
+
+        SkinRequirementLocalize?.SetParameter("value", NumberText.Of(skin.UnlockValue), refresh: false);
+        if (SkinRequirementLocalize != null)
+        {
+            SkinRequirementLocalize.Term = requirement;
+        }
+
+        YourValueLocalize?.SetParameter("value", NumberText.Of(value), refresh: false);
+        if (YourValueLocalize != null)
+        {
+            YourValueLocalize.Term = yours!;
+        }
+    }
+
+    private void OnUnlockVideoWatched()
+    {
+        if (SkinController.Instance?.OnVideoWatched() ?? false)
+        {
+            OnClose();
+        }
+        else
+        {
+            UpdateRender();
+        }
+    }
+}
