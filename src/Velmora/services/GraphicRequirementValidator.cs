@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Engine;
 
 namespace Velmora;
@@ -38,7 +39,7 @@ public sealed class GraphicRequirementValidator
             }
             catch (Exception e)
             {
-                CommonLogger.LogWarn(string.Format("Could not get device RAM: {0}", e.Message));
+                CommonLogger.LogWarn(string.Format(CultureInfo.InvariantCulture, "Could not get device RAM: {0}", e.Message));
             }
         }
 
@@ -54,7 +55,7 @@ public sealed class GraphicRequirementValidator
             }
             catch (Exception e)
             {
-                CommonLogger.LogWarn(string.Format("Could not get device resolution: {0}", e.Message));
+                CommonLogger.LogWarn(string.Format(CultureInfo.InvariantCulture, "Could not get device resolution: {0}", e.Message));
             }
         }
 
@@ -66,7 +67,7 @@ public sealed class GraphicRequirementValidator
             }
             catch (Exception e)
             {
-                CommonLogger.LogWarn(string.Format("Could not get device OS version: {0}", e.Message));
+                CommonLogger.LogWarn(string.Format(CultureInfo.InvariantCulture, "Could not get device OS version: {0}", e.Message));
                 return true;
             }
         }

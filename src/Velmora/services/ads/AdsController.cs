@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Velmora.Engine;
 
 namespace Velmora;
@@ -102,7 +103,7 @@ public sealed class AdsController : SingletonComponent<AdsController>
         IsInitialized = true;
         rewardedVideo = network.RewardedVideoAd;
         network.Initialize(static () => { });
-        CommonLogger.Log(string.Format("Initializing ads with app id {0}", androidAdNetworkAppId));
+        CommonLogger.Log(string.Format(CultureInfo.InvariantCulture, "Initializing ads with app id {0}", androidAdNetworkAppId));
         rewardedVideo.OnAdLoaded += OnRewardedVideoLoaded;
         rewardedVideo.OnUserEarnedReward += OnRewardedVideoRewarded;
         rewardedVideo.OnAdClosed += OnRewardedVideoClosed;

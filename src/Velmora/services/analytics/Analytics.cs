@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Engine;
 
 namespace Velmora;
@@ -14,7 +15,7 @@ public static class Analytics
     {
         if (IsDevelopmentBuild)
         {
-            CommonLogger.Log(string.Format("OnLevelStarted: {0}", levelNumber));
+            CommonLogger.Log(string.Format(CultureInfo.InvariantCulture, "OnLevelStarted: {0}", levelNumber));
             return;
         }
 
@@ -26,7 +27,7 @@ public static class Analytics
     {
         if (IsDevelopmentBuild)
         {
-            CommonLogger.Log(string.Format("OnLevelCompleted: {0}", levelNumber));
+            CommonLogger.Log(string.Format(CultureInfo.InvariantCulture, "OnLevelCompleted: {0}", levelNumber));
             return;
         }
 
@@ -38,7 +39,7 @@ public static class Analytics
     {
         if (IsDevelopmentBuild)
         {
-            CommonLogger.Log(string.Format("OnLevelFailed: {0}", levelNumber));
+            CommonLogger.Log(string.Format(CultureInfo.InvariantCulture, "OnLevelFailed: {0}", levelNumber));
             return;
         }
 
@@ -61,7 +62,7 @@ public static class Analytics
         }
         catch (Exception e)
         {
-            CommonLogger.Log(string.Format("Could not track analytics OnRate event: {0}", e));
+            CommonLogger.Log(string.Format(CultureInfo.InvariantCulture, "Could not track analytics OnRate event: {0}", e));
         }
     }
 
@@ -69,11 +70,11 @@ public static class Analytics
     {
         try
         {
-            LocalAnalyticsSink.Current.NewProgressionEvent(status, string.Format("{0}", levelNumber));
+            LocalAnalyticsSink.Current.NewProgressionEvent(status, string.Format(CultureInfo.InvariantCulture, "{0}", levelNumber));
         }
         catch (Exception e)
         {
-            CommonLogger.LogWarn(string.Format("Could not log progression event: {0}", e.Message));
+            CommonLogger.LogWarn(string.Format(CultureInfo.InvariantCulture, "Could not log progression event: {0}", e.Message));
         }
     }
 
@@ -81,7 +82,7 @@ public static class Analytics
     {
         if (IsDevelopmentBuild)
         {
-            CommonLogger.Log(string.Format("New design event {0}, {1}", eventName, eventValue));
+            CommonLogger.Log(string.Format(CultureInfo.InvariantCulture, "New design event {0}, {1}", eventName, eventValue));
             return;
         }
 
