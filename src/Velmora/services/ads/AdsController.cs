@@ -194,6 +194,7 @@ public sealed class AdsController : SingletonComponent<AdsController>
     }
 
     /// <summary>Main thread: applies the queued notifications in arrival order.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A failing subscriber must not stop the ads for the rest of the launch: its event is logged and dropped.")]
     private void HandleQueuedAdNetworkEvents()
     {
         lock (_adNetworkEventQueueLock)

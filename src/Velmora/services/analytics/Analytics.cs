@@ -47,6 +47,7 @@ public static class Analytics
     }
 
     /// <summary>The player answered a rating request with <paramref name="userRating"/> stars, or declined.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Analytics never stop the game: whatever the sink or its file throws is logged and play goes on.")]
     public static void OnRate(int? userRating)
     {
         try
@@ -62,10 +63,12 @@ public static class Analytics
         }
         catch (Exception e)
         {
+            // Analytics never stop the game, whatever the sink or its file throws.
             CommonLogger.Log(string.Format(CultureInfo.InvariantCulture, "Could not track analytics OnRate event: {0}", e));
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Analytics never stop the game: whatever the sink or its file throws is logged and play goes on.")]
     private static void LogProgressionEvent(ProgressionStatus status, int levelNumber)
     {
         try
@@ -74,6 +77,7 @@ public static class Analytics
         }
         catch (Exception e)
         {
+            // Analytics never stop the game, whatever the sink or its file throws.
             CommonLogger.LogWarn(string.Format(CultureInfo.InvariantCulture, "Could not log progression event: {0}", e.Message));
         }
     }

@@ -181,6 +181,7 @@ public sealed class LegalController : SingletonComponent<LegalController>
     }
 
     /// <summary>Runs off the main thread: the GET with its time-out and size cap; never throws.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Refused addresses, DNS and connection failures and a closed client all end the check the same way: as a failed reply.")]
     private async Task<EeaReply> SendEeaCheckAsync(string url)
     {
         _httpClient ??= new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
