@@ -15,7 +15,7 @@ public sealed class LocalAdNetwork : Behaviour
     public double FillRate = 1.0;
 
     /// <summary>Share of requests that fail as a network error, 0 to 1.</summary>
-    public double FailureRate = 0.0;
+    public double FailureRate;
 
     /// <summary>Seed of the draws that decide each load.</summary>
     public int Seed = 1;
