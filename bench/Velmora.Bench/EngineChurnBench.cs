@@ -53,6 +53,7 @@ internal static class EngineChurnBench
         return 0;
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000:Dispose objects before losing scope", Justification = "Leaving undisposed engines to the collector is the other half of the comparison.")]
     private static void RunOne(bool dispose)
     {
         var host = new HeadlessHost(new HeadlessHostOptions { GatherFrames = false });

@@ -33,7 +33,7 @@ internal static class HeadlessFallBench
         var content = GameContent.Load(contentRoot);
         var levelIndex = content.ContentData.Levels.Count - 1;
         var label = gatherFrames ? "with frames gathered" : "simulation only";
-        Console.WriteLine(label + ":");
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}:", label));
 
         using var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = contentRoot, GatherFrames = gatherFrames });
         host.Engine.Preferences.SetInt(GameRepository.CurrentLevelIndexKey, levelIndex);

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Velmora;
 
 /// <summary>Owns the game's state machine, the player's progress record and the level selection.</summary>
@@ -163,7 +165,7 @@ public sealed class GameController : SingletonComponent<GameController>
         var levelCount = ContentData.Levels.Count;
         if (levelCount > 0 && GameSave.CurrentLevelIndex >= levelCount)
         {
-            CommonLogger.LogWarn(string.Format(
+            CommonLogger.LogWarn(string.Format(CultureInfo.InvariantCulture,
                 "The saved level index {0} is past the last of the {1} levels; continuing at the last level.",
                 GameSave.CurrentLevelIndex,
                 levelCount));
@@ -171,7 +173,7 @@ public sealed class GameController : SingletonComponent<GameController>
         }
         else if (GameSave.CurrentLevelIndex < 0)
         {
-            CommonLogger.LogWarn(string.Format("The saved level index {0} is below zero; continuing at the first level.", GameSave.CurrentLevelIndex));
+            CommonLogger.LogWarn(string.Format(CultureInfo.InvariantCulture, "The saved level index {0} is below zero; continuing at the first level.", GameSave.CurrentLevelIndex));
             GameSave.CurrentLevelIndex = 0;
         }
 

@@ -58,7 +58,7 @@ public sealed class PrefsGameStorage : IGameStorage
 
             return new DateTime(ticks, DateTimeKind.Unspecified);
         }
-        catch (Exception e)
+        catch (ArgumentOutOfRangeException e)
         {
             CommonLogger.LogException(e);
             return defaultValue;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Engine;
 
 namespace Velmora;
@@ -35,7 +36,7 @@ public abstract class SingletonComponent<T> : Behaviour
         if (found == null)
         {
             engine.Singletons.RememberMissing(typeof(T), generation);
-            engine.Log.Warning(string.Format("[SingletonComponent] Returning null instance for component of type {0}.", typeof(T).FullName));
+            engine.Log.Warning(string.Format(CultureInfo.InvariantCulture, "[SingletonComponent] Returning null instance for component of type {0}.", typeof(T).FullName));
         }
 
         return found;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Engine;
 using Velmora.Engine.UI;
 
@@ -41,7 +42,7 @@ public sealed class ObjectPool
         var poolObject = gameObject.GetComponent<PoolObject>();
         if (poolObject == null)
         {
-            CommonLogger.LogWarn(string.Format("[ObjectPool] ReturnToPool: {0} does not belong to any pool.", gameObject.Name));
+            CommonLogger.LogWarn(string.Format(CultureInfo.InvariantCulture, "[ObjectPool] ReturnToPool: {0} does not belong to any pool.", gameObject.Name));
             return;
         }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Engine;
 
 namespace Velmora;
@@ -25,6 +26,7 @@ public sealed class GraphicRequirementValidator
         _device ?? EngineCore.Current?.Platform.DeviceInfo ?? throw new InvalidOperationException("no device information is available");
 
     /// <summary>True when the device meets <paramref name="requirements"/>: memory, then resolution, then OS version.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A device probe is a platform call that may fail in any way; a probe that fails must not keep the game from starting.")]
     public bool PassesRequirements(GraphicRequirements requirements)
     {
         if (requirements.HasRAMRequirement)
@@ -38,7 +40,8 @@ public sealed class GraphicRequirementValidator
             }
             catch (Exception e)
             {
-                CommonLogger.LogWarn(string.Format("Could not get device RAM: {0}", e.Message));
+                // A probe that fails in any way counts as met: the game starts all the same.
+                CommonLogger.LogWarn(string.Format(CultureInfo.InvariantCulture, "Could not get device RAM: {0}", e.Message));
             }
         }
 
@@ -54,7 +57,8 @@ public sealed class GraphicRequirementValidator
             }
             catch (Exception e)
             {
-                CommonLogger.LogWarn(string.Format("Could not get device resolution: {0}", e.Message));
+                // A probe that fails in any way counts as met: the game starts all the same.
+                CommonLogger.LogWarn(string.Format(CultureInfo.InvariantCulture, "Could not get device resolution: {0}", e.Message));
             }
         }
 
@@ -66,7 +70,8 @@ public sealed class GraphicRequirementValidator
             }
             catch (Exception e)
             {
-                CommonLogger.LogWarn(string.Format("Could not get device OS version: {0}", e.Message));
+                // A probe that fails in any way counts as met: the game starts all the same.
+                CommonLogger.LogWarn(string.Format(CultureInfo.InvariantCulture, "Could not get device OS version: {0}", e.Message));
                 return true;
             }
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
@@ -60,7 +61,7 @@ public sealed class SkinRepository
             }
             catch (JsonException e)
             {
-                CommonLogger.LogError(string.Format("Could not parse skin {0} save: {1}", skin.Id, e.Message));
+                CommonLogger.LogError(string.Format(CultureInfo.InvariantCulture, "Could not parse skin {0} save: {1}", skin.Id, e.Message));
             }
         }
     }

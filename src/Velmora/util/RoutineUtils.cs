@@ -11,6 +11,7 @@ public static class RoutineUtils
         component.StartRoutine(RunThrowingIterator(routine, done));
 
     /// <summary>Steps through <paramref name="routine"/>, yielding what it yields; its end or failure goes to <paramref name="done"/>.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Whatever the watched routine throws is its failure, handed to the caller's callback.")]
     public static IEnumerator RunThrowingIterator(IEnumerator routine, Action<Exception?> done)
     {
         ArgumentNullException.ThrowIfNull(done);
@@ -28,6 +29,7 @@ public static class RoutineUtils
             }
             catch (Exception e)
             {
+                // Any exception is the routine's failure: the caller's callback decides what it means.
                 done(e);
                 yield break;
             }

@@ -26,6 +26,7 @@ public sealed class ContentFuzzTests : IDisposable
     public void Dispose() => _content.Dispose();
 
     [Fact]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Any exception is a failure of the case; it is reported with the seed and mutation that reproduce it.")]
     public void Random_mutations_of_the_authored_content_stop_with_the_content_message_or_play()
     {
         var originals = ContentCopy.JsonFiles.ToDictionary(f => f, f => File.ReadAllBytes(Path.Combine(_content.Root, f)));
@@ -42,6 +43,7 @@ public sealed class ContentFuzzTests : IDisposable
             }
             catch (Exception e)
             {
+                // Whatever escapes fails the case, named by the seed and mutation that reproduce it.
                 Assert.Fail($"Seed {seed}, {file}, {mutation}: {e}");
             }
             finally

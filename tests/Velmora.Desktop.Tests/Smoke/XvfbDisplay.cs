@@ -8,6 +8,8 @@ namespace Velmora.Tests.Smoke;
 /// </summary>
 public sealed class XvfbDisplay : IDisposable
 {
+    private static readonly string[] XvfbPaths = ["/usr/bin/Xvfb", "/usr/local/bin/Xvfb"];
+
     private readonly Process? _server;
 
     private XvfbDisplay(string name, Process? server)
@@ -30,7 +32,7 @@ public sealed class XvfbDisplay : IDisposable
             return null;
         }
 
-        var xvfb = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
+        var xvfb = XvfbPaths.FirstOrDefault(File.Exists);
         if (xvfb == null)
         {
             return Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } existing ? new XvfbDisplay(existing, null) : null;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Velmora.Engine;
 
@@ -10,8 +11,8 @@ public sealed class ObjectClonerTests : IDisposable
         ["array"] = (s => s.Numbers[0] = 99, s => string.Join(",", s.Numbers)),
         ["dictionary"] = (s => s.Scores["A"] = 5, s => string.Join(",", s.Scores.OrderBy(p => p.Key))),
         ["set"] = (s => s.Tags.Add("y"), s => string.Join(",", s.Tags.Order())),
-        ["event"] = (s => s.Changed += () => { }, s => s.ChangedListeners.ToString()),
-        ["delegate"] = (s => s.Callback += () => { }, s => (s.Callback?.GetInvocationList().Length ?? 0).ToString()),
+        ["event"] = (s => s.Changed += () => { }, s => s.ChangedListeners.ToString(CultureInfo.InvariantCulture)),
+        ["delegate"] = (s => s.Callback += () => { }, s => (s.Callback?.GetInvocationList().Length ?? 0).ToString(CultureInfo.InvariantCulture)),
         ["helper from an initializer"] = (s => { s.State.Count++; s.State.History.Add(7); }, s => $"{s.State.Count}:{string.Join(",", s.State.History)}"),
         ["reference to a child"] = (s => s.Child!.LocalPosition = new Vector3(9, 9, 9), s => s.Child!.LocalPosition.ToString()),
         ["reference outside the template"] = (s => s.Outside = null, s => s.Outside?.Name ?? "none"),

@@ -163,7 +163,7 @@ public sealed class FailurePolicyTests : IDisposable
             }
         }
 
-        private IEnumerator Spin()
+        private static IEnumerator Spin()
         {
             yield return null;
             yield return null;

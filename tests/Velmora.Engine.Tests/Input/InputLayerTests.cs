@@ -225,8 +225,8 @@ public sealed class InputLayerTests : IDisposable
 
         Assert.Equal(["broken", "behind", "behind"], journal);
         var error = Assert.Single(_host.Log.Messages(LogLevel.Error));
-        Assert.Contains("broken", error);
-        Assert.Contains("ProcessInput", error);
+        Assert.Contains("broken", error, StringComparison.Ordinal);
+        Assert.Contains("ProcessInput", error, StringComparison.Ordinal);
         Assert.Equal(["ph", "h"], _world.Frames);
     }
 

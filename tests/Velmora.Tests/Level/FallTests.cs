@@ -16,7 +16,7 @@ public sealed class FallTests
     [Fact]
     public void The_bot_completes_every_authored_level()
     {
-        var output = new StringWriter();
+        using var output = new StringWriter();
         var code = LevelVerifier.Run(AppContext.BaseDirectory, LevelScene.LoadContent(), output, LevelScene.Install);
         Assert.True(code == ExitCodes.Ok, output.ToString());
         Assert.Contains("30 of 30 levels completed", output.ToString(), StringComparison.Ordinal);

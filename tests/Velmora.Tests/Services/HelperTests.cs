@@ -6,6 +6,8 @@ namespace Velmora.Tests.Services;
 
 public sealed class HelperTests : IDisposable
 {
+    private static readonly string[] Shells = ["sh", "bash", "cmd", "cmd.exe", "powershell"];
+
     private readonly HeadlessHost _host = new();
 
     public void Dispose() => _host.Dispose();
@@ -120,7 +122,7 @@ public sealed class HelperTests : IDisposable
         Assert.NotNull(info);
         Assert.False(info.UseShellExecute);
         Assert.Equal(argument, info.ArgumentList[^1]);
-        Assert.DoesNotContain(info.FileName, new[] { "sh", "bash", "cmd", "cmd.exe", "powershell" });
+        Assert.DoesNotContain(info.FileName, Shells);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Engine;
 
 namespace Velmora.Tests.Services;
@@ -27,7 +28,7 @@ public sealed class LegalControllerTests : IDisposable
 
         Assert.Equal(location, legal.CurrentUserLocation);
         Assert.Equal(required, legal.IsConsentRequired);
-        Assert.Contains(string.Format("User EEA: {0}", location), _host.Infos());
+        Assert.Contains(string.Format(CultureInfo.InvariantCulture, "User EEA: {0}", location), _host.Infos());
         Assert.Empty(_host.Warnings());
     }
 
@@ -70,7 +71,7 @@ public sealed class LegalControllerTests : IDisposable
         Assert.Equal(LegalController.UserLocation.Unknown, legal.CurrentUserLocation);
         Assert.True(legal.IsConsentRequired);
         var warning = Assert.Single(_host.Warnings());
-        Assert.StartsWith("Error when checking users location, error: ", warning);
+        Assert.StartsWith("Error when checking users location, error: ", warning, StringComparison.Ordinal);
         Assert.Contains(errorText, warning, StringComparison.OrdinalIgnoreCase);
         Assert.Contains("User EEA: Unknown", _host.Infos());
     }
@@ -153,7 +154,7 @@ public sealed class LegalControllerTests : IDisposable
 
     private static string ClosedPortUrl()
     {
-        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         listener.Start();
         var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
         listener.Stop();

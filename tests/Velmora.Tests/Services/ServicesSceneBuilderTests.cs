@@ -29,7 +29,7 @@ public sealed class ServicesSceneBuilderTests : IDisposable
         Assert.Equal(1, SessionController.Instance!.GetCurrentSessionInfo().SessionNumber);
         Assert.True(AdsController.Instance!.IsInitialized);
         var warning = Assert.Single(_host.Warnings());
-        Assert.StartsWith("Error when checking users location, error: ", warning);
+        Assert.StartsWith("Error when checking users location, error: ", warning, StringComparison.Ordinal);
         Assert.Empty(_host.Log.Messages(LogLevel.Exception));
         Assert.Equal(GameState.Game, GameController.Instance.GameState);
     }

@@ -204,7 +204,7 @@ public class SkinControllerTests
             });
 
         var error = Assert.Single(world.Messages(LogLevel.Error));
-        Assert.StartsWith("Could not parse skin Skin0 save: ", error);
+        Assert.StartsWith("Could not parse skin Skin0 save: ", error, StringComparison.Ordinal);
         Assert.NotNull(world.Skins.Skins[1].Progress);
         Assert.True(world.Skins.Skins[1].Locked);
         Assert.True(world.Skins.Skins[2].Progress is { Unlocked: true, New: true });

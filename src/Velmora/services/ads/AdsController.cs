@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Velmora.Engine;
 
 namespace Velmora;
@@ -102,7 +103,7 @@ public sealed class AdsController : SingletonComponent<AdsController>
         IsInitialized = true;
         rewardedVideo = network.RewardedVideoAd;
         network.Initialize(static () => { });
-        CommonLogger.Log(string.Format("Initializing ads with app id {0}", androidAdNetworkAppId));
+        CommonLogger.Log(string.Format(CultureInfo.InvariantCulture, "Initializing ads with app id {0}", androidAdNetworkAppId));
         rewardedVideo.OnAdLoaded += OnRewardedVideoLoaded;
         rewardedVideo.OnUserEarnedReward += OnRewardedVideoRewarded;
         rewardedVideo.OnAdClosed += OnRewardedVideoClosed;
@@ -193,6 +194,7 @@ public sealed class AdsController : SingletonComponent<AdsController>
     }
 
     /// <summary>Main thread: applies the queued notifications in arrival order.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A failing subscriber must not stop the ads for the rest of the launch: its event is logged and dropped.")]
     private void HandleQueuedAdNetworkEvents()
     {
         lock (_adNetworkEventQueueLock)

@@ -15,7 +15,7 @@ public sealed class LocalAdNetwork : Behaviour
     public double FillRate = 1.0;
 
     /// <summary>Share of requests that fail as a network error, 0 to 1.</summary>
-    public double FailureRate = 0.0;
+    public double FailureRate;
 
     /// <summary>Seed of the draws that decide each load.</summary>
     public int Seed = 1;
@@ -124,6 +124,7 @@ public sealed class LocalAdNetwork : Behaviour
     }
 
     /// <summary>Raises <paramref name="notify"/> on the network's worker, after what was raised before it; returns at once.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A subscriber's failure stays on the worker, as it would inside a real SDK, and is logged there.")]
     private void Deliver(Action notify, EngineLog log)
     {
         lock (_deliveryGate)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Engine;
 
 namespace Velmora;
@@ -14,7 +15,7 @@ public static class Analytics
     {
         if (IsDevelopmentBuild)
         {
-            CommonLogger.Log(string.Format("OnLevelStarted: {0}", levelNumber));
+            CommonLogger.Log(string.Format(CultureInfo.InvariantCulture, "OnLevelStarted: {0}", levelNumber));
             return;
         }
 
@@ -26,7 +27,7 @@ public static class Analytics
     {
         if (IsDevelopmentBuild)
         {
-            CommonLogger.Log(string.Format("OnLevelCompleted: {0}", levelNumber));
+            CommonLogger.Log(string.Format(CultureInfo.InvariantCulture, "OnLevelCompleted: {0}", levelNumber));
             return;
         }
 
@@ -38,7 +39,7 @@ public static class Analytics
     {
         if (IsDevelopmentBuild)
         {
-            CommonLogger.Log(string.Format("OnLevelFailed: {0}", levelNumber));
+            CommonLogger.Log(string.Format(CultureInfo.InvariantCulture, "OnLevelFailed: {0}", levelNumber));
             return;
         }
 
@@ -46,6 +47,7 @@ public static class Analytics
     }
 
     /// <summary>The player answered a rating request with <paramref name="userRating"/> stars, or declined.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Analytics never stop the game: whatever the sink or its file throws is logged and play goes on.")]
     public static void OnRate(int? userRating)
     {
         try
@@ -61,19 +63,22 @@ public static class Analytics
         }
         catch (Exception e)
         {
-            CommonLogger.Log(string.Format("Could not track analytics OnRate event: {0}", e));
+            // Analytics never stop the game, whatever the sink or its file throws.
+            CommonLogger.Log(string.Format(CultureInfo.InvariantCulture, "Could not track analytics OnRate event: {0}", e));
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Analytics never stop the game: whatever the sink or its file throws is logged and play goes on.")]
     private static void LogProgressionEvent(ProgressionStatus status, int levelNumber)
     {
         try
         {
-            LocalAnalyticsSink.Current.NewProgressionEvent(status, string.Format("{0}", levelNumber));
+            LocalAnalyticsSink.Current.NewProgressionEvent(status, string.Format(CultureInfo.InvariantCulture, "{0}", levelNumber));
         }
         catch (Exception e)
         {
-            CommonLogger.LogWarn(string.Format("Could not log progression event: {0}", e.Message));
+            // Analytics never stop the game, whatever the sink or its file throws.
+            CommonLogger.LogWarn(string.Format(CultureInfo.InvariantCulture, "Could not log progression event: {0}", e.Message));
         }
     }
 
@@ -81,7 +86,7 @@ public static class Analytics
     {
         if (IsDevelopmentBuild)
         {
-            CommonLogger.Log(string.Format("New design event {0}, {1}", eventName, eventValue));
+            CommonLogger.Log(string.Format(CultureInfo.InvariantCulture, "New design event {0}, {1}", eventName, eventValue));
             return;
         }
 

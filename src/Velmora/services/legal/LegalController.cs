@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
@@ -81,7 +82,7 @@ public sealed class LegalController : SingletonComponent<LegalController>
     /// <summary>Stores the player's consent to personalised ads.</summary>
     public void SetUserConsent(bool hasConsent)
     {
-        CommonLogger.Log(string.Format("Setting user consent to {0}", hasConsent));
+        CommonLogger.Log(string.Format(CultureInfo.InvariantCulture, "Setting user consent to {0}", hasConsent));
         _repository.SetUserConsent(hasConsent);
     }
 
@@ -130,7 +131,7 @@ public sealed class LegalController : SingletonComponent<LegalController>
         }
 
         _repository.SetConsentRequired(consentRequired);
-        CommonLogger.Log(string.Format("User EEA: {0}", _userLocation));
+        CommonLogger.Log(string.Format(CultureInfo.InvariantCulture, "User EEA: {0}", _userLocation));
     }
 
     /// <inheritdoc />
@@ -180,6 +181,7 @@ public sealed class LegalController : SingletonComponent<LegalController>
     }
 
     /// <summary>Runs off the main thread: the GET with its time-out and size cap; never throws.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Refused addresses, DNS and connection failures and a closed client all end the check the same way: as a failed reply.")]
     private async Task<EeaReply> SendEeaCheckAsync(string url)
     {
         _httpClient ??= new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
@@ -192,7 +194,7 @@ public sealed class LegalController : SingletonComponent<LegalController>
             using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
-                return EeaReply.Failed(string.Format("HTTP {0} {1}", (int)response.StatusCode, response.ReasonPhrase));
+                return EeaReply.Failed(string.Format(CultureInfo.InvariantCulture, "HTTP {0} {1}", (int)response.StatusCode, response.ReasonPhrase));
             }
 
             if (response.Content.Headers.ContentLength > MaxEeaReplyBytes)
@@ -219,7 +221,7 @@ public sealed class LegalController : SingletonComponent<LegalController>
         }
         catch (OperationCanceledException) when (timeout.IsCancellationRequested)
         {
-            return EeaReply.Failed(string.Format("no reply within {0} seconds", EeaCheckTimeoutSeconds));
+            return EeaReply.Failed(string.Format(CultureInfo.InvariantCulture, "no reply within {0} seconds", EeaCheckTimeoutSeconds));
         }
         catch (Exception e)
         {
@@ -228,7 +230,7 @@ public sealed class LegalController : SingletonComponent<LegalController>
         }
     }
 
-    private static string TooLarge() => string.Format("the reply is larger than {0} bytes", MaxEeaReplyBytes);
+    private static string TooLarge() => string.Format(CultureInfo.InvariantCulture, "the reply is larger than {0} bytes", MaxEeaReplyBytes);
 
     /// <summary>The outcome of one location request: the body, or the error text.</summary>
     internal readonly record struct EeaReply(byte[] Body, string? Error)

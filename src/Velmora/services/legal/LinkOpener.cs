@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Engine;
 
 namespace Velmora;
@@ -10,20 +11,20 @@ internal static class LinkOpener
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !ProcessUrlOpener.IsAllowed(uri))
         {
-            CommonLogger.LogWarn(string.Format("Refused to open the link \"{0}\": only http, https and mailto links are opened.", url));
+            CommonLogger.LogWarn(string.Format(CultureInfo.InvariantCulture, "Refused to open the link \"{0}\": only http, https and mailto links are opened.", url));
             return false;
         }
 
         var opener = EngineCore.Current?.Platform.UrlOpener;
         if (opener == null)
         {
-            CommonLogger.LogWarn(string.Format("No link opener on this platform; could not open {0}", uri.AbsoluteUri));
+            CommonLogger.LogWarn(string.Format(CultureInfo.InvariantCulture, "No link opener on this platform; could not open {0}", uri.AbsoluteUri));
             return false;
         }
 
         if (!opener.Open(uri))
         {
-            CommonLogger.LogWarn(string.Format("The system refused to open the link {0}", uri.AbsoluteUri));
+            CommonLogger.LogWarn(string.Format(CultureInfo.InvariantCulture, "The system refused to open the link {0}", uri.AbsoluteUri));
             return false;
         }
 

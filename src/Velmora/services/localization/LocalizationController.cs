@@ -35,7 +35,7 @@ public sealed class LocalizationController : SingletonComponent<LocalizationCont
         }
         catch (CultureNotFoundException e)
         {
-            CommonLogger.LogWarn(string.Format("Could not get current culture: {0}", e.Message));
+            CommonLogger.LogWarn(string.Format(CultureInfo.InvariantCulture, "Could not get current culture: {0}", e.Message));
             return CultureInfo.InvariantCulture;
         }
     }

@@ -159,7 +159,7 @@ public sealed class MediaController : SingletonComponent<MediaController>
         {
             if (vibration == null || !_vibrations.TryAdd(vibration.VibrationType, vibration))
             {
-                CommonLogger.LogWarn(string.Format("[MediaController] A second vibration entry for {0} is ignored.", vibration?.VibrationType));
+                CommonLogger.LogWarn(string.Format(CultureInfo.InvariantCulture, "[MediaController] A second vibration entry for {0} is ignored.", vibration?.VibrationType));
                 continue;
             }
 
@@ -170,7 +170,7 @@ public sealed class MediaController : SingletonComponent<MediaController>
         {
             if (!_vibrations.ContainsKey(kind))
             {
-                CommonLogger.LogWarn(string.Format("[MediaController] No vibration is configured for {0}; it will not vibrate.", kind));
+                CommonLogger.LogWarn(string.Format(CultureInfo.InvariantCulture, "[MediaController] No vibration is configured for {0}; it will not vibrate.", kind));
             }
         }
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Engine;
 
 namespace Velmora;
@@ -68,6 +69,6 @@ public sealed class SessionController : SingletonComponent<SessionController>
         _repository.SetSessionNumber(_sessionNumber);
         _currentSessionCheckpoint = Now();
         _sessionCheckpointDuration = 0;
-        CommonLogger.Log(string.Format("Session {0} has started", _sessionNumber));
+        CommonLogger.Log(string.Format(CultureInfo.InvariantCulture, "Session {0} has started", _sessionNumber));
     }
 }
