@@ -31,7 +31,7 @@ public sealed class UiSpriteLibrary
         var texture = string.IsNullOrEmpty(relativePath) ? null : TextureUtils.LoadTextureFromFile(Path.Combine(_contentRoot, relativePath));
         if (texture == null || texture.Width <= 2)
         {
-            CommonLogger.LogWarn(string.Format("The picture \"{0}\" is missing or unreadable; a placeholder is shown instead.", relativePath));
+            CommonLogger.LogWarn(string.Format(System.Globalization.CultureInfo.InvariantCulture, "The picture \"{0}\" is missing or unreadable; a placeholder is shown instead.", relativePath));
             sprite = Placeholder();
         }
         else

@@ -25,6 +25,10 @@ internal sealed class ScreensGame : IDisposable
             network.Seed = 1;
             network.FillRate = videos ? 1 : 0;
             network.FailureRate = 0;
+
+            // The network answers from its worker; each frame first takes what it has said so far, as a slow
+            // frame would, so the frames that see a video loaded are the same in every run.
+            Host.BeforeFrame = () => Assert.True(network.WaitForDeliveries(TimeSpan.FromSeconds(10)), "The ad network's worker did not deliver.");
         });
         Host.Engine.Scenes.LoadScene(SceneNames.Game);
         Host.RunFrame();

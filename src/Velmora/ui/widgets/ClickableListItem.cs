@@ -28,7 +28,7 @@ public class ClickableListItem : UIComponentBase
         var button = UIButton;
         if (button == null)
         {
-            CommonLogger.LogError(string.Format("The list item {0} has no button component, so its clicks are not reported.", Name));
+            CommonLogger.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "The list item {0} has no button component, so its clicks are not reported.", Name));
             return;
         }
 

@@ -122,7 +122,7 @@ public sealed class RecyclableListHandler<T>
         }
         catch (Exception e) when (e is ArgumentOutOfRangeException or InvalidOperationException)
         {
-            CommonLogger.LogWarn(string.Format("Could not snap the list to item {0}: {1}", index, e));
+            CommonLogger.LogWarn(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Could not snap the list to item {0}: {1}", index, e));
         }
     }
 
