@@ -15,8 +15,11 @@ namespace Velmora.Bench;
 /// </summary>
 internal static class WindowedBench
 {
-    private const int Width = 540;
-    private const int Height = 960;
+    /// <summary>The window width of every windowed measurement.</summary>
+    public const int Width = 540;
+
+    /// <summary>The window height of every windowed measurement.</summary>
+    public const int Height = 960;
     private const int WarmUpFrames = 120;
     private const int DefaultFrames = 600;
 
@@ -48,7 +51,8 @@ internal static class WindowedBench
         return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : DefaultFrames;
     }
 
-    private static double? MeasureEmptyWindow(int frames)
+    /// <summary>Milliseconds per frame of an empty window with the game's flags, or null when no window opens.</summary>
+    public static double? MeasureEmptyWindow(int frames)
     {
         // Without a display raylib cannot fail gracefully (it ends the process), so look first.
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))

@@ -63,6 +63,16 @@ public sealed class GalleryDemo
             }
         }
 
+        // Last, the keyboard: Tab puts the focus (and its ring) on the first control.
+        if (_frame == ReportFrame - 10)
+        {
+            state.PressKey(Key.Tab);
+        }
+        else if (_frame == ReportFrame - 8)
+        {
+            state.ReleaseKey(Key.Tab);
+        }
+
         var views = 0;
         foreach (var placeholder in _parts.List.Placeholders)
         {

@@ -15,6 +15,7 @@ public sealed class DesktopHost
 {
     private readonly DesktopHostOptions _options;
     private int _quitSignal;
+    private string? _captureFolder;
 
     /// <summary>A host that will open its window when run.</summary>
     public DesktopHost(DesktopHostOptions options) => _options = options;
@@ -36,37 +37,41 @@ public sealed class DesktopHost
     {
         if (!OpenWindow(out var problem))
         {
+            DeleteCaptureFolder();
             Console.Error.WriteLine(problem);
             return 1;
         }
 
-        Renderer = new RaylibRenderer(_options.FontDirectory);
-        var audio = _options.CreateAudioDevice?.Invoke() ?? new SilentAudioDevice();
-        var engine = new EngineCore(new EnginePlatform
-        {
-            DataDirectory = _options.DataDirectory,
-            TimeProvider = _options.TimeProvider,
-            IsDevelopmentBuild = _options.IsDevelopmentBuild,
-            Renderer = Renderer,
-            Input = _options.WrapInput?.Invoke(new RaylibInputSource()) ?? new RaylibInputSource(),
-            AudioDevice = audio,
-            HapticsDevice = _options.HapticsDevice ?? new Haptics.NullHapticsDevice(),
-            UrlOpener = _options.UrlOpener,
-            DeviceInfo = new RaylibDeviceInfo(),
-            LogSinks = _options.LogSinks,
-            ContentRoot = _options.ContentRoot,
-        });
-        Engine = engine;
-        engine.Log.Info($"Window {GetScreenWidth()}x{GetScreenHeight()}, {Rlgl.GetVersion()}, font {Renderer.FontFile ?? "built-in"}{(Renderer.HasLighting ? "" : ", lighting shader refused")}.");
-        if (!Renderer.HasLighting)
-        {
-            engine.Log.Warning("The GL driver refused the lighting shader; meshes are drawn unlit.");
-        }
-
-        var signals = RegisterSignals();
-        Console.CancelKeyPress += OnCancelKeyPress;
+        EngineCore? engine = null;
+        IAudioDevice? audio = null;
+        List<PosixSignalRegistration> signals = [];
         try
         {
+            Renderer = new RaylibRenderer(_options.FontDirectory);
+            audio = _options.CreateAudioDevice?.Invoke() ?? new SilentAudioDevice();
+            engine = new EngineCore(new EnginePlatform
+            {
+                DataDirectory = _options.DataDirectory,
+                TimeProvider = _options.TimeProvider,
+                IsDevelopmentBuild = _options.IsDevelopmentBuild,
+                Renderer = Renderer,
+                Input = _options.WrapInput?.Invoke(new RaylibInputSource()) ?? new RaylibInputSource(),
+                AudioDevice = audio,
+                HapticsDevice = _options.HapticsDevice ?? new Haptics.NullHapticsDevice(),
+                UrlOpener = _options.UrlOpener,
+                DeviceInfo = new RaylibDeviceInfo(),
+                LogSinks = _options.LogSinks,
+                ContentRoot = _options.ContentRoot,
+            });
+            Engine = engine;
+            engine.Log.Info($"Window {GetScreenWidth()}x{GetScreenHeight()}, {Rlgl.GetVersion()}, font {Renderer.FontFile ?? "built-in"}{(Renderer.HasLighting ? "" : ", lighting shader refused")}.");
+            if (!Renderer.HasLighting)
+            {
+                engine.Log.Warning("The GL driver refused the lighting shader; meshes are drawn unlit.");
+            }
+
+            signals = RegisterSignals();
+            Console.CancelKeyPress += OnCancelKeyPress;
             engine.Rendering.SetScreenSize(GetScreenWidth(), GetScreenHeight());
             start(engine);
             var screenshotTaken = RunFrames(engine, Renderer);
@@ -87,21 +92,32 @@ public sealed class DesktopHost
         }
         finally
         {
-            if (!engine.HasQuit)
-            {
-                QuitAfterFailure(engine);
-            }
-
             Console.CancelKeyPress -= OnCancelKeyPress;
             foreach (var signal in signals)
             {
                 signal.Dispose();
             }
 
-            (audio as IDisposable)?.Dispose();
-            Renderer.Dispose();
+            // Every way out (the end of the run, a closed window, a signal, a failed frame or start) ends here:
+            // the engine lets go of the renderer and the audio device while the window and its GL context still exist.
+            if (engine != null)
+            {
+                if (!engine.HasQuit)
+                {
+                    QuitAfterFailure(engine);
+                }
+
+                engine.Dispose();
+            }
+            else
+            {
+                (audio as IDisposable)?.Dispose();
+                Renderer?.Dispose();
+            }
+
             Renderer = null;
             CloseWindow();
+            DeleteCaptureFolder();
         }
     }
 
@@ -139,11 +155,6 @@ public sealed class DesktopHost
                 continue;
             }
 
-            if (IsKeyPressed(KeyboardKey.F12))
-            {
-                renderer.RequestScreenshot(NextScreenshotPath());
-            }
-
             var lastFrame = _options.MaxFrames is { } max && Frames + 1 >= max;
             if (lastFrame && _options.ScreenshotPath != null)
             {
@@ -156,6 +167,12 @@ public sealed class DesktopHost
             engine.Rendering.SetScreenSize(GetScreenWidth(), GetScreenHeight());
             engine.Tick(delta);
             Frames++;
+
+            // F12 is read like any other key, so a screen that takes keys can have it; the next frame drawn is saved.
+            if (engine.Input.Unclaimed.IsKeyPressed(Key.F12))
+            {
+                renderer.RequestScreenshot(NextScreenshotPath());
+            }
             if (lastFrame)
             {
                 return _options.ScreenshotPath != null;
@@ -184,7 +201,7 @@ public sealed class DesktopHost
             SetTraceLogLevel(_options.RaylibLogLevel);
             var flags = ConfigFlags.ResizableWindow;
             SetConfigFlags(_options.Multisampling ? flags | ConfigFlags.Msaa4xHint : flags);
-            InitWindow(_options.Width, _options.Height, _options.Title);
+            InitWindowAwayFromWorkingFolder();
         }
         catch (DllNotFoundException e)
         {
@@ -201,6 +218,54 @@ public sealed class DesktopHost
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(_options.TargetFps);
         return true;
+    }
+
+    // The native library saves its own capture of the window when F12 goes down ("screenshot000.png"), into the
+    // working folder as it was when the window opened; it cannot be switched off. Opening the window from a folder
+    // of our own sends those copies there, and the folder goes when the window closes: the only screenshot left is
+    // the game's, in its documented place.
+    private void InitWindowAwayFromWorkingFolder()
+    {
+        _captureFolder = Path.Combine(Path.GetTempPath(), "velmora-capture-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N")[..8]);
+        var workingFolder = Directory.GetCurrentDirectory();
+        try
+        {
+            Directory.CreateDirectory(_captureFolder);
+            Directory.SetCurrentDirectory(_captureFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No temporary folder: the window opens all the same, and F12 may leave the library's copy behind.
+            _captureFolder = null;
+        }
+
+        try
+        {
+            InitWindow(_options.Width, _options.Height, _options.Title);
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(workingFolder);
+        }
+    }
+
+    private void DeleteCaptureFolder()
+    {
+        if (_captureFolder == null)
+        {
+            return;
+        }
+
+        try
+        {
+            Directory.Delete(_captureFolder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the system's temporary-file cleaning.
+        }
+
+        _captureFolder = null;
     }
 
     private List<PosixSignalRegistration> RegisterSignals()

@@ -44,8 +44,12 @@ public sealed class RaylibUIDrawer : IFontMetrics, IDisposable
     /// <summary>Loads the display fonts from <paramref name="fontDirectory"/> (or the game's Assets/Fonts) and the shaders.</summary>
     public RaylibUIDrawer(string? fontDirectory = null)
     {
-        var regular = FindFont(fontDirectory, RegularFontFile) ?? throw new FileNotFoundException($"The interface font {RegularFontFile} is missing.", RegularFontFile);
-        var bold = FindFont(fontDirectory, BoldFontFile) ?? regular;
+        // The game's content check stops the start when the display face is missing; the screen that says so
+        // still needs a face, so fall back to DejaVu Sans here.
+        var fallback = FindFont(fontDirectory, "DejaVuSans.ttf");
+        var regular = FindFont(fontDirectory, RegularFontFile) ?? fallback
+            ?? throw new FileNotFoundException($"Neither the interface font {RegularFontFile} nor DejaVu Sans is installed.", RegularFontFile);
+        var bold = FindFont(fontDirectory, BoldFontFile) ?? FindFont(fontDirectory, "DejaVuSans-Bold.ttf") ?? regular;
         var codepoints = Codepoints();
         _regular = new UIFontFace(regular, FindFont(fontDirectory, "DejaVuSans.ttf"), codepoints);
         _bold = new UIFontFace(bold, FindFont(fontDirectory, "DejaVuSans-Bold.ttf") ?? FindFont(fontDirectory, "DejaVuSans.ttf"), codepoints);

@@ -35,6 +35,12 @@ public abstract class Behaviour : Component
         }
     }
 
+    /// <summary>
+    /// Where the behaviour's 2D drawing goes among the others': a higher order draws later, over the lower ones;
+    /// equal orders draw in wake order. A full-screen layer sets it rather than relying on when it was made.
+    /// </summary>
+    public int GuiOrder { get; set; }
+
     /// <summary>True when the behaviour is enabled and its object active.</summary>
     public bool IsActiveAndEnabled => _enabled && IsAlive() && GameObject.ActiveInHierarchy;
 
@@ -125,30 +131,56 @@ public abstract class Behaviour : Component
     {
     }
 
-    // The engine calls the hooks through these, so subclasses in any assembly override them as plain protected members.
-    internal void CallAwake() => Awake();
+    // The engine calls the hooks through these, so subclasses in any assembly override them as plain protected
+    // members; a hook that throws is handed to the engine's failure policy here, the one place that catches. The
+    // lambdas are static, so a call allocates nothing.
+    internal void CallAwake() => Guard(static b => b.Awake(), nameof(Awake));
 
-    internal void CallOnEnable() => OnEnable();
+    internal void CallOnEnable() => Guard(static b => b.OnEnable(), nameof(OnEnable));
 
-    internal void CallOnDisable() => OnDisable();
+    internal void CallOnDisable() => Guard(static b => b.OnDisable(), nameof(OnDisable));
 
-    internal void CallStart() => Start();
+    internal void CallStart() => Guard(static b => b.Start(), nameof(Start));
 
-    internal void CallUpdate() => Update();
+    internal void CallUpdate() => Guard(static b => b.Update(), nameof(Update));
 
-    internal void CallLateUpdate() => LateUpdate();
+    internal void CallLateUpdate() => Guard(static b => b.LateUpdate(), nameof(LateUpdate));
 
-    internal void CallFixedUpdate() => FixedUpdate();
+    internal void CallFixedUpdate() => Guard(static b => b.FixedUpdate(), nameof(FixedUpdate));
 
-    internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
+    internal void CallOnApplicationPause(bool paused) => Guard(static (b, p) => b.OnApplicationPause(p), paused, nameof(OnApplicationPause));
 
-    internal void CallOnApplicationQuit() => OnApplicationQuit();
+    internal void CallOnApplicationQuit() => Guard(static b => b.OnApplicationQuit(), nameof(OnApplicationQuit));
 
-    internal void CallOnDestroy() => OnDestroy();
+    internal void CallOnDestroy() => Guard(static b => b.OnDestroy(), nameof(OnDestroy));
 
-    internal void CallOnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+    internal void CallOnCollisionEnter(Collision collision) => Guard(static (b, c) => b.OnCollisionEnter(c), collision, nameof(OnCollisionEnter));
 
-    internal void CallOnGui(Gui gui) => OnGui(gui);
+    internal void CallOnGui(Gui gui) => Guard(static (b, g) => b.OnGui(g), gui, nameof(OnGui));
+
+    private void Guard(Action<Behaviour> hook, string name)
+    {
+        try
+        {
+            hook(this);
+        }
+        catch (Exception e)
+        {
+            Engine.Failures.Report(this, name, e);
+        }
+    }
+
+    private void Guard<T>(Action<Behaviour, T> hook, T argument, string name)
+    {
+        try
+        {
+            hook(this, argument);
+        }
+        catch (Exception e)
+        {
+            Engine.Failures.Report(this, name, e);
+        }
+    }
 
     private protected override void ResetForClone()
     {

@@ -20,6 +20,9 @@ public abstract class Component
     /// <summary>True once the component's object has been destroyed.</summary>
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>Whether the component is attached to an object yet.</summary>
+    internal bool HasObject => _gameObject != null;
+
     /// <summary>Whether the creation hook has run.</summary>
     internal bool Awoken { get; set; }
 

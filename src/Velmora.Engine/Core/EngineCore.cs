@@ -7,19 +7,25 @@ namespace Velmora.Engine;
 
 /// <summary>
 /// One running game: its scenes, clocks, input, routines, physics, drawing, audio and store. A host drives
-/// it by calling <see cref="Tick"/> once per frame and reports pause, resume and quit.
+/// it by calling <see cref="Tick"/> once per frame, reports pause, resume and quit, and disposes it at the end:
+/// the engine owns the devices of its platform (renderer, audio, haptics, input) and its physics world.
 /// </summary>
-public sealed class EngineCore
+public sealed class EngineCore : IDisposable
 {
+    // The engine whose code runs on this thread now (set around each call into game code and put back after it),
+    // and the one that ran last here, for code driven between frames (a test calling the game directly).
     [ThreadStatic]
-    private static EngineCore? t_current;
-    private readonly Action<IInputLayer, Exception> _onInputLayerFailed;
+    private static EngineCore? t_running;
+
+    [ThreadStatic]
+    private static EngineCore? t_lastRun;
 
     /// <summary>Creates an engine in <paramref name="platform"/> and opens its preferences store.</summary>
     public EngineCore(EnginePlatform platform)
     {
         Platform = platform;
         Log = new EngineLog([.. platform.LogSinks]);
+        Failures = new FailurePolicy(this);
         Objects = new ObjectRegistry(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
@@ -30,14 +36,15 @@ public sealed class EngineCore
         Preferences = PreferencesStore.Open(platform.DataDirectory, Log, platform.TimeProvider);
         UI = new UI.UISystem(this);
         Localization = new LocalizationService(Path.Combine(platform.ContentRoot, "Assets", "Localization"), Log, platform.SystemLanguageCode);
-
-        // Made once: a method group passed each frame would allocate a new delegate every frame.
-        _onInputLayerFailed = OnInputLayerFailed;
-        MakeCurrent();
     }
 
-    /// <summary>The engine running on this thread (set by its host), or null.</summary>
-    public static EngineCore? Current => t_current;
+    /// <summary>
+    /// The engine whose code is running on this thread: while an engine calls into game code (a frame, a hook, a
+    /// scene build, pause and quit) it is that engine, whatever other engines exist; between those calls it is
+    /// the live engine that last ran on this thread. Null on threads no engine runs on: code there is given its
+    /// engine explicitly. Making an engine changes nothing here.
+    /// </summary>
+    public static EngineCore? Current => t_running ?? (t_lastRun is { IsDisposed: false } last ? last : null);
 
     /// <summary>What the host plugged in.</summary>
     public EnginePlatform Platform { get; }
@@ -75,6 +82,9 @@ public sealed class EngineCore
     /// <summary>The log.</summary>
     public EngineLog Log { get; }
 
+    /// <summary>What happens when game code throws: logged once, the offender switched off, the game goes on.</summary>
+    public FailurePolicy Failures { get; }
+
     /// <summary>The interface language and its terms.</summary>
     public LocalizationService Localization { get; }
 
@@ -102,24 +112,25 @@ public sealed class EngineCore
     /// <summary>True once <see cref="Quit"/> has run.</summary>
     public bool HasQuit { get; private set; }
 
+    /// <summary>True once <see cref="Dispose"/> has run.</summary>
+    public bool IsDisposed { get; private set; }
+
     internal ObjectRegistry Objects { get; }
 
     internal RoutineScheduler Routines { get; }
 
-    /// <summary>Makes this engine the one that code on this thread reaches without a reference.</summary>
-    public void MakeCurrent() => t_current = this;
-
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
     public void Tick(double deltaSeconds)
     {
-        MakeCurrent();
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        using var scope = Enter();
         Time.BeginFrame(Math.Max(0, deltaSeconds));
 
         // Input first, so that the fixed steps of this frame see its press and release.
         Input.BeginFrame();
         Platform.Input?.Poll(Input);
         UI.FitCanvases();
-        InputLayers.Process(Input, _onInputLayerFailed);
+        InputLayers.Process(Input, Failures);
 
         Objects.RunStarts();
         var steps = 0;
@@ -163,7 +174,7 @@ public sealed class EngineCore
             return;
         }
 
-        MakeCurrent();
+        using var scope = Enter();
         IsPaused = paused;
         Objects.ForEachAwake(b => b.CallOnApplicationPause(paused));
         if (paused)
@@ -183,18 +194,37 @@ public sealed class EngineCore
             return;
         }
 
-        MakeCurrent();
+        using var scope = Enter();
         HasQuit = true;
         QuitRequested = true;
         Objects.ForEachAwake(b => b.CallOnApplicationQuit());
         FlushPreferences();
     }
 
-    // A layer that throws would throw again every frame: it is taken out, and the rest of the frame goes on.
-    private void OnInputLayerFailed(IInputLayer layer, Exception e)
+    /// <summary>
+    /// Frees the physics world's native memory and disposes the platform's devices; runs once. No game code runs:
+    /// a host that wants the quit notification and the store flushed calls <see cref="Quit"/> first.
+    /// </summary>
+    public void Dispose()
     {
-        InputLayers.Remove(layer);
-        Log.Error($"{layer} failed in ProcessInput and no longer takes input: {e}");
+        if (IsDisposed)
+        {
+            return;
+        }
+
+        IsDisposed = true;
+        if (t_lastRun == this)
+        {
+            t_lastRun = null;
+        }
+
+        Physics.Dispose();
+
+        // Each device is let go even when one before it fails; the log sinks stay with whoever made them.
+        DisposeDevice(Platform.Input);
+        DisposeDevice(Platform.AudioDevice);
+        DisposeDevice(Platform.HapticsDevice);
+        DisposeDevice(Platform.Renderer);
     }
 
     /// <summary>Writes the preferences store, logging (not throwing) when the disk refuses.</summary>
@@ -207,6 +237,34 @@ public sealed class EngineCore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Could not write the preferences file {Preferences.FilePath}: {e.Message}");
+        }
+    }
+
+    /// <summary>Makes this engine the running one on this thread until the scope is disposed.</summary>
+    internal EngineScope Enter()
+    {
+        var previous = t_running;
+        t_lastRun = this;
+        if (previous == this)
+        {
+            return default;
+        }
+
+        t_running = this;
+        return new EngineScope(previous, entered: true);
+    }
+
+    internal static void Leave(EngineCore? previous) => t_running = previous;
+
+    private void DisposeDevice(object? device)
+    {
+        try
+        {
+            (device as IDisposable)?.Dispose();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Could not release {device!.GetType().Name}: {e.Message}");
         }
     }
 }

@@ -28,6 +28,9 @@ internal sealed class ObjectRegistry
     /// <summary>Every live behaviour whose creation hook ran, in that order.</summary>
     public IReadOnlyList<Behaviour> Behaviours => _behaviours;
 
+    /// <summary>How many behaviours have woken so far.</summary>
+    public long WakeCount => _nextWakeOrder;
+
     /// <summary>The enabled behaviours that draw 2D, in wake order.</summary>
     public BehaviourList GuiBehaviours => _guis;
 
@@ -36,6 +39,7 @@ internal sealed class ObjectRegistry
     /// <summary>Wakes and enables one component added to an object that is already active.</summary>
     public void Activate(Component component)
     {
+        using var scope = _engine.Enter();
         if (component is Behaviour behaviour)
         {
             Wake(behaviour);
@@ -49,6 +53,7 @@ internal sealed class ObjectRegistry
     /// <summary>Activates every object of a scene that has just been built, in creation order.</summary>
     public void ActivateScene(Scene scene)
     {
+        using var scope = _engine.Enter();
         _scratch.Clear();
         _scratch.AddRange(scene.Objects);
         foreach (var gameObject in _scratch)
@@ -64,6 +69,7 @@ internal sealed class ObjectRegistry
 
     public void OnHierarchyActiveChanged(GameObject root, bool active)
     {
+        using var scope = _engine.Enter();
         var list = RentList();
         Collect(root, list);
         foreach (var gameObject in list)
@@ -86,6 +92,7 @@ internal sealed class ObjectRegistry
 
     public void Enable(Behaviour behaviour)
     {
+        using var scope = _engine.Enter();
         if (behaviour.IsEnabledNow)
         {
             return;
@@ -103,6 +110,7 @@ internal sealed class ObjectRegistry
 
     public void Disable(Behaviour behaviour)
     {
+        using var scope = _engine.Enter();
         if (!behaviour.IsEnabledNow)
         {
             return;
@@ -116,6 +124,7 @@ internal sealed class ObjectRegistry
 
     public void DestroyHierarchy(GameObject root)
     {
+        using var scope = _engine.Enter();
         var list = RentList();
         Collect(root, list);
         for (var i = list.Count - 1; i >= 0; i--)

@@ -1,5 +1,3 @@
-using Microsoft.Extensions.Time.Testing;
-
 namespace Velmora.Engine;
 
 /// <summary>
@@ -17,7 +15,7 @@ public sealed class HeadlessHost : IDisposable
         FrameDelta = options.FrameDelta;
         _ownsDataDirectory = options.DataDirectory == null;
         DataDirectory = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "velmora-" + Guid.NewGuid().ToString("N"));
-        FakeTime = options.TimeProvider == null ? new FakeTimeProvider(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero)) : options.TimeProvider as FakeTimeProvider;
+        FakeTime = options.TimeProvider == null ? new ManualTimeProvider(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero)) : options.TimeProvider as ManualTimeProvider;
         var timeProvider = options.TimeProvider ?? FakeTime!;
         Engine = new EngineCore(new EnginePlatform
         {
@@ -40,7 +38,7 @@ public sealed class HeadlessHost : IDisposable
     public EngineCore Engine { get; }
 
     /// <summary>The fake wall clock, when the host made or was given one.</summary>
-    public FakeTimeProvider? FakeTime { get; }
+    public ManualTimeProvider? FakeTime { get; }
 
     /// <summary>The scripted input.</summary>
     public ScriptedInput Input { get; } = new();
@@ -56,6 +54,12 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>Frames run by this host.</summary>
     public long Frames { get; private set; }
+
+    /// <summary>
+    /// Runs before each frame. Frames here take microseconds; a test that steps them past work on another thread
+    /// (an SDK's worker) waits for that work here, so what it sees does not depend on how fast the worker ran.
+    /// </summary>
+    public Action? BeforeFrame { get; set; }
 
     /// <summary>Queues a press of the primary pointer for the next frame.</summary>
     public void Press() => Input.Press();
@@ -81,6 +85,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs one frame, advancing the fake clock first.</summary>
     public void RunFrame()
     {
+        BeforeFrame?.Invoke();
         FakeTime?.Advance(TimeSpan.FromSeconds(FrameDelta));
         Engine.Tick(FrameDelta);
         Frames++;
@@ -120,9 +125,10 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Raises the quit notification and flushes the store.</summary>
     public void Quit() => Engine.Quit();
 
-    /// <summary>Deletes the data folder if the host made it.</summary>
+    /// <summary>Disposes the engine (without a quit), then deletes the data folder if the host made it.</summary>
     public void Dispose()
     {
+        Engine.Dispose();
         if (_ownsDataDirectory && Directory.Exists(DataDirectory))
         {
             try

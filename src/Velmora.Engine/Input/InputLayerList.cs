@@ -38,8 +38,8 @@ public sealed class InputLayerList
     /// <summary>True when <paramref name="layer"/> is in the list.</summary>
     public bool Contains(IInputLayer layer) => IndexOf(layer) >= 0;
 
-    /// <summary>Runs every layer on <paramref name="input"/>, front to back; <paramref name="onFailure"/> gets a layer that threw.</summary>
-    internal void Process(InputState input, Action<IInputLayer, Exception> onFailure)
+    /// <summary>Runs every layer on <paramref name="input"/>, front to back; a layer that throws goes to <paramref name="failures"/>.</summary>
+    internal void Process(InputState input, FailurePolicy failures)
     {
         if (_layers.Count == 0)
         {
@@ -80,7 +80,7 @@ public sealed class InputLayerList
             }
             catch (Exception e)
             {
-                onFailure(layer, e);
+                failures.Report(layer, e);
             }
         }
 

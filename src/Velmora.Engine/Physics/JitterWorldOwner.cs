@@ -4,9 +4,9 @@ namespace Velmora.Engine.Physics;
 
 /// <summary>
 /// Owns the Jitter world and frees its native buffers (about 1.7 MB each) when the engine that used it is
-/// collected: engines are made freely (every test makes one) and none of them is ever disposed.
+/// disposed: engines are made freely (every test makes one), so the memory must not wait for a collection.
 /// </summary>
-internal sealed class JitterWorldOwner
+internal sealed class JitterWorldOwner : IDisposable
 {
     public JitterWorldOwner()
     {
@@ -21,7 +21,7 @@ internal sealed class JitterWorldOwner
         };
     }
 
-    ~JitterWorldOwner() => World.Dispose();
-
     public World World { get; }
+
+    public void Dispose() => World.Dispose();
 }

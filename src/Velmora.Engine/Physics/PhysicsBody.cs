@@ -12,11 +12,12 @@ namespace Velmora.Engine.Physics;
 internal sealed class PhysicsBody
 {
     private readonly PhysicsWorld _world;
+    private readonly RigidBody _jitter;
 
     public PhysicsBody(PhysicsWorld world, RigidBody jitter, GameObject owner, int order)
     {
         _world = world;
-        Jitter = jitter;
+        _jitter = jitter;
         Owner = owner;
         Order = order;
         AsOther = new Collision(owner);
@@ -28,7 +29,8 @@ internal sealed class PhysicsBody
         jitter.BeginCollide += OnBeginCollide;
     }
 
-    public RigidBody Jitter { get; }
+    // Jitter's bodies live in the world's native buffers: after the world is freed they must not be touched.
+    public RigidBody Jitter => _world.IsDisposed ? throw new ObjectDisposedException(nameof(PhysicsWorld)) : _jitter;
 
     public GameObject Owner { get; }
 

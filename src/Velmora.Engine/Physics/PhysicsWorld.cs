@@ -8,6 +8,7 @@ namespace Velmora.Engine.Physics;
 /// <summary>
 /// The rigid-body simulation of the open scenes: single-threaded and deterministic, stepped by the engine
 /// after each round of <c>FixedUpdate</c>, with collision-begin reported to both objects after the step.
+/// Jitter keeps its buffers in native memory; the engine frees them when it is disposed.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -28,13 +29,39 @@ public sealed class PhysicsWorld
     /// <summary>How many bodies take part in the steps now.</summary>
     public int SimulatedBodyCount => _simulated.Count;
 
+    /// <summary>True once the engine let the world go; nothing simulates after that.</summary>
+    public bool IsDisposed { get; private set; }
+
     // Made on first use: an engine that never simulates anything does not hold Jitter's buffers.
-    private World JitterWorld => (_jitter ??= new JitterWorldOwner()).World;
+    private World JitterWorld
+    {
+        get
+        {
+            ObjectDisposedException.ThrowIf(IsDisposed, this);
+            return (_jitter ??= new JitterWorldOwner()).World;
+        }
+    }
+
+    /// <summary>Frees Jitter's native buffers; bodies left on objects then refuse to move instead of touching freed memory.</summary>
+    internal void Dispose()
+    {
+        if (IsDisposed)
+        {
+            return;
+        }
+
+        IsDisposed = true;
+        _simulated.Clear();
+        _contacts.Clear();
+        _bodies.Clear();
+        _jitter?.Dispose();
+        _jitter = null;
+    }
 
     /// <summary>Advances the simulation by one fixed step and delivers collision-begin callbacks.</summary>
     internal void Step(float fixedDeltaSeconds)
     {
-        if (_simulated.Count == 0 || fixedDeltaSeconds <= 0)
+        if (_simulated.Count == 0 || fixedDeltaSeconds <= 0 || IsDisposed)
         {
             return;
         }
@@ -79,7 +106,7 @@ public sealed class PhysicsWorld
 
     internal void RemoveCollider(Collider collider)
     {
-        if (collider.Body is not { } body)
+        if (collider.Body is not { } body || IsDisposed)
         {
             return;
         }
@@ -115,7 +142,7 @@ public sealed class PhysicsWorld
 
     internal void RemoveRigidbody(Rigidbody rigidbody)
     {
-        if (rigidbody.Body is not { } body || body.Rigidbody != rigidbody)
+        if (rigidbody.Body is not { } body || body.Rigidbody != rigidbody || IsDisposed)
         {
             return;
         }
@@ -129,7 +156,7 @@ public sealed class PhysicsWorld
     /// <summary>A physics component's object is being destroyed: drop its body once nothing on it needs one.</summary>
     internal void ForgetComponent(Behaviour component)
     {
-        if (!_bodies.TryGetValue(component.GameObject, out var body) || body.IsWanted)
+        if (IsDisposed || !_bodies.TryGetValue(component.GameObject, out var body) || body.IsWanted)
         {
             return;
         }

@@ -4,7 +4,10 @@ using Velmora.Engine.Rendering;
 
 namespace Velmora.Engine;
 
-/// <summary>The outside world an engine runs in: what a host plugs in.</summary>
+/// <summary>
+/// The outside world an engine runs in: what a host plugs in. The engine disposes the devices (renderer, input,
+/// audio, haptics) with itself; the log sinks are not its own, since their maker may write to them before and after.
+/// </summary>
 public sealed class EnginePlatform
 {
     /// <summary>Where the preferences, logs and other files of the player live.</summary>

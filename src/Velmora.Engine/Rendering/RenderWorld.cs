@@ -123,20 +123,52 @@ public sealed class RenderWorld
 
         Engine.UI.Collect(frame.UI);
         _gui.Begin(frame.GuiList);
-        var behaviours = Engine.Objects.GuiBehaviours;
-        behaviours.BeginPass();
-        while (behaviours.Next(out var behaviour))
-        {
-            if (behaviour.Started && behaviour.IsActiveAndEnabled)
-            {
-                behaviour.CallOnGui(_gui);
-            }
-        }
+        DrawGui();
 
-        behaviours.EndPass();
+        // Over everything, in development builds: what failed in the last few seconds.
+        if (Engine.IsDevelopmentBuild)
+        {
+            Engine.Failures.Draw(_gui);
+        }
 
         _gui.End();
         return frame;
+    }
+
+    // One pass per order present, lowest first, each in wake order: there are a handful of orders at most, and
+    // walking the list again costs nothing where sorting it would.
+    private void DrawGui()
+    {
+        var behaviours = Engine.Objects.GuiBehaviours;
+        var order = int.MinValue;
+        var more = true;
+        while (more)
+        {
+            more = false;
+            var next = int.MaxValue;
+            behaviours.BeginPass();
+            while (behaviours.Next(out var behaviour))
+            {
+                if (!behaviour.Started || !behaviour.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                var own = behaviour.GuiOrder;
+                if (own == order)
+                {
+                    behaviour.CallOnGui(_gui);
+                }
+                else if (own > order && own <= next)
+                {
+                    next = own;
+                    more = true;
+                }
+            }
+
+            behaviours.EndPass();
+            order = next;
+        }
     }
 
     internal void Add(MeshRenderer renderer)

@@ -6,11 +6,24 @@ namespace Velmora.Engine;
 public sealed class Routine
 {
     private readonly Stack<IEnumerator> _stack = new();
+    private readonly IEnumerator _body;
 
     internal Routine(Behaviour owner, IEnumerator body)
     {
         Owner = owner;
         _stack.Push(body);
+        _body = body;
+    }
+
+    /// <summary>The routine's method name as the compiler left it in its iterator's type ("Countdown"), for failure reports.</summary>
+    public string Name
+    {
+        get
+        {
+            var type = _body.GetType().Name;
+            var end = type.IndexOf('>', StringComparison.Ordinal);
+            return type.StartsWith('<') && end > 1 ? type[1..end] : type;
+        }
     }
 
     /// <summary>The behaviour that owns the routine; the routine stops when its object is deactivated or destroyed.</summary>

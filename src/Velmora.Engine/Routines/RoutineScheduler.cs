@@ -14,6 +14,7 @@ internal sealed class RoutineScheduler
 
     public Routine Start(Behaviour owner, IEnumerator body)
     {
+        using var scope = _engine.Enter();
         var routine = new Routine(owner, body);
         if (!owner.IsAlive() || !owner.GameObject.ActiveInHierarchy)
         {
@@ -79,7 +80,7 @@ internal sealed class RoutineScheduler
         }
         catch (Exception e)
         {
-            _engine.Log.Exception(e);
+            _engine.Failures.Report(routine.Owner, "routine " + routine.Name, e);
         }
     }
 }

@@ -7,6 +7,7 @@ public sealed class SceneManager
     private readonly Dictionary<string, SceneDefinition> _definitions = new(StringComparer.Ordinal);
     private readonly List<Scene> _open = [];
     private readonly List<SceneLoadOperation> _loading = [];
+    private long _opened;
 
     internal SceneManager(EngineCore engine)
     {
@@ -19,6 +20,9 @@ public sealed class SceneManager
 
     /// <summary>The scene opened last, or null before any is open.</summary>
     public Scene? ActiveScene => _open.Count > 0 ? _open[^1] : null;
+
+    /// <summary>A number that changes whenever a scene opens or a behaviour wakes: what a search of the scenes found stays true while it holds.</summary>
+    public long Generation => _opened + _engine.Objects.WakeCount;
 
     /// <summary>The open scenes, the persistent one last.</summary>
     public IEnumerable<Scene> LoadedScenes
@@ -46,6 +50,7 @@ public sealed class SceneManager
     /// <summary>Opens a scene at once, replacing the open ones; its preload, if any, must already be done.</summary>
     public Scene LoadScene(string name)
     {
+        using var scope = _engine.Enter();
         var definition = Definition(name);
         return Open(definition);
     }
@@ -53,6 +58,7 @@ public sealed class SceneManager
     /// <summary>Starts loading a scene in the background; it replaces the open ones when activated.</summary>
     public SceneLoadOperation LoadSceneAsync(string name)
     {
+        using var scope = _engine.Enter();
         var definition = Definition(name);
         Task preload;
         try
@@ -123,15 +129,7 @@ public sealed class SceneManager
                 continue;
             }
 
-            try
-            {
-                operation.Complete(Open(operation.Definition), null);
-            }
-            catch (Exception e)
-            {
-                operation.Complete(null, e);
-                throw;
-            }
+            operation.Complete(Open(operation.Definition), null);
         }
     }
 
@@ -183,9 +181,18 @@ public sealed class SceneManager
         }
 
         _open.Clear();
+        _opened++;
         var scene = new Scene(definition.Name, _engine);
         _open.Add(scene);
-        definition.Build(scene);
+        try
+        {
+            definition.Build(scene);
+        }
+        catch (Exception e)
+        {
+            _engine.Failures.ReportSceneBuild(definition.Name, e);
+        }
+
         scene.IsActivated = true;
         _engine.Objects.ActivateScene(scene);
         return scene;

@@ -178,6 +178,9 @@ public abstract class Tween
         }
     }
 
+    /// <summary>Makes the next run take its start value again.</summary>
+    protected void ForgetStart() => HasStarted = false;
+
     /// <summary>Back to the start without applying anything; the start value taken on the first run is kept.</summary>
     internal virtual void Rewind()
     {

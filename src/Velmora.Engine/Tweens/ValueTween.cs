@@ -7,7 +7,7 @@ public sealed class ValueTween<T> : Tween
     private readonly Func<T> _getter;
     private readonly Action<T> _setter;
     private readonly Func<T, T, float, T> _lerp;
-    private readonly T _to;
+    private T _to;
     private T _from = default!;
     private bool _hasFixedStart;
 
@@ -33,6 +33,16 @@ public sealed class ValueTween<T> : Tween
         _from = from;
         _hasFixedStart = true;
         return this;
+    }
+
+    /// <summary>Sends the tween to a new end from wherever the value is then, over <paramref name="duration"/> seconds, and plays it.</summary>
+    public void ChangeEndAndRestart(T to, float duration)
+    {
+        _to = to;
+        _hasFixedStart = false;
+        Duration = Sanitize(duration);
+        ForgetStart();
+        Restart();
     }
 
     /// <inheritdoc />

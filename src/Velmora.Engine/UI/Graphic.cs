@@ -7,7 +7,7 @@ namespace Velmora.Engine.UI;
 public abstract class Graphic : Behaviour
 {
     private Color4 _color = Color4.White;
-    private Tween? _tintTween;
+    private ValueTween<Color4>? _tintTween;
 
     /// <summary>The graphic's colour, alpha included; channels are kept within 0..1 (not a number counts as 0).</summary>
     public Color4 Color
@@ -39,15 +39,24 @@ public abstract class Graphic : Behaviour
     /// <summary>Tweens the tint to <paramref name="target"/> over <paramref name="duration"/> seconds (at once for 0).</summary>
     public void CrossFadeTint(Color4 target, float duration, bool unscaled = true)
     {
-        _tintTween?.Kill();
-        _tintTween = null;
         if (duration <= 0 || !IsActiveAndEnabled)
         {
+            _tintTween?.Pause();
             Tint = target;
             return;
         }
 
-        _tintTween = Engine.Tweens.To(() => Tint, c => Tint = c, target, duration).SetEase(Ease.Linear).SetUnscaled(unscaled).SetTarget(this);
+        // One kept tween per graphic, sent to each new tint: hovering over a scrolling list allocates nothing.
+        if (_tintTween is { IsKilled: false })
+        {
+            _tintTween.ChangeEndAndRestart(target, duration);
+        }
+        else
+        {
+            _tintTween = Engine.Tweens.To(() => Tint, c => Tint = c, target, duration).SetEase(Ease.Linear).SetAutoKill(false).SetTarget(this);
+        }
+
+        _tintTween.SetUnscaled(unscaled);
     }
 
     /// <summary>Adds the graphic's shapes to the frame.</summary>

@@ -154,19 +154,35 @@ public sealed class Text : Graphic
         _laidOutFor = available;
         var metrics = Engine.UI.FontMetrics;
         var size = _fontSize;
-        while (true)
+        if (!Fits(metrics, size, available) && ShrinkToFit && size > _minFontSize)
         {
-            Break(metrics, size, available.X);
-            var fits = BlockHeight(_lines.Count, size) <= available.Y + 0.5f && WidestLine() <= available.X + 0.5f;
-            if (!ShrinkToFit || fits || size <= _minFontSize)
+            // The largest size that fits, to half a unit, found by halving the range.
+            var low = _minFontSize;
+            var high = size;
+            while (high - low > 0.25f)
             {
-                break;
+                var middle = (low + high) / 2;
+                if (Fits(metrics, middle, available))
+                {
+                    low = middle;
+                }
+                else
+                {
+                    high = middle;
+                }
             }
 
-            size = Math.Max(_minFontSize, size * 0.92f);
+            size = low;
+            Break(metrics, size, available.X);
         }
 
         _laidOutSize = size;
+    }
+
+    private bool Fits(IFontMetrics metrics, float size, Vector2 available)
+    {
+        Break(metrics, size, available.X);
+        return BlockHeight(_lines.Count, size) <= available.Y + 0.5f && WidestLine() <= available.X + 0.5f;
     }
 
     private float WidestLine()
@@ -185,6 +201,14 @@ public sealed class Text : Graphic
     {
         _lines.Clear();
         _widths.Clear();
+
+        // One line that fits is the usual case (a list row, a button): it costs no new strings.
+        if (!_text.Contains('\n') && (!Wrap || Measure(metrics, _text, size) <= width))
+        {
+            AddLine(metrics, _text, size);
+            return;
+        }
+
         foreach (var paragraph in _text.Split('\n'))
         {
             if (!Wrap || Measure(metrics, paragraph, size) <= width)

@@ -6,33 +6,42 @@ namespace Velmora;
 public abstract class SingletonComponent<T> : Behaviour
     where T : SingletonComponent<T>
 {
-    /// <summary>The registered instance, searched for in the open scenes when none is registered; may be null.</summary>
-    public static T? Instance
+    /// <summary>
+    /// The registered instance of the engine whose code is running (see <see cref="EngineCore.Current"/>), searched
+    /// for in the open scenes when none is registered; may be null.
+    /// </summary>
+    public static T? Instance => EngineCore.Current is { } engine ? InstanceIn(engine) : null;
+
+    /// <summary>
+    /// The registered instance of <paramref name="engine"/>, searched for in its open scenes when none is registered;
+    /// may be null. A search that finds nothing is remembered (and warned about once) until a scene opens or a
+    /// behaviour wakes, so a missing controller costs a frame nothing.
+    /// </summary>
+    public static T? InstanceIn(EngineCore engine)
     {
-        get
+        if (Registered(engine) is { } registered)
         {
-            var engine = EngineCore.Current;
-            if (engine == null)
-            {
-                return null;
-            }
-
-            if (Registered(engine) == null)
-            {
-                engine.Singletons.Set(typeof(T), engine.Scenes.FindFirstActive<T>());
-            }
-
-            var instance = Registered(engine);
-            if (instance == null)
-            {
-                CommonLogger.LogWarn(string.Format("[SingletonComponent] Returning null instance for component of type {0}.", typeof(T).FullName));
-            }
-
-            return instance;
+            return registered;
         }
+
+        var generation = engine.Scenes.Generation;
+        if (engine.Singletons.IsKnownMissing(typeof(T), generation))
+        {
+            return null;
+        }
+
+        var found = engine.Scenes.FindFirstActive<T>();
+        engine.Singletons.Set(typeof(T), found);
+        if (found == null)
+        {
+            engine.Singletons.RememberMissing(typeof(T), generation);
+            engine.Log.Warning(string.Format("[SingletonComponent] Returning null instance for component of type {0}.", typeof(T).FullName));
+        }
+
+        return found;
     }
 
-    /// <summary>True when a live instance is registered; never searches.</summary>
+    /// <summary>True when a live instance is registered with the running engine; never searches.</summary>
     public static bool Exists() => EngineCore.Current is { } engine && Registered(engine) != null;
 
     /// <summary>Registers this object's <typeparamref name="T"/>; false when another is registered already.</summary>
@@ -42,7 +51,7 @@ public abstract class SingletonComponent<T> : Behaviour
         var own = GameObject.GetComponent<T>();
         if (registered != null && registered != own)
         {
-            CommonLogger.LogWarn("[SingletonComponent] Instance already set for type " + typeof(T).FullName);
+            Engine.Log.Warning("[SingletonComponent] Instance already set for type " + typeof(T).FullName);
             return false;
         }
 

@@ -29,6 +29,9 @@ public sealed class LiftControl : Behaviour
     /// <summary>The camera follower.</summary>
     public SmoothFollow? SmoothFollow;
 
+    /// <summary>The level controller that runs the level, when there is one; set by the scene's builder.</summary>
+    public LevelController? Level;
+
     private Vector3 _originalPosition;
     private Quaternion _originalRotation = Quaternion.Identity;
     private readonly BrakeInput _brake = new();
@@ -36,7 +39,7 @@ public sealed class LiftControl : Behaviour
     /// <summary>Reacts to a change of the game state.</summary>
     public void OnGameStateChanged(GameState currentState, GameState previousState)
     {
-        var placedByLevel = LevelController.Exists();
+        var placedByLevel = LiveLevel != null;
         switch (currentState)
         {
             case GameState.Menu:
@@ -64,8 +67,7 @@ public sealed class LiftControl : Behaviour
             case GameState.Revive:
                 if (!placedByLevel)
                 {
-                    var position = Transform.Position;
-                    Transform.Position = new Vector3(position.X, LevelController.Instance?.GetRevivePositionY() ?? position.Y, position.Z);
+                    // Without a level there is no revive point: the lift revives where it stands, upright.
                     Transform.Rotation = _originalRotation;
                 }
 
@@ -94,7 +96,7 @@ public sealed class LiftControl : Behaviour
         if (Engine.Scenes.FindWithTag(GameTags.SpawnPoint) is { } spawn)
         {
             SpawnPoint = spawn.Transform;
-            if (!LevelController.Exists())
+            if (LiveLevel == null)
             {
                 Transform.Position = spawn.Transform.Position;
             }
@@ -111,7 +113,7 @@ public sealed class LiftControl : Behaviour
             return;
         }
 
-        var level = LevelController.Exists() ? LevelController.Instance : null;
+        var level = LiveLevel;
         if (_brake.Pressed)
         {
             Body.LinearDrag = level?.BreakingLiftDrag ?? DefaultBreakingDrag;
@@ -123,6 +125,8 @@ public sealed class LiftControl : Behaviour
             Sparks?.SetActive(false);
         }
     }
+
+    private LevelController? LiveLevel => Level != null && Level.IsAlive() ? Level : null;
 
     private void SetKinematic(bool kinematic)
     {

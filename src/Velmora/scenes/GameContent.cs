@@ -45,6 +45,7 @@ public sealed class GameContent
                 throw new ContentException(file, "the file", "is missing; the screens draw with it");
             }
         }
+        UIAssets.RequireFonts(contentRoot);
         return new GameContent(contentData, gameSettings, skinSettings, skyboxes);
     }
 }

@@ -93,6 +93,7 @@ public static class LevelWorldBuilder
         liftControl.Body = body;
         liftControl.Sparks = sparks;
         liftControl.SmoothFollow = follow;
+        liftControl.Level = level;
         return new LevelWorld(level, lift, liftControl, skinMount, camera, follow, plane.Transform);
     }
 

@@ -5,10 +5,13 @@ namespace Velmora;
 /// <summary>Starts loading a content bundle from the game's read-only data folder.</summary>
 public static class ContentBundleLoader
 {
-    /// <summary>The pending load of the bundle <paramref name="bundleFileName"/> under the game's Assets folder.</summary>
-    public static TaskOperation<byte[]> LoadBundle(string bundleFileName)
+    /// <summary>The pending load of the bundle <paramref name="bundleFileName"/> under the running engine's Assets folder.</summary>
+    public static TaskOperation<byte[]> LoadBundle(string bundleFileName) =>
+        LoadBundle(EngineCore.Current ?? throw new InvalidOperationException("No engine is running on this thread."), bundleFileName);
+
+    /// <summary>The pending load of the bundle <paramref name="bundleFileName"/> under <paramref name="engine"/>'s Assets folder.</summary>
+    public static TaskOperation<byte[]> LoadBundle(EngineCore engine, string bundleFileName)
     {
-        var engine = EngineCore.Current ?? throw new InvalidOperationException("No engine is running on this thread.");
         var folder = Path.GetFullPath(Path.Combine(engine.Platform.ContentRoot, "Assets"));
         var path = Path.GetFullPath(Path.Combine(folder, bundleFileName));
 

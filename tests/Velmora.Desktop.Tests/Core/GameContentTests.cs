@@ -27,6 +27,8 @@ public sealed class GameContentTests : IDisposable
     [Theory]
     [InlineData(null, "Assets/Content/ContentData.json", "the file", "is missing")]
     [InlineData("{ \"Levels\": [ ", "Assets/Content/ContentData.json", "line", "")]
+    [InlineData(null, "Assets/Fonts/Comfortaa-Regular.ttf", "the file", "is missing")]
+    [InlineData(null, "Assets/Fonts/Comfortaa-Bold.ttf", "the file", "is missing")]
     [InlineData("{ \"Levels\": [], \"LevelParts\": [] }", "Assets/Content/ContentData.json", "$.Levels", "empty")]
     [InlineData("{ \"Levels\": [ { \"LevelParts\": [ 5 ] } ], \"LevelParts\": [] }", "Assets/Content/ContentData.json", "$.Levels[0].LevelParts[0]", "could not be converted")]
     [InlineData("{ \"Skyboxes\": [ { \"Name\": \"Only\", \"Probability\": 5 } ] }", "Assets/Settings/Skyboxes.json", "$.Skyboxes", "ShowAtFirstLevel")]

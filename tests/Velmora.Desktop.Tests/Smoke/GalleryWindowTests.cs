@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 namespace Velmora.Tests.Smoke;
 
 /// <summary>Opens the toolkit's gallery in a real window and drives it through the window's input.</summary>
+[Collection(WindowedCollection.Name)]
 public sealed partial class GalleryWindowTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "velmora-gallery-" + Guid.NewGuid().ToString("N"));

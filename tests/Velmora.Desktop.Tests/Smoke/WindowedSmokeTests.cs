@@ -3,6 +3,7 @@ using Velmora.Engine.Rendering;
 namespace Velmora.Tests.Smoke;
 
 /// <summary>Starts the real game in a real window (on Xvfb when there is no display) and looks at what it drew.</summary>
+[Collection(WindowedCollection.Name)]
 public sealed class WindowedSmokeTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "velmora-smoke-" + Guid.NewGuid().ToString("N"));

@@ -2,7 +2,10 @@ using System.Diagnostics;
 
 namespace Velmora.Tests.Smoke;
 
-/// <summary>The display a windowed test runs on: the session's own, or a private Xvfb started for the test.</summary>
+/// <summary>
+/// The display a windowed test runs on: a private Xvfb started for the test whenever Xvfb is installed, so tests
+/// never open windows on (and take the focus of) the developer's own display; the session's display only without it.
+/// </summary>
 public sealed class XvfbDisplay : IDisposable
 {
     private readonly Process? _server;
@@ -16,7 +19,7 @@ public sealed class XvfbDisplay : IDisposable
     /// <summary>The DISPLAY value to run windowed programs on.</summary>
     public string Name { get; }
 
-    /// <summary>The current display, or a new Xvfb when there is none; null when neither is possible.</summary>
+    /// <summary>A new Xvfb when one is installed, else the current display; null when neither is possible.</summary>
     public static XvfbDisplay? Acquire()
     {
         if (!OperatingSystem.IsLinux())
@@ -24,15 +27,10 @@ public sealed class XvfbDisplay : IDisposable
             return null;
         }
 
-        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } existing)
-        {
-            return new XvfbDisplay(existing, null);
-        }
-
         var xvfb = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
         if (xvfb == null)
         {
-            return null;
+            return Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } existing ? new XvfbDisplay(existing, null) : null;
         }
 
         // Xvfb picks a free display itself and writes its number once it accepts connections, so two servers

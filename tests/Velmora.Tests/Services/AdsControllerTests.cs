@@ -250,6 +250,9 @@ public sealed class AdsControllerTests : IDisposable
             _ads.OnVideoAdRewarded += () => _events.Add("rewarded");
             _ads.OnVideoAdClosed += () => _events.Add("closed");
         });
+
+        // The network's notifications leave from its worker; each frame starts once they have arrived.
+        _host.BeforeFrame = () => Assert.True(_network.WaitForDeliveries(TimeSpan.FromSeconds(10)), "The ad network's worker did not deliver.");
         _host.RunFrame();
     }
 }

@@ -143,8 +143,8 @@ public sealed class HelperTests : IDisposable
         try
         {
             using var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = root });
-            var load = ContentBundleLoader.LoadBundle("skins.bundle");
-            var escape = ContentBundleLoader.LoadBundle("../outside.bundle");
+            var load = ContentBundleLoader.LoadBundle(host.Engine, "skins.bundle");
+            var escape = ContentBundleLoader.LoadBundle(host.Engine, "../outside.bundle");
 
             Assert.Equal([1, 2, 3], await load.Task.WaitAsync(TimeSpan.FromSeconds(10)));
             Assert.True(escape.IsDone);

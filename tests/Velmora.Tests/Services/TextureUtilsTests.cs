@@ -71,4 +71,46 @@ public sealed class TextureUtilsTests : IDisposable
         Assert.Equal(64, sprite.PixelsPerUnit);
         Assert.Equal(SpriteMeshType.Tight, sprite.MeshType);
     }
+
+    [Fact]
+    public void A_jpeg_file_loads_as_a_texture()
+    {
+        var pixels = new byte[16 * 8 * 4];
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (200, 40, 30, 255);
+        }
+
+        var path = Path.Combine(_folder, "photo.jpg");
+        using (var file = File.Create(path))
+        {
+            new StbImageWriteSharp.ImageWriter().WriteJpg(pixels, 16, 8, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, file, 95);
+        }
+
+        var texture = TextureUtils.LoadTextureFromFile(path)!;
+
+        Assert.Equal((16, 8), (texture.Width, texture.Height));
+        Assert.InRange(texture.Pixels[0], 190, 210);
+        Assert.InRange(texture.Pixels[1], 30, 50);
+        Assert.Equal(255, texture.Pixels[3]);
+    }
+
+    [Fact]
+    public void A_render_target_is_copied_whole_and_no_target_stays_active()
+    {
+        using var host = new Velmora.Engine.HeadlessHost();
+        host.RunFrame();
+        var target = new RenderTexture(3, 2);
+        for (var i = 0; i < target.Pixels.Length; i++)
+        {
+            target.Pixels[i] = (byte)(i * 11);
+        }
+
+        host.Engine.Rendering.ActiveRenderTexture = new RenderTexture(1, 1);
+        var texture = TextureUtils.GetTexture2D(target);
+
+        Assert.Equal((3, 2), (texture.Width, texture.Height));
+        Assert.Equal(target.Pixels, texture.Pixels);
+        Assert.Null(host.Engine.Rendering.ActiveRenderTexture);
+    }
 }

@@ -8,8 +8,10 @@ public static class LayoutRebuilder
 
     private static void Rebuild(Transform transform)
     {
-        foreach (var child in transform.Children)
+        // An index loop: a foreach over the read-only list would allocate its enumerator each time.
+        for (var ci = 0; ci < transform.Children.Count; ci++)
         {
+            var child = transform.Children[ci];
             Rebuild(child);
         }
 

@@ -68,21 +68,7 @@ public sealed class VerticalLayoutGroup : Behaviour
     /// <summary>The height the stack wants: padding, children and spacing.</summary>
     public float PreferredHeight
     {
-        get
-        {
-            var total = Padding.Vertical;
-            var count = 0;
-            foreach (var child in Transform.Children)
-            {
-                if (child is RectTransform rect && Participates(rect))
-                {
-                    total += ChildHeight(rect);
-                    count++;
-                }
-            }
-
-            return total + (Math.Max(0, count - 1) * Spacing);
-        }
+        get => Padding.Vertical + StackHeight(out _);
     }
 
     /// <summary>The width the stack wants: padding and the widest child.</summary>
@@ -91,8 +77,10 @@ public sealed class VerticalLayoutGroup : Behaviour
         get
         {
             var widest = 0f;
-            foreach (var child in Transform.Children)
+            // An index loop: a foreach over the read-only list would allocate its enumerator each time.
+            for (var ci = 0; ci < Transform.Children.Count; ci++)
             {
+                var child = Transform.Children[ci];
                 if (child is RectTransform rect && Participates(rect))
                 {
                     widest = Math.Max(widest, PreferredWidthOf(rect));
@@ -159,23 +147,14 @@ public sealed class VerticalLayoutGroup : Behaviour
         var column = (int)ChildAlignment % 3;
         var row = (int)ChildAlignment / 3;
 
-        var count = 0;
-        var wanted = 0f;
-        foreach (var child in Transform.Children)
-        {
-            if (child is RectTransform r && Participates(r))
-            {
-                wanted += ChildHeight(r);
-                count++;
-            }
-        }
-
-        wanted += Math.Max(0, count - 1) * Spacing;
+        var wanted = StackHeight(out var count);
         var spare = Math.Max(0, innerHeight - wanted);
         var extraEach = ChildControlHeight && ChildForceExpandHeight && count > 0 ? spare / count : 0;
         var y = padding.Top + (extraEach > 0 ? 0 : spare * row / 2f);
-        foreach (var child in Transform.Children)
+        // An index loop: a foreach over the read-only list would allocate its enumerator each time.
+        for (var ci = 0; ci < Transform.Children.Count; ci++)
         {
+            var child = Transform.Children[ci];
             if (child is not RectTransform r || !Participates(r))
             {
                 continue;
@@ -189,6 +168,26 @@ public sealed class VerticalLayoutGroup : Behaviour
             r.AnchoredPosition = new Vector2(x + (width * pivot.X), -(y + (height * (1 - pivot.Y))));
             y += height + Spacing;
         }
+    }
+
+    // The children's heights and the spacing between them; count is how many take part.
+    private float StackHeight(out int count)
+    {
+        count = 0;
+        var total = 0f;
+
+        // An index loop: a foreach over the read-only list would allocate its enumerator each time.
+        for (var ci = 0; ci < Transform.Children.Count; ci++)
+        {
+            var child = Transform.Children[ci];
+            if (child is RectTransform rect && Participates(rect))
+            {
+                total += ChildHeight(rect);
+                count++;
+            }
+        }
+
+        return total + (Math.Max(0, count - 1) * Spacing);
     }
 
     private float ChildHeight(RectTransform child)
@@ -228,8 +227,10 @@ public sealed class VerticalLayoutGroup : Behaviour
     private long Signature()
     {
         long hash = Transform.Children.Count;
-        foreach (var child in Transform.Children)
+        // An index loop: a foreach over the read-only list would allocate its enumerator each time.
+        for (var ci = 0; ci < Transform.Children.Count; ci++)
         {
+            var child = Transform.Children[ci];
             hash = (hash * 31) + (child is RectTransform r && Participates(r) ? 1 : 0);
             if (child is RectTransform sized && !ChildControlHeight)
             {

@@ -192,9 +192,6 @@ public sealed class AdsController : SingletonComponent<AdsController>
         }
     }
 
-    /// <summary>True while this thread drains the queue (and so holds its lock).</summary>
-    internal static bool IsDrainingOnThisThread => Monitor.IsEntered(_adNetworkEventQueueLock);
-
     /// <summary>Main thread: applies the queued notifications in arrival order.</summary>
     private void HandleQueuedAdNetworkEvents()
     {

@@ -15,6 +15,9 @@ public sealed class LocalAdClip : Behaviour, IInputLayer
     /// <summary>The clip's input order: in front of every screen.</summary>
     public const int ClipInputOrder = int.MaxValue;
 
+    /// <summary>The clip's drawing order: over every screen.</summary>
+    public const int ClipGuiOrder = int.MaxValue;
+
     /// <summary>How long the clip runs, in real seconds.</summary>
     public float DurationSeconds = 5f;
 
@@ -45,11 +48,13 @@ public sealed class LocalAdClip : Behaviour, IInputLayer
     private string BadgeText => Engine.Localization.GetTerm("clip/badge");
 
     private Action<bool>? _onEnded;
-    private ClipView? _view;
     private string[] _countdownTexts = [];
     private float _playedSeconds;
     private float _badgeTextSize = -1;
     private float _badgeTextWidth;
+
+    /// <summary>Makes a clip that draws over everything else.</summary>
+    public LocalAdClip() => GuiOrder = ClipGuiOrder;
 
     /// <summary>True while the clip is on screen.</summary>
     public bool IsPlaying { get; private set; }
@@ -87,16 +92,6 @@ public sealed class LocalAdClip : Behaviour, IInputLayer
         IsPlaying = true;
         CacheCountdownTexts();
         Engine.InputLayers.Add(this);
-
-        // The engine draws behaviours in the order they woke; the clip's drawing lives on a fresh child made now,
-        // which draws after everything there is.
-        if (_view != null && _view.IsAlive())
-        {
-            _view.GameObject.Destroy();
-        }
-
-        _view = GameObject.Scene.CreateObject("LocalAdClipView", Transform).AddComponent<ClipView>();
-        _view.Clip = this;
     }
 
     /// <summary>Closes the clip early, without the reward.</summary>
@@ -196,6 +191,15 @@ public sealed class LocalAdClip : Behaviour, IInputLayer
         var onEnded = _onEnded;
         _onEnded = null;
         onEnded?.Invoke(earned);
+    }
+
+    /// <inheritdoc />
+    protected override void OnGui(Gui gui)
+    {
+        if (IsPlaying)
+        {
+            Draw(gui);
+        }
     }
 
     private void Draw(Gui gui)
@@ -363,19 +367,5 @@ public sealed class LocalAdClip : Behaviour, IInputLayer
         var bar = new ScreenRect(margin, height - margin - barHeight, width - (2 * margin), barHeight);
         gui.RoundedRect(bar, barHeight / 2, Track);
         gui.RoundedRect(bar with { Width = Math.Max(barHeight, bar.Width * Progress) }, barHeight / 2, Gold);
-    }
-
-    /// <summary>Draws the clip; made fresh at each showing so that it draws after every other behaviour.</summary>
-    private sealed class ClipView : Behaviour
-    {
-        public LocalAdClip? Clip;
-
-        protected override void OnGui(Gui gui)
-        {
-            if (Clip is { IsPlaying: true } clip && clip.IsAlive())
-            {
-                clip.Draw(gui);
-            }
-        }
     }
 }

@@ -29,10 +29,10 @@ public sealed class LocalAdNetwork : Behaviour
     /// <summary>The clip shown as the video; without one a shown video pays at once.</summary>
     public LocalAdClip? Clip;
 
-    // Delivery waits for the worker so a notification is queued before the frame goes on; the bound keeps a
-    // worker held up by a busy subscriber from stalling the caller.
-    private static readonly TimeSpan DeliveryWait = TimeSpan.FromSeconds(1);
-
+    // Notifications leave from one worker in the order they were raised, as from a real SDK's own thread; the
+    // frame that raises one never waits for it.
+    private readonly object _deliveryGate = new();
+    private Task _deliveries = Task.CompletedTask;
     private Random? _random;
 
     /// <summary>Makes the network and its rewarded-video object.</summary>
@@ -57,7 +57,22 @@ public sealed class LocalAdNetwork : Behaviour
     public void Initialize(Action onComplete)
     {
         IsInitialized = true;
-        Deliver(onComplete);
+        Deliver(onComplete, Engine.Log);
+    }
+
+    /// <summary>
+    /// Waits (at most <paramref name="timeout"/>) until every notification raised so far has been delivered; true when
+    /// they all were. For hosts and tests that step frames faster than a worker runs: the game itself never waits.
+    /// </summary>
+    public bool WaitForDeliveries(TimeSpan timeout)
+    {
+        Task pending;
+        lock (_deliveryGate)
+        {
+            pending = _deliveries;
+        }
+
+        return pending.Wait(timeout);
     }
 
     internal void Load(RewardedVideoAd video, AdRequest request, string unitId)
@@ -75,8 +90,9 @@ public sealed class LocalAdNetwork : Behaviour
             : _random.NextDouble() >= FillRate ? "No fill."
             : null;
         Action raise = failure == null ? video.RaiseAdLoaded : () => video.RaiseAdFailedToLoad(failure);
+        var log = Engine.Log;
         Task.Delay(TimeSpan.FromSeconds(Math.Max(0, LoadDelaySeconds)), Engine.WallClock)
-            .ContinueWith(_ => Deliver(raise), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+            .ContinueWith(_ => Deliver(raise, log), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     internal void Show(RewardedVideoAd video)
@@ -94,39 +110,40 @@ public sealed class LocalAdNetwork : Behaviour
     private void Finish(RewardedVideoAd video, bool earned)
     {
         var reward = new Reward(RewardType, RewardAmount);
-        Deliver(() =>
-        {
-            if (earned)
+        Deliver(
+            () =>
             {
-                video.RaiseUserEarnedReward(reward);
-            }
+                if (earned)
+                {
+                    video.RaiseUserEarnedReward(reward);
+                }
 
-            video.RaiseAdClosed();
-        });
+                video.RaiseAdClosed();
+            },
+            Engine.Log);
     }
 
-    /// <summary>Raises <paramref name="notify"/> on a worker thread and waits (bounded) until it was raised.</summary>
-    private void Deliver(Action notify)
+    /// <summary>Raises <paramref name="notify"/> on the network's worker, after what was raised before it; returns at once.</summary>
+    private void Deliver(Action notify, EngineLog log)
     {
-        var log = Engine.Log;
-        var worker = Task.Run(() =>
+        lock (_deliveryGate)
         {
-            try
-            {
-                notify();
-            }
-            catch (Exception e)
-            {
-                // A subscriber's failure stays on the worker, as it would inside a real SDK.
-                log.Exception(e);
-            }
-        });
-
-        // Waiting keeps delivery in step with the frames, except inside the drain: the worker needs the lock the
-        // drain holds, so it goes on after the drain instead.
-        if (!AdsController.IsDrainingOnThisThread)
-        {
-            worker.Wait(DeliveryWait);
+            _deliveries = _deliveries.ContinueWith(
+                _ =>
+                {
+                    try
+                    {
+                        notify();
+                    }
+                    catch (Exception e)
+                    {
+                        // A subscriber's failure stays on the worker, as it would inside a real SDK.
+                        log.Exception(e);
+                    }
+                },
+                CancellationToken.None,
+                TaskContinuationOptions.None,
+                TaskScheduler.Default);
         }
     }
 }

@@ -23,20 +23,19 @@ public sealed class LocalAnalyticsSink
     /// <summary>True once <see cref="Initialize"/> ran.</summary>
     public bool IsInitialized { get; private set; }
 
-    /// <summary>The sink of the engine running on this thread.</summary>
-    public static LocalAnalyticsSink Current
-    {
-        get
-        {
-            var engine = EngineCore.Current ?? throw new InvalidOperationException("No engine is running on this thread.");
-            if (engine.Singletons.Get(typeof(LocalAnalyticsSink)) is not LocalAnalyticsSink sink)
-            {
-                sink = new LocalAnalyticsSink(engine);
-                engine.Singletons.Set(typeof(LocalAnalyticsSink), sink);
-            }
+    /// <summary>The sink of the engine whose code is running on this thread.</summary>
+    public static LocalAnalyticsSink Current => For(EngineCore.Current ?? throw new InvalidOperationException("No engine is running on this thread."));
 
-            return sink;
+    /// <summary>The sink of <paramref name="engine"/>, made on first use.</summary>
+    public static LocalAnalyticsSink For(EngineCore engine)
+    {
+        if (engine.Singletons.Get(typeof(LocalAnalyticsSink)) is not LocalAnalyticsSink sink)
+        {
+            sink = new LocalAnalyticsSink(engine);
+            engine.Singletons.Set(typeof(LocalAnalyticsSink), sink);
         }
+
+        return sink;
     }
 
     /// <summary>Starts the service.</summary>

@@ -18,6 +18,9 @@ public sealed class RecyclableListHandler<T>
     private readonly ScrollView _listScrollView;
     private readonly ObjectPool _listItemPool;
     private readonly bool _addLayoutElements;
+
+    // Made once: handing a method group to each new view would make a new delegate every time a row scrolls in.
+    private readonly Action<int, object?> _onItemClicked;
     private List<T> _dataObjects;
     private int _topItemIndex;
     private int _bottomItemIndex = -1;
@@ -30,6 +33,7 @@ public sealed class RecyclableListHandler<T>
         _listContainer = listContainer;
         _listScrollView = listScrollView;
         _addLayoutElements = addLayoutElements;
+        _onItemClicked = OnItemClicked;
         var parking = ObjectPool.CreatePoolContainer(listContainer, "pool_container");
         _listItemPool = new ObjectPool(listItemTemplate.GameObject, 0, parking, PoolBehaviour.Activation);
     }
@@ -268,7 +272,7 @@ public sealed class RecyclableListHandler<T>
         if (OnListItemClicked != null)
         {
             view.Data = dataObject;
-            view.OnListItemClicked = OnItemClicked;
+            view.OnListItemClicked = _onItemClicked;
         }
 
         if (instantiated)

@@ -84,7 +84,21 @@ public static class UIGallery
             knob.RectTransform.AnchoredPosition = new Vector2(parts.SwitchOn ? 98 : 8, 0);
         });
         var switchLabel = canvas.CreateText("SwitchLabel", "Music", 48, s_light, TextAlignment.Left);
-        switchLabel.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(290, -470), new Vector2(300, 110));
+        switchLabel.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(290, -470), new Vector2(200, 110));
+
+        // A picture from a PNG file, as it is and with the locked (grey) material.
+        var iconPath = Path.Combine("Assets", "Skins", "Icons", "frog.png");
+        if (File.Exists(Path.Combine(scene.Engine.Platform.ContentRoot, iconPath)))
+        {
+            var icon = UIAssets.LoadSprite(scene.Engine.Platform.ContentRoot, iconPath);
+            var open = canvas.CreateImage("Icon", Color4.White, icon);
+            open.PreserveAspect = true;
+            open.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(10, -440), new Vector2(170, 170));
+            var locked = canvas.CreateImage("LockedIcon", Color4.White, icon);
+            locked.PreserveAspect = true;
+            locked.Material = UIMaterial.Locked;
+            locked.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(200, -440), new Vector2(170, 170));
+        }
 
         // A radial countdown that runs for ever.
         var ring = canvas.CreateImage("CountdownBack", s_panel, sprites.Circle(200));
@@ -93,6 +107,10 @@ public static class UIGallery
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Radial360;
         fill.RectTransform.Stretch();
+        // An inner disc turns the sweep into a ring, so the number always sits on one colour.
+        var inner = ring.CreateImage("CountdownInner", s_background, sprites.Circle(200));
+        inner.RaycastTarget = false;
+        inner.RectTransform.PlaceCentered(Vector2.Zero, new Vector2(124, 124));
         var count = ring.CreateText("CountdownText", "5", 72, s_light);
         count.Bold = true;
         count.RectTransform.Stretch();
