@@ -156,6 +156,23 @@ public sealed class TermsAndMenuTests
     }
 
     [Fact]
+    public void A_video_that_loads_during_a_run_leaves_the_free_skin_alone_until_the_menu_shows_again()
+    {
+        using var game = new ScreensGame();
+        game.Menu.OnPlay();
+        game.Host.PressKey(Key.Space);
+        game.WaitForVideo();
+        game.Host.RunFrames(70);
+        Assert.False(game.Menu.FreeSkinButton!.ActiveSelf);
+
+        game.Game.OnLevelFailed();
+        game.Host.ReleaseKey(Key.Space);
+        game.Failed.OnCancelRevive();
+        game.Wait(0.4);
+        Assert.True(game.Menu.FreeSkinButton.ActiveSelf);
+    }
+
+    [Fact]
     public void A_free_skin_reward_unlocks_and_selects_a_video_skin()
     {
         using var game = new ScreensGame();
