@@ -26,6 +26,7 @@ public sealed class EngineCore : IDisposable
         Platform = platform;
         Log = new EngineLog([.. platform.LogSinks]);
         Failures = new FailurePolicy(this);
+        Tweens.Failures = Failures;
         Objects = new ObjectRegistry(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);

@@ -55,6 +55,10 @@ public sealed class FailurePolicy
         Record($"Input layer {layer} failed in {nameof(IInputLayer.ProcessInput)} and was taken out", exception);
     }
 
+    /// <summary>A tween's setter or completion callback threw: logged; the tween is dropped.</summary>
+    public void ReportTween(Tweens.Tween tween, Exception exception) =>
+        Record($"A tween of {(tween.Target is Behaviour b ? Describe(b) : tween.Target?.ToString() ?? "no target")} failed and was killed", exception);
+
     /// <summary>A scene's build threw: logged; what it built before the failure opens all the same.</summary>
     public void ReportSceneBuild(string sceneName, Exception exception) =>
         Record($"Scene \"{sceneName}\" failed in its build; what was built before the failure is opened", exception);

@@ -187,8 +187,17 @@ public sealed class PreferencesStore
         }
         else if (dropped.Count > 0)
         {
-            var kept = KeepCopy();
-            _log.Warning($"The preferences {string.Join(", ", dropped.Select(k => $"\"{k}\""))} in {FilePath} hold a number that cannot be used and read as their defaults; a copy of the file is kept at {kept}.");
+            var names = string.Join(", ", dropped.Select(k => $"\"{k}\""));
+            try
+            {
+                var kept = KeepCopy();
+                _log.Warning($"The preferences {names} in {FilePath} hold a number that cannot be used and read as their defaults; a copy of the file is kept at {kept}.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A full disk must not stop the start: the entries still read as their defaults.
+                _log.Warning($"The preferences {names} in {FilePath} hold a number that cannot be used and read as their defaults; a copy of the file could not be kept: {e.Message}");
+            }
         }
     }
 

@@ -12,6 +12,9 @@ public sealed class TweenRunner
     {
     }
 
+    /// <summary>Where a tween whose setter or callback throws is reported; set by the engine that runs it.</summary>
+    internal FailurePolicy? Failures { get; set; }
+
     /// <summary>How many tweens are in the runner (playing, paused or kept after completing).</summary>
     public int Count => _running.Count;
 
@@ -58,7 +61,7 @@ public sealed class TweenRunner
         for (var i = 0; i < count; i++)
         {
             var tween = _running[i];
-            if (tween.Advance(tween.IsUnscaled ? unscaledDeltaSeconds : deltaSeconds))
+            if (Advance(tween, tween.IsUnscaled ? unscaledDeltaSeconds : deltaSeconds))
             {
                 _running[kept++] = tween;
             }
@@ -75,6 +78,27 @@ public sealed class TweenRunner
         }
 
         _running.RemoveRange(kept, _running.Count - kept);
+    }
+
+    // A setter or completion callback that throws kills its tween, as a failing hook switches its behaviour off;
+    // the other tweens and the frame go on.
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Any failure of game code in a tween goes to the failure policy, which logs it; the tween is killed.")]
+    private bool Advance(Tween tween, float deltaSeconds)
+    {
+        if (Failures == null)
+        {
+            return tween.Advance(deltaSeconds);
+        }
+
+        try
+        {
+            return tween.Advance(deltaSeconds);
+        }
+        catch (Exception e)
+        {
+            Failures.ReportTween(tween, e);
+            return false;
+        }
     }
 
     private T Play<T>(T tween)

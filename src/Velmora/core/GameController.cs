@@ -123,6 +123,14 @@ public sealed class GameController : SingletonComponent<GameController>
     /// <summary>A rewarded video paid for a revive: Fail → Revive with the score back.</summary>
     public void OnRevive()
     {
+        // A reward that arrives after the player already left the failure (its notice comes on the next drain of
+        // the ad queue) must not start a run under the menu.
+        if (GameState != GameState.Fail)
+        {
+            CommonLogger.LogWarn(string.Format(CultureInfo.InvariantCulture, "A revive came in state {0}; only a failed run can be revived, so it is ignored.", GameState));
+            return;
+        }
+
         GameSave.CurrentScore = GameSave.LastScore;
         OnCurrentScoreChanged?.Invoke(GameSave.CurrentScore);
         GameState = GameState.Revive;

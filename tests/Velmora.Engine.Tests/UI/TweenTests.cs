@@ -21,6 +21,26 @@ public class TweenTests
     [InlineData(Ease.OutQuad, float.NaN, 0f)]
     public void Eases_shape_progress(Ease ease, float t, float expected) => Assert.Equal(expected, Easing.Evaluate(ease, t), 5);
 
+    [Fact]
+    public void A_tween_whose_setter_throws_is_killed_with_one_error_and_the_others_go_on()
+    {
+        using var host = new HeadlessHost();
+        var value = 0f;
+        var calls = 0;
+        host.Engine.Tweens.To(() => 0f, _ =>
+        {
+            calls++;
+            throw new InvalidOperationException("broken setter");
+        }, 10, 1);
+        host.Engine.Tweens.To(() => value, v => value = v, 10, 1).SetEase(Ease.Linear);
+
+        host.RunFrames(60);
+
+        Assert.Equal(1, calls);
+        Assert.Equal(10f, value, 3);
+        Assert.Single(host.Log.Messages(LogLevel.Error), m => m.Contains("broken setter", StringComparison.Ordinal));
+    }
+
     // One second at 60 frames a second from 0 to 10, out-quad unless told: value after each number of frames.
     [Theory]
     [InlineData(Ease.Linear, 0f, 30, 5f)]

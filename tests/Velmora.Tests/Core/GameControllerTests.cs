@@ -74,6 +74,22 @@ public sealed class GameControllerTests
         Assert.Equal(1, gc.GameSave.LevelAttempts);
     }
 
+    [Fact]
+    public void A_revive_that_arrives_after_the_failure_was_left_is_ignored()
+    {
+        using var game = new GameHost();
+        var gc = game.Game;
+        gc.StartPlaying();
+        gc.OnObstaclePassed();
+        gc.OnLevelFailed();
+        gc.OnTryAgain();
+
+        gc.OnRevive();
+
+        Assert.Equal(GameState.Menu, gc.GameState);
+        Assert.Equal(0, gc.GameSave.CurrentScore);
+    }
+
     [Theory]
     [InlineData(3, 0, 1, 2)]
     [InlineData(3, 2, 3, 3)]
