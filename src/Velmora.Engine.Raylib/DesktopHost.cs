@@ -9,13 +9,17 @@ namespace Velmora.Engine.Raylib;
 
 /// <summary>
 /// Runs an engine in a desktop window: one engine frame per drawn frame at the target rate; minimising or losing
-/// focus pauses, coming back resumes; closing the window, Ctrl+C, SIGTERM or SIGHUP quit (the engine's quit
+/// focus pauses, coming back resumes; a paused window that can be seen keeps showing the frozen game (with the
+/// pause's own card) at a low rate, no game time passing; closing the window, Ctrl+C, SIGTERM or SIGHUP quit (the engine's quit
 /// flushes the store). Signals only raise a flag that the main loop reads: the engine is never touched off its thread.
 /// </summary>
 public sealed class DesktopHost
 {
     // The GL renderer of the last start, so that an automatic quality can pick the window's multisampling up front.
     private const string LastRendererKey = "GraphicsRenderer";
+
+    // Often enough that a covered or resized window soon shows the paused state again, rarely enough to cost nothing.
+    private static readonly TimeSpan s_pausedRedrawInterval = TimeSpan.FromSeconds(0.25);
 
     private readonly DesktopHostOptions _options;
     private int _quitSignal;
@@ -142,6 +146,7 @@ public sealed class DesktopHost
         var paused = false;
         var focused = IsWindowFocused();
         var minimized = IsWindowMinimized();
+        var pausedRedraw = new PausedRedraw(s_pausedRedrawInterval);
         while (Volatile.Read(ref _quitSignal) == 0 && !WindowShouldClose())
         {
             // Only changes count: a window that never had focus (no window manager) is not paused for it.
@@ -154,11 +159,19 @@ public sealed class DesktopHost
                 {
                     paused = pause;
                     engine.SetPaused(paused);
+                    pausedRedraw.Begin();
                 }
             }
 
             if (paused)
             {
+                // A minimised window shows nothing; an unfocused one shows the game held still under its card.
+                if (!minimized && pausedRedraw.IsDue(clock.Elapsed))
+                {
+                    engine.Rendering.SetScreenSize(GetScreenWidth(), GetScreenHeight());
+                    engine.DrawFrozenFrame();
+                }
+
                 PollInputEvents();
                 WaitTime(0.05);
                 last = clock.Elapsed;

@@ -167,6 +167,22 @@ public sealed class EngineCore : IDisposable
         Time.EndFrame();
     }
 
+    /// <summary>
+    /// Draws the present state again without running a frame: no time passes, nothing updates and no input is read,
+    /// so a window left in the background keeps showing the frozen game with whatever the pause put over it.
+    /// </summary>
+    public void DrawFrozenFrame()
+    {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        if (!Platform.GatherFrames)
+        {
+            return;
+        }
+
+        using var scope = Enter();
+        Platform.Renderer.Render(Rendering.BuildFrame());
+    }
+
     /// <summary>The app went to the background (true) or came back (false); the store is flushed on pause.</summary>
     public void SetPaused(bool paused)
     {

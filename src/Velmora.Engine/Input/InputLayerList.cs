@@ -77,11 +77,16 @@ public sealed class InputLayerList
 
             try
             {
+                input.RunningLayer = layer;
                 layer.ProcessInput(input);
             }
             catch (Exception e)
             {
                 failures.Report(layer, e);
+            }
+            finally
+            {
+                input.RunningLayer = null;
             }
         }
 

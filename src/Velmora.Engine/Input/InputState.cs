@@ -14,15 +14,20 @@ public sealed class InputState
     private readonly bool[] _pressed = new bool[s_keyCount];
     private readonly bool[] _released = new bool[s_keyCount];
 
+    // Claims made outside any layer (a host, a test) belong to this stand-in, so every layer sees them as in front.
+    private static readonly object s_noLayer = new();
+
     // A claimed key or press stays claimed while it is held ("owned"), so its hold and release never reach the
-    // world either; the frame claim covers the edges of a claim made while it is up.
-    private readonly bool[] _keyFrameClaim = new bool[s_keyCount];
-    private readonly bool[] _keyOwned = new bool[s_keyCount];
-    private readonly bool[] _keyReleaseHidden = new bool[s_keyCount];
+    // world either; the frame claim covers the edges of a claim made while it is up. Each claim remembers the layer
+    // that made it (null: unclaimed), so that a layer reads the claims of the others and not its own.
+    private readonly object?[] _keyFrameClaim = new object?[s_keyCount];
+    private readonly object?[] _keyOwned = new object?[s_keyCount];
+    private readonly object?[] _keyReleaseHidden = new object?[s_keyCount];
     private readonly List<Vector2> _touches = [];
-    private bool _pointerFrameClaim;
-    private bool _pointerOwned;
-    private bool _pointerReleaseHidden;
+    private object? _pointerFrameClaim;
+    private object? _pointerOwned;
+    private object? _pointerReleaseHidden;
+    private object? _scrollClaim;
 
     /// <summary>Makes an empty state: nothing held, nothing claimed.</summary>
     public InputState() => Unclaimed = new InputView(this);
@@ -48,11 +53,14 @@ public sealed class InputState
     /// <summary>How many touches are down.</summary>
     public int TouchCount => _touches.Count;
 
-    /// <summary>True when a layer took the present press (until its release) or this frame's pointer edges.</summary>
-    public bool IsPointerClaimed => _pointerFrameClaim || _pointerOwned || (_pointerReleaseHidden && !PrimaryPressed);
+    /// <summary>
+    /// True when a layer took the present press (until its release) or this frame's pointer edges. While a layer
+    /// runs, its own claims do not count: it reads the claims of the layers in front of it.
+    /// </summary>
+    public bool IsPointerClaimed => PointerClaimed(anyone: false);
 
-    /// <summary>True when a layer took this frame's wheel.</summary>
-    public bool IsScrollClaimed { get; private set; }
+    /// <summary>True when a layer took this frame's wheel (while a layer runs: a layer other than itself).</summary>
+    public bool IsScrollClaimed => ClaimedBy(_scrollClaim, anyone: false);
 
     /// <summary>The position of touch <paramref name="index"/>.</summary>
     public Vector2 GetTouchPosition(int index) => _touches[index];
@@ -66,12 +74,16 @@ public sealed class InputState
     /// <summary>The key went up this frame.</summary>
     public bool IsKeyReleased(Key key) => _released[(int)key];
 
-    /// <summary>True when a layer took this key: its edges this frame, or its hold until it is released.</summary>
-    public bool IsKeyClaimed(Key key)
-    {
-        var k = (int)key;
-        return _keyFrameClaim[k] || _keyOwned[k] || (_keyReleaseHidden[k] && !_pressed[k]);
-    }
+    /// <summary>
+    /// True when a layer took this key: its edges this frame, or its hold until it is released. While a layer runs,
+    /// its own claims do not count: it reads the claims of the layers in front of it.
+    /// </summary>
+    public bool IsKeyClaimed(Key key) => KeyClaimed((int)key, anyone: false);
+
+    /// <summary>The layer running now (set by the layer list), to whom the claims made now belong.</summary>
+    internal IInputLayer? RunningLayer { get; set; }
+
+    private object Claimant => RunningLayer ?? s_noLayer;
 
     /// <summary>
     /// Takes the pointer: when it is down, this press (its hold and its release, that frame included) is hidden from
@@ -79,10 +91,11 @@ public sealed class InputState
     /// </summary>
     public void ClaimPointer()
     {
-        _pointerFrameClaim = true;
+        // The first claim keeps the pointer: a layer behind that claims it again takes nothing from the one in front.
+        _pointerFrameClaim ??= Claimant;
         if (PrimaryHeld)
         {
-            _pointerOwned = true;
+            _pointerOwned ??= Claimant;
         }
     }
 
@@ -90,15 +103,15 @@ public sealed class InputState
     public void ClaimKey(Key key)
     {
         var k = (int)key;
-        _keyFrameClaim[k] = true;
+        _keyFrameClaim[k] ??= Claimant;
         if (_held[k])
         {
-            _keyOwned[k] = true;
+            _keyOwned[k] ??= Claimant;
         }
     }
 
     /// <summary>Takes this frame's wheel.</summary>
-    public void ClaimScroll() => IsScrollClaimed = true;
+    public void ClaimScroll() => _scrollClaim ??= Claimant;
 
     /// <summary>Takes everything of this frame (a modal screen): the pointer, every key and the wheel.</summary>
     public void ClaimAll()
@@ -118,9 +131,9 @@ public sealed class InputState
         PrimaryPressed = false;
         PrimaryReleased = false;
         ScrollDelta = 0;
-        IsScrollClaimed = false;
-        _pointerFrameClaim = false;
-        _pointerReleaseHidden = false;
+        _scrollClaim = null;
+        _pointerFrameClaim = null;
+        _pointerReleaseHidden = null;
         Array.Clear(_pressed);
         Array.Clear(_released);
         Array.Clear(_keyFrameClaim);
@@ -139,11 +152,11 @@ public sealed class InputState
     {
         PrimaryReleased = true;
         PrimaryHeld = false;
-        if (_pointerOwned)
+        if (_pointerOwned != null)
         {
             // The end of a claimed press belongs to its layer too; a new press after it is nobody's yet.
-            _pointerOwned = false;
-            _pointerReleaseHidden = true;
+            _pointerReleaseHidden = _pointerOwned;
+            _pointerOwned = null;
         }
     }
 
@@ -160,10 +173,10 @@ public sealed class InputState
         var k = (int)key;
         _released[k] = true;
         _held[k] = false;
-        if (_keyOwned[k])
+        if (_keyOwned[k] != null)
         {
-            _keyOwned[k] = false;
-            _keyReleaseHidden[k] = true;
+            _keyReleaseHidden[k] = _keyOwned[k];
+            _keyOwned[k] = null;
         }
     }
 
@@ -180,15 +193,29 @@ public sealed class InputState
         }
     }
 
-    internal bool UnclaimedPrimaryPressed => PrimaryPressed && !IsPointerClaimed;
+    internal bool IsPointerClaimedByAnyLayer => PointerClaimed(anyone: true);
 
-    internal bool UnclaimedPrimaryReleased => PrimaryReleased && !IsPointerClaimed && !_pointerReleaseHidden;
+    internal bool IsScrollClaimedByAnyLayer => _scrollClaim != null;
 
-    internal bool UnclaimedPrimaryHeld => PrimaryHeld && !IsPointerClaimed;
+    internal bool UnclaimedPrimaryPressed => PrimaryPressed && !IsPointerClaimedByAnyLayer;
 
-    internal bool UnclaimedKeyPressed(Key key) => _pressed[(int)key] && !IsKeyClaimed(key);
+    internal bool UnclaimedPrimaryReleased => PrimaryReleased && !IsPointerClaimedByAnyLayer && _pointerReleaseHidden == null;
 
-    internal bool UnclaimedKeyReleased(Key key) => _released[(int)key] && !IsKeyClaimed(key) && !_keyReleaseHidden[(int)key];
+    internal bool UnclaimedPrimaryHeld => PrimaryHeld && !IsPointerClaimedByAnyLayer;
 
-    internal bool UnclaimedKeyHeld(Key key) => _held[(int)key] && !IsKeyClaimed(key);
+    internal bool UnclaimedKeyPressed(Key key) => _pressed[(int)key] && !KeyClaimed((int)key, anyone: true);
+
+    internal bool UnclaimedKeyReleased(Key key) => _released[(int)key] && !KeyClaimed((int)key, anyone: true) && _keyReleaseHidden[(int)key] == null;
+
+    internal bool UnclaimedKeyHeld(Key key) => _held[(int)key] && !KeyClaimed((int)key, anyone: true);
+
+    private bool PointerClaimed(bool anyone) =>
+        ClaimedBy(_pointerFrameClaim, anyone) || ClaimedBy(_pointerOwned, anyone) || (ClaimedBy(_pointerReleaseHidden, anyone) && !PrimaryPressed);
+
+    private bool KeyClaimed(int k, bool anyone) =>
+        ClaimedBy(_keyFrameClaim[k], anyone) || ClaimedBy(_keyOwned[k], anyone) || (ClaimedBy(_keyReleaseHidden[k], anyone) && !_pressed[k]);
+
+    // Outside the layers' pass every claim counts; inside it, only those of the other layers.
+    private bool ClaimedBy(object? claimant, bool anyone) =>
+        claimant != null && (anyone || RunningLayer == null || !ReferenceEquals(claimant, RunningLayer));
 }

@@ -25,13 +25,13 @@ public sealed class InputView
     public Vector2 PointerPosition => _state.PointerPosition;
 
     /// <summary>Wheel notches turned this frame, or 0 when a layer took the wheel.</summary>
-    public float ScrollDelta => _state.IsScrollClaimed ? 0 : _state.ScrollDelta;
+    public float ScrollDelta => _state.IsScrollClaimedByAnyLayer ? 0 : _state.ScrollDelta;
 
     /// <summary>How many touches are down, or 0 while a layer holds the pointer.</summary>
-    public int TouchCount => _state.IsPointerClaimed ? 0 : _state.TouchCount;
+    public int TouchCount => _state.IsPointerClaimedByAnyLayer ? 0 : _state.TouchCount;
 
     /// <summary>The position of touch <paramref name="index"/>.</summary>
-    public Vector2 GetTouchPosition(int index) => _state.IsPointerClaimed
+    public Vector2 GetTouchPosition(int index) => _state.IsPointerClaimedByAnyLayer
         ? throw new ArgumentOutOfRangeException(nameof(index), "A layer holds the pointer: no touches are left for the world.")
         : _state.GetTouchPosition(index);
 

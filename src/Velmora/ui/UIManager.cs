@@ -283,11 +283,9 @@ public sealed class UIManager : SingletonComponent<UIManager>
     private void UpdateFocus()
     {
         var events = Engine.UI.EventSystem;
-        var front = AdsController.Exists() && AdsController.Instance!.IsShowingVideo ? null : FrontOverlay;
+        var front = FrontOverlay;
         var changed = front != _focusedOverlay;
         _focusedOverlay = front;
-
-        // While a video covers the screen no control may hold the focus: no key may reach the screens beneath it.
         if (front == null)
         {
             if (events.Selected != null)

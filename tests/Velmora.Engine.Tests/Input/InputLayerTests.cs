@@ -65,6 +65,37 @@ public sealed class InputLayerTests : IDisposable
         Assert.Equal(["", "", "", key ? "PH" : "ph"], _world.Frames);
     }
 
+    // A press claimed by the front layer stays claimed while held: the layer behind reads it as taken, the layer that
+    // owns it does not, so its own earlier claim never passes for one made in front of it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_layer_reads_the_claims_in_front_of_it_and_not_its_own(bool key)
+    {
+        var frontSaw = new List<bool>();
+        var behindSaw = new List<bool>();
+        _host.Engine.InputLayers.Add(new ScriptLayer("front", 10, s =>
+        {
+            frontSaw.Add(key ? s.IsKeyClaimed(Key.Space) : s.IsPointerClaimed);
+            if (key ? s.IsKeyPressed(Key.Space) : s.PrimaryPressed)
+            {
+                Claim(s, key);
+            }
+        }));
+        _host.Engine.InputLayers.Add(new ScriptLayer("behind", 0, s => behindSaw.Add(key ? s.IsKeyClaimed(Key.Space) : s.IsPointerClaimed)));
+
+        Press(key);
+        _host.RunFrame();
+        _host.RunFrame();
+        Release(key);
+        _host.RunFrame();
+        _host.RunFrame();
+
+        Assert.Equal([false, false, false, false], frontSaw);
+        Assert.Equal([true, true, true, false], behindSaw);
+        Assert.Equal(["", "", "", ""], _world.Frames);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -274,6 +274,71 @@ public class EventSystemTests
         Assert.Null(t.Engine.UI.EventSystem.Selected);
     }
 
+    // A full-screen clip in front of the interface: it takes everything while it shows.
+    private static ScriptClaimAll CoverWithClip(UITestHost t)
+    {
+        var clip = new ScriptClaimAll();
+        t.Engine.InputLayers.Add(clip);
+        return clip;
+    }
+
+    [Theory]
+    [InlineData(false, Key.Enter, 1)]
+    [InlineData(true, Key.Enter, 0)]
+    [InlineData(true, Key.Space, 0)]
+    public void A_focused_control_behind_a_layer_that_claims_everything_gets_no_key(bool covered, Key key, int expected)
+    {
+        var (t, buttons, clicks, _) = Column();
+        using var __ = t;
+        t.Engine.UI.EventSystem.SetSelected(buttons[0]);
+        if (covered)
+        {
+            CoverWithClip(t);
+        }
+
+        t.Host.PressKey(key);
+        t.Host.RunFrame();
+        t.Host.ReleaseKey(key);
+        t.Host.PressKey(Key.Down);
+        t.Host.RunFrame();
+
+        Assert.Equal(expected, clicks.Count);
+        Assert.Same(covered ? buttons[0] : buttons[1], t.Engine.UI.EventSystem.Selected);
+    }
+
+    [Theory]
+    [InlineData(false, false, 1)]
+    [InlineData(true, false, 0)]
+    [InlineData(false, true, 0)]
+    public void A_layer_that_claims_everything_takes_the_click_or_cancels_the_press_in_progress(bool coveredFirst, bool coveredMidway, int expected)
+    {
+        var (t, button, world) = ButtonScene();
+        using var _ = t;
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        if (coveredFirst)
+        {
+            CoverWithClip(t);
+        }
+
+        t.Host.MovePointer(new Vector2(270, 480));
+        t.Host.Press();
+        t.Host.RunFrame();
+        if (coveredMidway)
+        {
+            CoverWithClip(t);
+        }
+
+        t.Host.RunFrame();
+        t.Host.Release();
+        t.Host.RunFrame();
+
+        Assert.Equal(expected, clicks);
+        Assert.Equal(0, world.Presses);
+        Assert.NotEqual(SelectionState.Pressed, button.CurrentState);
+        Assert.Equal(coveredFirst || coveredMidway ? SelectionState.Normal : SelectionState.Highlighted, button.CurrentState);
+    }
+
     [Fact]
     public void The_focused_control_gets_a_ring_in_the_draw_list()
     {
@@ -285,5 +350,12 @@ public class EventSystemTests
         var after = t.Engine.Rendering.BuildFrame().UI.Vertices.Length;
 
         Assert.True(after > before);
+    }
+
+    private sealed class ScriptClaimAll : IInputLayer
+    {
+        public int InputOrder => int.MaxValue;
+
+        public void ProcessInput(InputState input) => input.ClaimAll();
     }
 }

@@ -64,6 +64,30 @@ public sealed class RunPauseTests
         Assert.Equal([true, false], probe.Calls);
     }
 
+    // What a window in the background draws: the held run under the "Paused" card, with no time passing and
+    // nothing updating, however often it is drawn.
+    [Fact]
+    public void A_frozen_frame_drawn_while_away_shows_the_card_and_moves_nothing()
+    {
+        using var world = new LevelFixture([LevelFixture.Parts(6)]);
+        var probe = world.Host.Engine.Scenes.ActiveScene!.CreateObject("Probe").AddComponent<PauseProbe>();
+        world.Game.StartPlaying();
+        world.Host.RunFrames(20);
+        var engine = world.Host.Engine;
+        Assert.DoesNotContain(engine.Rendering.LastFrame.GuiCommands, c => c.Text == "Paused");
+
+        world.Host.Pause();
+        var (y, runTime, time, frames, updates) = (world.Lift.Position.Y, world.Level.RunTime, engine.Time.UnscaledTime, engine.Time.FrameCount, probe.Updates);
+        for (var i = 0; i < 3; i++)
+        {
+            engine.DrawFrozenFrame();
+        }
+
+        Assert.Contains(engine.Rendering.LastFrame.GuiCommands, c => c.Text == "Paused");
+        Assert.Equal((y, runTime, time, frames, updates), (world.Lift.Position.Y, world.Level.RunTime, engine.Time.UnscaledTime, engine.Time.FrameCount, probe.Updates));
+        Assert.Equal([true], probe.Calls);
+    }
+
     [Fact]
     public void Going_away_in_the_menu_holds_nothing()
     {
@@ -82,6 +106,10 @@ public sealed class RunPauseTests
     {
         public List<bool> Calls { get; } = [];
 
+        public int Updates { get; private set; }
+
         protected override void OnApplicationPause(bool paused) => Calls.Add(paused);
+
+        protected override void Update() => Updates++;
     }
 }

@@ -190,6 +190,32 @@ public sealed class TermsAndMenuTests
         Assert.True(current.Progress.New);
     }
 
+    [Fact]
+    public void While_a_video_plays_no_key_or_click_reaches_the_screen_behind_it()
+    {
+        using var game = new ScreensGame();
+        game.WaitForVideo();
+        game.Host.RunFrames(70);
+        var events = game.Host.Engine.UI.EventSystem;
+        events.SetSelected(ScreensGame.ButtonNamed(game.Menu, "FreeSkin"));
+        game.Key(Key.Enter);
+        Assert.True(game.Ads.IsShowingVideo);
+
+        var taps = game.Taps(() =>
+        {
+            foreach (var key in new[] { Key.Tab, Key.Down, Key.Enter, Key.Space })
+            {
+                game.Key(key);
+            }
+
+            game.Click(ScreensGame.ButtonNamed(game.Menu, "Play"));
+        });
+
+        Assert.Equal(0, taps);
+        Assert.True(game.Ads.IsShowingVideo);
+        Assert.Equal(GameState.Menu, game.Game.GameState);
+    }
+
     private static void AnswerNotInEea(string dataDirectory)
     {
         using var server = LocalHttpServer.Reply(200, "{\"is_request_in_eea_or_unknown\":false}");

@@ -7,7 +7,9 @@ namespace Velmora.Engine.UI;
 /// the topmost raycast target of the front-most canvas; a press that lands on one (or on a modal canvas) claims
 /// the pointer, so the world never sees it; the wheel over the interface is claimed too. Tab, Shift+Tab and the
 /// arrows move the keyboard focus between the controls of the front-most canvas that has any, Enter and Space
-/// activate the focused one; those keys are claimed while a control has the focus.
+/// activate the focused one; those keys are claimed while a control has the focus. What a layer in front claimed
+/// (a full-screen clip takes everything) reaches no control: a press held by the layer in front cancels the one in
+/// progress here, without a click.
 /// </summary>
 public sealed class UIEventSystem : IInputLayer
 {
@@ -77,8 +79,23 @@ public sealed class UIEventSystem : IInputLayer
         }
 
         var position = UIGeometry.FromWindow(input.PointerPosition, height);
-        ProcessPointer(_mouse, position, input.PrimaryPressed, input.PrimaryReleased, input, ownsClaims: true);
-        ProcessTouches(input, height);
+        if (input.IsPointerClaimed)
+        {
+            // The pointer belongs to a layer in front: nothing here is under it, and no press goes on.
+            CancelPointer(_mouse, position);
+            for (var i = 0; i < _touchCount; i++)
+            {
+                CancelPointer(_touches[i], _touches[i].Data.Position);
+            }
+
+            _touchCount = 0;
+        }
+        else
+        {
+            ProcessPointer(_mouse, position, input.PrimaryPressed, input.PrimaryReleased, input, ownsClaims: true);
+            ProcessTouches(input, height);
+        }
+
         ProcessScroll(input, position);
         ProcessKeys(input);
         if (_ui.HasModalCanvas)
@@ -147,27 +164,47 @@ public sealed class UIEventSystem : IInputLayer
                 ProcessDrag(data);
             }
 
-            data.IsPressed = false;
-            if (data.PointerPress != null)
-            {
-                Send<IPointerUpHandler>(data.PointerPress, data, static (h, e) => h.OnPointerUp(e));
-            }
+            EndPress(data, hit == null ? null : FindHandler<IPointerClickHandler>(hit));
+        }
+    }
 
-            var clickHandler = hit == null ? null : FindHandler<IPointerClickHandler>(hit);
-            if (data.EligibleForClick && data.PointerPress != null && clickHandler == data.PointerPress)
-            {
-                Send<IPointerClickHandler>(clickHandler, data, static (h, e) => h.OnPointerClick(e));
-            }
+    // The press ends: its control lets go, clicks when the release is over it (a cancelled press passes no
+    // handler), and a drag in progress ends.
+    private static void EndPress(PointerEventData data, GameObject? clickHandler)
+    {
+        data.IsPressed = false;
+        if (data.PointerPress != null)
+        {
+            Send<IPointerUpHandler>(data.PointerPress, data, static (h, e) => h.OnPointerUp(e));
+        }
 
-            if (data.PointerDrag != null && data.Dragging)
-            {
-                Send<IEndDragHandler>(data.PointerDrag, data, static (h, e) => h.OnEndDrag(e));
-            }
+        if (clickHandler != null && data.EligibleForClick && clickHandler == data.PointerPress)
+        {
+            Send<IPointerClickHandler>(clickHandler, data, static (h, e) => h.OnPointerClick(e));
+        }
 
-            data.PointerPress = null;
-            data.PointerDrag = null;
-            data.Dragging = false;
-            data.EligibleForClick = false;
+        if (data.PointerDrag != null && data.Dragging)
+        {
+            Send<IEndDragHandler>(data.PointerDrag, data, static (h, e) => h.OnEndDrag(e));
+        }
+
+        data.PointerPress = null;
+        data.PointerDrag = null;
+        data.Dragging = false;
+        data.EligibleForClick = false;
+    }
+
+    private void CancelPointer(PointerState state, Vector2 position)
+    {
+        var data = state.Data;
+        data.Reset();
+        data.Delta = position - data.Position;
+        data.Position = position;
+        data.PointerCurrentRaycast = null;
+        UpdateHover(data, null);
+        if (data.IsPressed)
+        {
+            EndPress(data, clickHandler: null);
         }
     }
 
@@ -270,11 +307,11 @@ public sealed class UIEventSystem : IInputLayer
 
     private void ProcessKeys(InputState input)
     {
-        var tab = input.IsKeyPressed(Key.Tab) && !input.IsKeyClaimed(Key.Tab);
-        if (tab)
+        if (Pressed(input, Key.Tab))
         {
             input.ClaimKey(Key.Tab);
-            var next = _ui.NextSelectable(Selected, input.IsKeyHeld(Key.Shift) ? -1 : 1);
+            var backwards = input.IsKeyHeld(Key.Shift) && !input.IsKeyClaimed(Key.Shift);
+            var next = _ui.NextSelectable(Selected, backwards ? -1 : 1);
             SetSelected(next);
             return;
         }
@@ -284,29 +321,33 @@ public sealed class UIEventSystem : IInputLayer
             return;
         }
 
+        // Read before claiming: a key that a layer in front took is not this frame's to act on.
+        var submit = Pressed(input, Key.Enter) || Pressed(input, Key.Space);
+        Vector2? direction = Pressed(input, Key.Up) ? Vector2.UnitY
+            : Pressed(input, Key.Down) ? -Vector2.UnitY
+            : Pressed(input, Key.Left) ? -Vector2.UnitX
+            : Pressed(input, Key.Right) ? Vector2.UnitX
+            : null;
         ClaimIfFree(input, Key.Enter);
         ClaimIfFree(input, Key.Space);
         ClaimIfFree(input, Key.Up);
         ClaimIfFree(input, Key.Down);
         ClaimIfFree(input, Key.Left);
         ClaimIfFree(input, Key.Right);
-        Vector2? direction = input.IsKeyPressed(Key.Up) ? Vector2.UnitY
-            : input.IsKeyPressed(Key.Down) ? -Vector2.UnitY
-            : input.IsKeyPressed(Key.Left) ? -Vector2.UnitX
-            : input.IsKeyPressed(Key.Right) ? Vector2.UnitX
-            : null;
         if (direction is { } d)
         {
             SetSelected(_ui.SelectableInDirection(Selected, d) ?? Selected);
             return;
         }
 
-        if (input.IsKeyPressed(Key.Enter) || input.IsKeyPressed(Key.Space))
+        if (submit)
         {
             _baseEvent.Reset();
             Send<ISubmitHandler>(Selected.GameObject, _baseEvent, static (h, e) => h.OnSubmit(e));
         }
     }
+
+    private static bool Pressed(InputState input, Key key) => input.IsKeyPressed(key) && !input.IsKeyClaimed(key);
 
     private static void ClaimIfFree(InputState input, Key key)
     {
