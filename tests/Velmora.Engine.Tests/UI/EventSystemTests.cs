@@ -56,6 +56,31 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void A_listener_that_throws_switches_its_button_off_and_the_other_controls_keep_working()
+    {
+        Button? broken = null;
+        Button? working = null;
+        using var t = new UITestHost(540, 960, canvas =>
+        {
+            broken = canvas.CreateButton("Broken", "Boom", Color4.White, Color4.Black);
+            ((RectTransform)broken.Transform).PlaceCentered(new Vector2(0, 300), new Vector2(400, 200));
+            working = canvas.CreateButton("Working", "Go", Color4.White, Color4.Black);
+            ((RectTransform)working.Transform).PlaceCentered(new Vector2(0, -300), new Vector2(400, 200));
+        });
+        t.Host.RunFrame();
+        var clicks = 0;
+        broken!.OnClick.AddListener(() => throw new InvalidOperationException("listener broke"));
+        working!.OnClick.AddListener(() => clicks++);
+
+        t.ClickAt(t.WindowCenterOf((RectTransform)broken.Transform));
+        t.ClickAt(t.WindowCenterOf((RectTransform)working.Transform));
+
+        Assert.Equal(1, clicks);
+        Assert.False(broken.Enabled);
+        Assert.Single(t.Host.Log.Messages(LogLevel.Error), m => m.Contains("listener broke", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_press_beside_the_interface_brakes_as_before()
     {
         var (t, button, world) = ButtonScene();

@@ -412,8 +412,30 @@ public sealed class UIEventSystem : IInputLayer
         {
             if (components[i] is T handler && IsLive(components[i]))
             {
-                call(handler, data);
+                Deliver(handler, data, call);
             }
+        }
+    }
+
+    // A handler that throws (a button's listener, say) is reported and its behaviour switched off, like any failing
+    // hook; the event system stays in the input layers, so every other control keeps working.
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Any failure of game code in an event handler goes to the failure policy, which logs it and switches the behaviour off.")]
+    private static void Deliver<T, TData>(T handler, TData data, Action<T, TData> call)
+        where T : class
+    {
+        if (handler is not Behaviour behaviour)
+        {
+            call(handler, data);
+            return;
+        }
+
+        try
+        {
+            call(handler, data);
+        }
+        catch (Exception e)
+        {
+            behaviour.Engine.Failures.Report(behaviour, typeof(T).Name, e);
         }
     }
 
