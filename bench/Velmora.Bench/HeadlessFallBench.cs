@@ -94,23 +94,9 @@ internal static class HeadlessFallBench
         return median;
     }
 
-    // As a player would: the terms accepted, the result screen left, play pressed in the menu. A screen left up would
-    // take the bot's presses (the terms and the result screens take every click) and stay drawn over the run.
-    private static void StartThroughTheScreens(HeadlessHost host, GameController game)
-    {
-        var ui = UIManager.Instance!;
-        for (var step = 0; step < 10 && (game.GameState != GameState.Menu || ui.FrontOverlay is not MainMenuOverlay); step++)
-        {
-            ui.PrimaryAction();
-            host.RunFrames(30);
-        }
-
-        ui.PrimaryAction();
-    }
-
     private static RunResult PlayOnce(HeadlessHost host, GameController game)
     {
-        StartThroughTheScreens(host, game);
+        LevelVerifier.StartThroughTheScreens(host, game);
 
         // The first frames of a run set the layout up; the steady fall comes after them.
         host.RunFrames(30);

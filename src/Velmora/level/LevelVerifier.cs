@@ -67,12 +67,38 @@ public static class LevelVerifier
         host.RunFrame();
         var game = GameController.Instance!;
         var level = LevelController.Instance!;
-        game.StartPlaying();
+        StartThroughTheScreens(host, game);
         var maxFrames = (int)(MaxRunSeconds / host.FrameDelta);
         host.RunUntil(() => game.GameState != GameState.Game, maxFrames);
         var completed = game.GameState == GameState.Complete;
         var score = completed ? game.GameSave.CurrentScore : game.GameSave.LastScore;
         return new LevelRun(levelIndex + 1, completed, score, level.RunTime);
+    }
+
+    /// <summary>
+    /// Starts a run as a player would: the terms accepted, a result screen left, play pressed in the menu. A screen
+    /// left up would take the player's presses (the terms and the result screens take every click). Without the
+    /// screens in the scene the run simply starts.
+    /// </summary>
+    public static void StartThroughTheScreens(HeadlessHost host, GameController game)
+    {
+        if (!UIManager.Exists() || UIManager.Instance is not { } ui)
+        {
+            game.StartPlaying();
+            return;
+        }
+
+        for (var step = 0; step < 10 && (game.GameState != GameState.Menu || ui.FrontOverlay is not MainMenuOverlay); step++)
+        {
+            ui.PrimaryAction();
+            host.RunFrames(30);
+        }
+
+        ui.PrimaryAction();
+        if (game.GameState != GameState.Game)
+        {
+            game.StartPlaying();
+        }
     }
 
     /// <summary>Plays try <paramref name="tryIndex"/> of level <paramref name="levelIndex"/> with the reactive player; the try's draws come from the options' seed.</summary>

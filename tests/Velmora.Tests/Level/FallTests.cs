@@ -21,4 +21,16 @@ public sealed class FallTests
         Assert.True(code == ExitCodes.Ok, output.ToString());
         Assert.Contains("30 of 30 levels completed", output.ToString(), StringComparison.Ordinal);
     }
+
+    // The shipped scene has its screens: the terms and the menu are in front when a run starts, and would take
+    // every press of a player that does not go through them.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void The_bot_completes_a_level_in_the_shipped_scene_with_its_screens(int levelIndex)
+    {
+        var content = GameContent.Load(AppContext.BaseDirectory);
+        var run = LevelVerifier.PlayLevel(AppContext.BaseDirectory, content, levelIndex, autoPlay: true, (engine, c) => VelmoraGame.Install(engine, c));
+        Assert.True(run.Completed, $"level {run.LevelNumber} failed with score {run.Score} after {run.Seconds:0.0} s");
+    }
 }
