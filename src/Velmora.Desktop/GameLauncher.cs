@@ -23,39 +23,42 @@ public static class GameLauncher
         var console = new ConsoleLogSink();
         using var fileLog = OpenLogFile(dataDirectory, console);
 
-        GameContent content;
-        try
+        // The content is read on a worker from the start: a windowed game opens its window meanwhile and takes the
+        // content once the window is up. The path is made absolute first because the window opens from another folder.
+        var contentRoot = Path.GetFullPath(options.ContentRoot);
+        var reading = Task.Run(() => GameContent.Load(contentRoot));
+        var windowedGame = !options.Headless && !options.UIGallery && !options.VerifyLevels;
+        var languageKnown = options.LanguageCode is not { } code || LocalizationFiles.LanguageCodes(options.ContentRoot).Contains(code, StringComparer.Ordinal);
+        GameContent? content = null;
+        if (!windowedGame || !languageKnown)
         {
-            content = GameContent.Load(options.ContentRoot);
-        }
-        catch (ContentException e)
-        {
-            var message = "Velmora cannot start: " + e.Message;
-            console.Write(LogLevel.Error, message);
-            fileLog?.Write(LogLevel.Error, message);
-            if (!options.Headless)
+            // Faulty content outranks an unknown language, as it always has.
+            if (!TryTake(reading, out content, out var problem))
             {
-                ShowContentError(options, dataDirectory, e.Message, stop);
-            }
+                ReportContentFault(problem, console, fileLog);
+                if (!options.Headless)
+                {
+                    ShowContentError(options, dataDirectory, problem, stop);
+                }
 
-            return ExitCodes.BadContent;
+                return ExitCodes.BadContent;
+            }
         }
 
-        if (options.LanguageCode is { } code && !LocalizationFiles.LanguageCodes(options.ContentRoot).Contains(code, StringComparer.Ordinal))
+        if (!languageKnown)
         {
             // The code names a file: only one of the shipped languages is taken, never a path.
             Console.Error.WriteLine(string.Format(
                 System.Globalization.CultureInfo.InvariantCulture,
                 "--language: there are no terms for \"{0}\"; the game has {1}.",
-                code,
+                options.LanguageCode,
                 string.Join(", ", LocalizationFiles.LanguageCodes(options.ContentRoot))));
             return ExitCodes.Failure;
         }
 
-        foreach (var warning in content.Warnings)
+        if (content != null)
         {
-            console.Write(LogLevel.Warning, warning);
-            fileLog?.Write(LogLevel.Warning, warning);
+            ReportWarnings(content, console, fileLog);
         }
 
         ILogSink[] sinks = fileLog == null ? [console] : [console, fileLog];
@@ -78,11 +81,60 @@ public static class GameLauncher
 
         if (options.Headless)
         {
-            return RunHeadless(options, dataDirectory, sinks, engine => Install(engine, content, options, null), stop);
+            return RunHeadless(options, dataDirectory, sinks, engine => Install(engine, content!, options, null), stop);
         }
 
         var bot = options.AutoPlay ? new AutoPlayInput(null) : null;
-        return RunWindowed(options, dataDirectory, sinks, engine => Install(engine, content, options, bot), stop, bot == null ? null : bot.Wrap);
+        var faulty = false;
+        var exit = RunWindowed(options, dataDirectory, sinks, engine =>
+        {
+            if (TryTake(reading, out var read, out var problem))
+            {
+                ReportWarnings(read, console, fileLog);
+                Install(engine, read, options, bot);
+            }
+            else
+            {
+                // The window is already open: it shows what is wrong instead of closing at once.
+                faulty = true;
+                ReportContentFault(problem, console, fileLog);
+                OpenContentError(engine, problem);
+            }
+        }, stop, bot == null ? null : bot.Wrap);
+        return faulty ? ExitCodes.BadContent : exit;
+    }
+
+    // Waits for the worker's read; a fault in the content comes back as its message.
+    private static bool TryTake(Task<GameContent> reading, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out GameContent? content, out string problem)
+    {
+        try
+        {
+            content = reading.GetAwaiter().GetResult();
+            problem = "";
+            return true;
+        }
+        catch (ContentException e)
+        {
+            content = null;
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    private static void ReportContentFault(string problem, ConsoleLogSink console, FileLogSink? fileLog)
+    {
+        var message = "Velmora cannot start: " + problem;
+        console.Write(LogLevel.Error, message);
+        fileLog?.Write(LogLevel.Error, message);
+    }
+
+    private static void ReportWarnings(GameContent content, ConsoleLogSink console, FileLogSink? fileLog)
+    {
+        foreach (var warning in content.Warnings)
+        {
+            console.Write(LogLevel.Warning, warning);
+            fileLog?.Write(LogLevel.Warning, warning);
+        }
     }
 
     // A folder where the log cannot be written still plays: the log then goes to standard error only.
@@ -140,11 +192,13 @@ public static class GameLauncher
 
     // The window shows what is wrong instead of closing at once; the caller still exits with the content code.
     private static void ShowContentError(LaunchOptions options, string dataDirectory, string message, QuitSignal stop) =>
-        RunWindowed(options, dataDirectory, [], engine =>
-        {
-            engine.Scenes.Register("ContentError", scene => scene.CreateObject("ContentError").AddComponent<ContentErrorScreen>().Message = message);
-            engine.Scenes.LoadScene("ContentError");
-        }, stop);
+        RunWindowed(options, dataDirectory, [], engine => OpenContentError(engine, message), stop);
+
+    private static void OpenContentError(EngineCore engine, string message)
+    {
+        engine.Scenes.Register("ContentError", scene => scene.CreateObject("ContentError").AddComponent<ContentErrorScreen>().Message = message);
+        engine.Scenes.LoadScene("ContentError");
+    }
 
     private static int RunHeadless(LaunchOptions options, string dataDirectory, ILogSink[] sinks, Action<EngineCore> start, QuitSignal stop)
     {
