@@ -109,6 +109,15 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>
+    /// A drop shadow drawn under the glyphs, its alpha multiplied by the label's; transparent (none) by default. The
+    /// shadow is the same lines as the label, so it always wraps, shrinks and fades with it.
+    /// </summary>
+    public Color4 ShadowColor { get; set; }
+
+    /// <summary>Where the shadow sits from the glyphs, in layout units (y up).</summary>
+    public Vector2 ShadowOffset { get; set; }
+
     /// <inheritdoc />
     protected override void OnPopulate(UIDrawContext context)
     {
@@ -131,10 +140,21 @@ public sealed class Text : Graphic
         var block = BlockHeight(_lines.Count, size);
         var top = rect.YMax - ((rect.Height - block) * row / 2f);
         var pixels = size * Transform.LossyScale.Y;
+        var shadow = ShadowColor.WithAlpha(ShadowColor.A * color.A);
+        if (shadow.A > 0)
+        {
+            AddLines(context, rect, column, top, size, pixels, ShadowOffset, shadow);
+        }
+
+        AddLines(context, rect, column, top, size, pixels, Vector2.Zero, color);
+    }
+
+    private void AddLines(UIDrawContext context, UIRect rect, int column, float top, float size, float pixels, Vector2 offset, Color4 color)
+    {
         for (var i = 0; i < _lines.Count; i++)
         {
-            var x = rect.XMin + ((rect.Width - _widths[i]) * column / 2f);
-            var y = top - (i * size * LineSpacing);
+            var x = rect.XMin + ((rect.Width - _widths[i]) * column / 2f) + offset.X;
+            var y = top - (i * size * LineSpacing) + offset.Y;
             var at = context.ToWindow(new Vector2(x, y));
             context.List.AddText(new UITextRun(_lines[i], new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), pixels, color, Bold));
         }

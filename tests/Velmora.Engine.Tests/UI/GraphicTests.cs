@@ -106,6 +106,34 @@ public class GraphicTests
     }
 
     [Fact]
+    public void A_text_shadow_draws_the_same_wrapped_lines_under_the_label_and_fades_with_it()
+    {
+        Text? text = null;
+        using var t = new UITestHost(1080, 1920, canvas =>
+        {
+            text = canvas.CreateText("Notice", "No video available right now. Please try again later.", 42, Color4.White);
+            text.RectTransform.PlaceCentered(Vector2.Zero, new Vector2(500, 200));
+            text.Wrap = true;
+            text.ShadowColor = Color4.Black.WithAlpha(0.5f);
+            text.ShadowOffset = new Vector2(0, -4);
+        });
+        text!.Color = Color4.White.WithAlpha(0.5f);
+
+        var runs = t.Engine.Rendering.BuildFrame().UI.Texts;
+
+        Assert.True(text.Lines.Count > 1);
+        Assert.Equal(text.Lines.Count * 2, runs.Count);
+        var lines = text.Lines.Count;
+        for (var i = 0; i < lines; i++)
+        {
+            var (shadow, glyphs) = (runs[i], runs[lines + i]);
+            Assert.Equal(glyphs.Text, shadow.Text);
+            Assert.Equal(0.25f, shadow.Color.A, 3);
+            Assert.True(shadow.Position.Y > glyphs.Position.Y, "the shadow sits below the glyphs on screen");
+        }
+    }
+
+    [Fact]
     public void Nine_slices_keep_the_corners_and_stretch_the_middle()
     {
         using var t = new UITestHost(1080, 1920, canvas =>

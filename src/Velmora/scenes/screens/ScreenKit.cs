@@ -110,30 +110,17 @@ public sealed class ScreenKit
     {
         obj.SetActive(shown);
         obj.GetComponent<ShownWith>()?.Follower?.SetActive(shown);
-        if (obj.GetComponent<TextShadow>() is { Shadow: { } shadow })
-        {
-            shadow.GameObject.SetActive(shown);
-        }
     }
 
     /// <summary>A label showing <paramref name="value"/>, with a soft drop shadow when <paramref name="shadow"/> is set.</summary>
     public Text Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string value, float fontSize, Color4 color, bool bold = false, bool shadow = false)
     {
-        Text? under = null;
-        if (shadow)
-        {
-            var offset = new Vector2(0, -Math.Max(3, fontSize * 0.05f));
-            under = Rect(name + "Shadow", parent, anchor, position + offset, size).AddComponent<Text>();
-            Style(under, value, fontSize, UiPalette.Night.WithAlpha(0.45f), bold);
-        }
-
         var text = Rect(name, parent, anchor, position, size).AddComponent<Text>();
         Style(text, value, fontSize, color, bold);
-        if (under != null)
+        if (shadow)
         {
-            var follower = text.GameObject.AddComponent<TextShadow>();
-            follower.Source = text;
-            follower.Shadow = under;
+            text.ShadowColor = UiPalette.Night.WithAlpha(0.45f);
+            text.ShadowOffset = new Vector2(0, -Math.Max(3, fontSize * 0.05f));
         }
 
         return text;
