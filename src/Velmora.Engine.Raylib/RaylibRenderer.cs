@@ -55,8 +55,8 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
         SetTextureFilter(_glow, TextureFilter.Bilinear);
 
         _ui = new RaylibUIDrawer(fontDirectory);
-        var regular = FindFont(fontDirectory, "DejaVuSans.ttf");
-        var bold = FindFont(fontDirectory, "DejaVuSans-Bold.ttf") ?? regular;
+        var regular = FontFiles.Find(fontDirectory, "DejaVuSans.ttf");
+        var bold = FontFiles.Find(fontDirectory, "DejaVuSans-Bold.ttf") ?? regular;
         if (regular != null && bold != null)
         {
             // Baked when a text first needs them: the first frame may show no bold text at all.
@@ -401,27 +401,6 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
         UploadMesh(ref mesh, false);
         _meshes[source] = mesh;
         return mesh;
-    }
-
-    private static string? FindFont(string? directory, string file)
-    {
-        string[] folders =
-        [
-            directory ?? "",
-            Path.Combine(AppContext.BaseDirectory, "Fonts"),
-            Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"),
-            "/usr/share/fonts/truetype/dejavu",
-        ];
-        foreach (var folder in folders)
-        {
-            var path = Path.Combine(folder, file);
-            if (folder.Length > 0 && File.Exists(path))
-            {
-                return path;
-            }
-        }
-
-        return null;
     }
 
     // raylib's built-in bitmap font needs a gap between letters; outline fonts carry their own spacing.

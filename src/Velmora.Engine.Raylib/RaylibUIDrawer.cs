@@ -46,13 +46,14 @@ public sealed class RaylibUIDrawer : IFontMetrics, IDisposable
     {
         // The game's content check stops the start when the display face is missing; the screen that says so
         // still needs a face, so fall back to DejaVu Sans here.
-        var fallback = FindFont(fontDirectory, "DejaVuSans.ttf");
-        var regular = FindFont(fontDirectory, RegularFontFile) ?? fallback
+        var fallback = FontFiles.Find(fontDirectory, "DejaVuSans.ttf");
+        var regular = FontFiles.Find(fontDirectory, RegularFontFile) ?? fallback
             ?? throw new FileNotFoundException($"Neither the interface font {RegularFontFile} nor DejaVu Sans is installed.", RegularFontFile);
-        var bold = FindFont(fontDirectory, BoldFontFile) ?? FindFont(fontDirectory, "DejaVuSans-Bold.ttf") ?? regular;
+        var boldFallback = FontFiles.Find(fontDirectory, "DejaVuSans-Bold.ttf");
+        var bold = FontFiles.Find(fontDirectory, BoldFontFile) ?? boldFallback ?? regular;
         var codepoints = Codepoints();
-        _regular = new UIFontFace(regular, FindFont(fontDirectory, "DejaVuSans.ttf"), codepoints);
-        _bold = new UIFontFace(bold, FindFont(fontDirectory, "DejaVuSans-Bold.ttf") ?? FindFont(fontDirectory, "DejaVuSans.ttf"), codepoints);
+        _regular = new UIFontFace(regular, fallback, codepoints);
+        _bold = new UIFontFace(bold, boldFallback ?? fallback, codepoints);
 
         var white = GenImageColor(4, 4, Color.White);
         _white = LoadTextureFromImage(white);
@@ -235,27 +236,6 @@ public sealed class RaylibUIDrawer : IFontMetrics, IDisposable
         codepoints.AddRange(Enumerable.Range(0x400, 0x60));
         codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2192, 0x2605, 0x2713, 0x2715, 0x266A]);
         return [.. codepoints];
-    }
-
-    private static string? FindFont(string? directory, string file)
-    {
-        string[] folders =
-        [
-            directory ?? "",
-            Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"),
-            Path.Combine(AppContext.BaseDirectory, "Fonts"),
-            "/usr/share/fonts/truetype/dejavu",
-        ];
-        foreach (var folder in folders)
-        {
-            var path = Path.Combine(folder, file);
-            if (folder.Length > 0 && File.Exists(path))
-            {
-                return path;
-            }
-        }
-
-        return null;
     }
 
     private static Color ToColor(Color4 c) => new(c.R8, c.G8, c.B8, c.A8);

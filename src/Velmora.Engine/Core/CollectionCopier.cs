@@ -71,16 +71,7 @@ internal static class CollectionCopier
             return new List<T>(list);
         }
 
-        var copy = new List<T>(list.Count);
-        foreach (var item in list)
-        {
-            if (item is not Delegate)
-            {
-                copy.Add((T)map.CopyElement(item)!);
-            }
-        }
-
-        return copy;
+        return CopyItems(list, new List<T>(list.Count), map);
     }
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1859", Justification = "Bound by reflection to one copier signature that returns object.")]
@@ -92,8 +83,14 @@ internal static class CollectionCopier
             return new HashSet<T>(set, set.Comparer);
         }
 
-        var copy = new HashSet<T>(set.Comparer);
-        foreach (var item in set)
+        return CopyItems(set, new HashSet<T>(set.Comparer), map);
+    }
+
+    // Fills copy with the elements redirected into the clone; delegates are dropped, so an event list starts empty.
+    private static TCopy CopyItems<T, TCopy>(IEnumerable<T> items, TCopy copy, CloneMap map)
+        where TCopy : ICollection<T>
+    {
+        foreach (var item in items)
         {
             if (item is not Delegate)
             {
