@@ -11,7 +11,6 @@ public static partial class ContentValidator
     {
         var file = ContentData.AssetFilePath;
         CheckNoNulls(file, content);
-        var parts = new Dictionary<string, LevelPartDefinition>(StringComparer.Ordinal);
         var definitions = content.PartDefinitions;
         for (var i = 0; i < definitions.Count; i++)
         {
@@ -22,14 +21,13 @@ public static partial class ContentValidator
                 throw new ContentException(file, $"$.LevelParts[{i}]", "the part has no id");
             }
 
-            // Duplicates are only warned about when the pools are built; the first one wins.
-            parts.TryAdd(definition.Id, definition);
             if (definition.Base is { } baseId && (baseId == definition.Id || !definitions.Exists(d => d.Id == baseId && d.Base == null)))
             {
                 throw new ContentException(file, place, $"the base part \"{baseId}\" is not a part of its own (without a base) in the list");
             }
         }
 
+        var parts = ById(definitions);
         for (var i = 0; i < definitions.Count; i++)
         {
             CheckPart(file, $"$.LevelParts[{i}] (part \"{definitions[i].Id}\")", Resolve(definitions[i], parts));
@@ -44,13 +42,20 @@ public static partial class ContentValidator
     /// <summary>The part definitions in list order, each with its base's values filled in.</summary>
     public static List<LevelPartDefinition> ResolveAll(ContentData content)
     {
+        var parts = ById(content.PartDefinitions);
+        return content.PartDefinitions.ConvertAll(d => Resolve(d, parts));
+    }
+
+    // Duplicates are only warned about when the pools are built; the first one wins.
+    private static Dictionary<string, LevelPartDefinition> ById(List<LevelPartDefinition> definitions)
+    {
         var parts = new Dictionary<string, LevelPartDefinition>(StringComparer.Ordinal);
-        foreach (var definition in content.PartDefinitions)
+        foreach (var definition in definitions)
         {
             parts.TryAdd(definition.Id, definition);
         }
 
-        return content.PartDefinitions.ConvertAll(d => Resolve(d, parts));
+        return parts;
     }
 
     private static LevelPartDefinition Resolve(LevelPartDefinition definition, Dictionary<string, LevelPartDefinition> parts) =>
