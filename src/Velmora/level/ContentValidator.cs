@@ -33,9 +33,11 @@ public static partial class ContentValidator
             CheckPart(file, $"$.LevelParts[{i}] (part \"{definitions[i].Id}\")", Resolve(definitions[i], parts));
         }
 
+        // Each id's part with its base filled in, as the levels use them.
+        var resolved = parts.ToDictionary(p => p.Key, p => Resolve(p.Value, parts), StringComparer.Ordinal);
         for (var i = 0; i < content.Levels.Count; i++)
         {
-            CheckLevel(file, $"$.Levels[{i}] (level {i + 1})", content.Levels[i], parts);
+            CheckLevel(file, $"$.Levels[{i}] (level {i + 1})", content.Levels[i], resolved);
         }
     }
 
@@ -203,7 +205,7 @@ public static partial class ContentValidator
                 throw new ContentException(file, place, $"unknown part id \"{id}\"");
             }
 
-            height += Resolve(part, parts).Height ?? 0;
+            height += part.Height ?? 0;
         }
 
         if (height <= 0)
@@ -211,13 +213,13 @@ public static partial class ContentValidator
             throw new ContentException(file, place, "the level's height is zero");
         }
 
-        var first = Resolve(parts[level.LevelParts[0]], parts);
+        var first = parts[level.LevelParts[0]];
         if (first.Spawn == null)
         {
             throw new ContentException(file, place, $"the first part \"{first.Id}\" has no Spawn, so the level has no start");
         }
 
-        var last = Resolve(parts[level.LevelParts[^1]], parts);
+        var last = parts[level.LevelParts[^1]];
         if (last.Finish != true)
         {
             throw new ContentException(file, place, $"the last part \"{last.Id}\" is not a Finish part, so the level has no end");
