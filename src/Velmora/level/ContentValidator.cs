@@ -11,7 +11,6 @@ public static partial class ContentValidator
     {
         var file = ContentData.AssetFilePath;
         CheckNoNulls(file, content);
-        var parts = new Dictionary<string, LevelPartDefinition>(StringComparer.Ordinal);
         var definitions = content.PartDefinitions;
         for (var i = 0; i < definitions.Count; i++)
         {
@@ -22,35 +21,43 @@ public static partial class ContentValidator
                 throw new ContentException(file, $"$.LevelParts[{i}]", "the part has no id");
             }
 
-            // Duplicates are only warned about when the pools are built; the first one wins.
-            parts.TryAdd(definition.Id, definition);
             if (definition.Base is { } baseId && (baseId == definition.Id || !definitions.Exists(d => d.Id == baseId && d.Base == null)))
             {
                 throw new ContentException(file, place, $"the base part \"{baseId}\" is not a part of its own (without a base) in the list");
             }
         }
 
+        var parts = ById(definitions);
         for (var i = 0; i < definitions.Count; i++)
         {
             CheckPart(file, $"$.LevelParts[{i}] (part \"{definitions[i].Id}\")", Resolve(definitions[i], parts));
         }
 
+        // Each id's part with its base filled in, as the levels use them.
+        var resolved = parts.ToDictionary(p => p.Key, p => Resolve(p.Value, parts), StringComparer.Ordinal);
         for (var i = 0; i < content.Levels.Count; i++)
         {
-            CheckLevel(file, $"$.Levels[{i}] (level {i + 1})", content.Levels[i], parts);
+            CheckLevel(file, $"$.Levels[{i}] (level {i + 1})", content.Levels[i], resolved);
         }
     }
 
     /// <summary>The part definitions in list order, each with its base's values filled in.</summary>
     public static List<LevelPartDefinition> ResolveAll(ContentData content)
     {
+        var parts = ById(content.PartDefinitions);
+        return content.PartDefinitions.ConvertAll(d => Resolve(d, parts));
+    }
+
+    // Duplicates are only warned about when the pools are built; the first one wins.
+    private static Dictionary<string, LevelPartDefinition> ById(List<LevelPartDefinition> definitions)
+    {
         var parts = new Dictionary<string, LevelPartDefinition>(StringComparer.Ordinal);
-        foreach (var definition in content.PartDefinitions)
+        foreach (var definition in definitions)
         {
             parts.TryAdd(definition.Id, definition);
         }
 
-        return content.PartDefinitions.ConvertAll(d => Resolve(d, parts));
+        return parts;
     }
 
     private static LevelPartDefinition Resolve(LevelPartDefinition definition, Dictionary<string, LevelPartDefinition> parts) =>
@@ -198,7 +205,7 @@ public static partial class ContentValidator
                 throw new ContentException(file, place, $"unknown part id \"{id}\"");
             }
 
-            height += Resolve(part, parts).Height ?? 0;
+            height += part.Height ?? 0;
         }
 
         if (height <= 0)
@@ -206,13 +213,13 @@ public static partial class ContentValidator
             throw new ContentException(file, place, "the level's height is zero");
         }
 
-        var first = Resolve(parts[level.LevelParts[0]], parts);
+        var first = parts[level.LevelParts[0]];
         if (first.Spawn == null)
         {
             throw new ContentException(file, place, $"the first part \"{first.Id}\" has no Spawn, so the level has no start");
         }
 
-        var last = Resolve(parts[level.LevelParts[^1]], parts);
+        var last = parts[level.LevelParts[^1]];
         if (last.Finish != true)
         {
             throw new ContentException(file, place, $"the last part \"{last.Id}\" is not a Finish part, so the level has no end");
