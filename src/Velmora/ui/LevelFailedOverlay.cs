@@ -60,13 +60,7 @@ public sealed class LevelFailedOverlay : OverlayBase
     public void OnRevive()
     {
         MediaController.Instance?.PlaySound(Sfx.CommonTap);
-        if (AdsController.Instance is { CanShowRewardedVideo: true } ads)
-        {
-            ads.ShowVideoAd(OnReviveVideoWatched);
-            return;
-        }
-
-        if (VideoNotAvailableText != null)
+        if (!TryShowVideo(OnReviveVideoWatched) && VideoNotAvailableText != null)
         {
             _noVideoNotice.Play(Engine, VideoNotAvailableText);
         }

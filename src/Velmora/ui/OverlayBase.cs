@@ -41,6 +41,18 @@ public abstract class OverlayBase : Behaviour
         }
     }
 
+    /// <summary>Shows a rewarded video whose reward runs <paramref name="onWatched"/>; false when none can be shown now.</summary>
+    protected static bool TryShowVideo(Action onWatched)
+    {
+        if (AdsController.Instance is not { CanShowRewardedVideo: true } ads)
+        {
+            return false;
+        }
+
+        ads.ShowVideoAd(onWatched);
+        return true;
+    }
+
     /// <summary>Shows the overlay and refreshes it; nothing while it is showing or still fading out.</summary>
     public void Show(bool animate)
     {

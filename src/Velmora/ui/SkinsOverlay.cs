@@ -60,13 +60,7 @@ public sealed class SkinsOverlay : OverlayBase
     public void OnWatchAd()
     {
         MediaController.Instance?.PlaySound(Sfx.CommonTap);
-        if (AdsController.Instance is { CanShowRewardedVideo: true } ads)
-        {
-            ads.ShowVideoAd(OnUnlockVideoWatched);
-            return;
-        }
-
-        if (VideoNotAvailableText != null && _noVideoNotice.Play(Engine, VideoNotAvailableText))
+        if (!TryShowVideo(OnUnlockVideoWatched) && VideoNotAvailableText != null && _noVideoNotice.Play(Engine, VideoNotAvailableText))
         {
             SkinRequirementsPanel?.SetActive(false);
         }
