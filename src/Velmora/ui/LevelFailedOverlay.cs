@@ -66,6 +66,32 @@ public sealed class LevelFailedOverlay : OverlayBase
         }
     }
 
+    // Esc declines an offer that is up; with none it means nothing here.
+    /// <inheritdoc />
+    protected internal override bool OnEscape()
+    {
+        if (!IsOffering)
+        {
+            return false;
+        }
+
+        OnCancelRevive();
+        return true;
+    }
+
+    // Enter declines an offer as Esc does, and otherwise takes another try.
+    /// <inheritdoc />
+    protected internal override bool OnPrimaryAction()
+    {
+        if (IsOffering)
+        {
+            return OnEscape();
+        }
+
+        OnTryAgain();
+        return true;
+    }
+
     /// <inheritdoc />
     protected internal override void OnShowing() => UpdateRender();
 

@@ -173,6 +173,17 @@ public sealed class MainMenuOverlay : OverlayBase
         return true;
     }
 
+    // Esc folds the settings away when they are open.
+    /// <inheritdoc />
+    protected internal override bool OnEscape() => CloseSettings();
+
+    /// <inheritdoc />
+    protected internal override bool OnPrimaryAction()
+    {
+        OnPlay();
+        return true;
+    }
+
     /// <inheritdoc />
     protected internal override void OnShowing() => UpdateRender();
 

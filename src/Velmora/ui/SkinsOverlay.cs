@@ -79,6 +79,17 @@ public sealed class SkinsOverlay : OverlayBase
     }
 
     /// <inheritdoc />
+    protected internal override bool OnEscape()
+    {
+        OnClose();
+        return true;
+    }
+
+    // The skins screen is left as Esc leaves it.
+    /// <inheritdoc />
+    protected internal override bool OnPrimaryAction() => OnEscape();
+
+    /// <inheritdoc />
     protected internal override void OnShowing() => UpdateRender();
 
     private void UpdateRender()
