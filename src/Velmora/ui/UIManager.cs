@@ -150,8 +150,14 @@ public sealed class UIManager : SingletonComponent<UIManager>
             var frontOrder = int.MinValue;
             foreach (var overlay in Overlays())
             {
+                if (!overlay.IsShowing || overlay.IsHiding || !overlay.GameObject.ActiveSelf)
+                {
+                    continue;
+                }
+
+                // Only the screens up now are asked for their canvas: this runs every frame.
                 var order = overlay.GetComponent<Canvas>()?.SortOrder ?? 0;
-                if (overlay.IsShowing && !overlay.IsHiding && overlay.GameObject.ActiveSelf && order >= frontOrder)
+                if (order >= frontOrder)
                 {
                     front = overlay;
                     frontOrder = order;
