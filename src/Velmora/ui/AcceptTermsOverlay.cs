@@ -19,6 +19,13 @@ public sealed class AcceptTermsOverlay : OverlayBase
     }
 
     /// <inheritdoc />
+    protected internal override bool OnPrimaryAction()
+    {
+        OnAccept();
+        return true;
+    }
+
+    /// <inheritdoc />
     protected internal override void OnShowing()
     {
     }

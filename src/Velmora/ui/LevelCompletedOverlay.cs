@@ -20,6 +20,13 @@ public sealed class LevelCompletedOverlay : OverlayBase
     }
 
     /// <inheritdoc />
+    protected internal override bool OnPrimaryAction()
+    {
+        OnNextLevel();
+        return true;
+    }
+
+    /// <inheritdoc />
     protected internal override void OnShowing() => UpdateRender();
 
     private void UpdateRender()

@@ -60,16 +60,36 @@ public sealed class LevelFailedOverlay : OverlayBase
     public void OnRevive()
     {
         MediaController.Instance?.PlaySound(Sfx.CommonTap);
-        if (AdsController.Instance is { CanShowRewardedVideo: true } ads)
-        {
-            ads.ShowVideoAd(OnReviveVideoWatched);
-            return;
-        }
-
-        if (VideoNotAvailableText != null)
+        if (!TryShowVideo(OnReviveVideoWatched) && VideoNotAvailableText != null)
         {
             _noVideoNotice.Play(Engine, VideoNotAvailableText);
         }
+    }
+
+    // Esc declines an offer that is up; with none it means nothing here.
+    /// <inheritdoc />
+    protected internal override bool OnEscape()
+    {
+        if (!IsOffering)
+        {
+            return false;
+        }
+
+        OnCancelRevive();
+        return true;
+    }
+
+    // Enter declines an offer as Esc does, and otherwise takes another try.
+    /// <inheritdoc />
+    protected internal override bool OnPrimaryAction()
+    {
+        if (IsOffering)
+        {
+            return OnEscape();
+        }
+
+        OnTryAgain();
+        return true;
     }
 
     /// <inheritdoc />

@@ -151,10 +151,7 @@ public sealed class MainMenuOverlay : OverlayBase
     public void OnGetFreeSkin()
     {
         MediaController.Instance?.PlaySound(Sfx.CommonTap);
-        if (AdsController.Instance is { CanShowRewardedVideo: true } ads)
-        {
-            ads.ShowVideoAd(OnFreeSkinVideoWatched);
-        }
+        TryShowVideo(OnFreeSkinVideoWatched);
     }
 
     /// <summary>Shows the new-skins marker exactly while some skin is new.</summary>
@@ -173,6 +170,17 @@ public sealed class MainMenuOverlay : OverlayBase
         }
 
         OnSettings();
+        return true;
+    }
+
+    // Esc folds the settings away when they are open.
+    /// <inheritdoc />
+    protected internal override bool OnEscape() => CloseSettings();
+
+    /// <inheritdoc />
+    protected internal override bool OnPrimaryAction()
+    {
+        OnPlay();
         return true;
     }
 

@@ -41,6 +41,24 @@ public abstract class OverlayBase : Behaviour
         }
     }
 
+    /// <summary>Esc while this screen is in front; false when Esc means nothing here.</summary>
+    protected internal virtual bool OnEscape() => false;
+
+    /// <summary>Enter's main way on while this screen is in front; false when there is none.</summary>
+    protected internal virtual bool OnPrimaryAction() => false;
+
+    /// <summary>Shows a rewarded video whose reward runs <paramref name="onWatched"/>; false when none can be shown now.</summary>
+    protected static bool TryShowVideo(Action onWatched)
+    {
+        if (AdsController.Instance is not { CanShowRewardedVideo: true } ads)
+        {
+            return false;
+        }
+
+        ads.ShowVideoAd(onWatched);
+        return true;
+    }
+
     /// <summary>Shows the overlay and refreshes it; nothing while it is showing or still fading out.</summary>
     public void Show(bool animate)
     {

@@ -69,6 +69,17 @@ public sealed class RatePromptOverlay : OverlayBase
     }
 
     /// <inheritdoc />
+    protected internal override bool OnEscape()
+    {
+        OnNotNow();
+        return true;
+    }
+
+    // The prompt is left as Esc leaves it.
+    /// <inheritdoc />
+    protected internal override bool OnPrimaryAction() => OnEscape();
+
+    /// <inheritdoc />
     protected internal override void OnShowing() => Highlight(0);
 
     private bool CanOffer()

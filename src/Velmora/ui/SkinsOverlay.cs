@@ -60,13 +60,7 @@ public sealed class SkinsOverlay : OverlayBase
     public void OnWatchAd()
     {
         MediaController.Instance?.PlaySound(Sfx.CommonTap);
-        if (AdsController.Instance is { CanShowRewardedVideo: true } ads)
-        {
-            ads.ShowVideoAd(OnUnlockVideoWatched);
-            return;
-        }
-
-        if (VideoNotAvailableText != null && _noVideoNotice.Play(Engine, VideoNotAvailableText))
+        if (!TryShowVideo(OnUnlockVideoWatched) && VideoNotAvailableText != null && _noVideoNotice.Play(Engine, VideoNotAvailableText))
         {
             SkinRequirementsPanel?.SetActive(false);
         }
@@ -83,6 +77,17 @@ public sealed class SkinsOverlay : OverlayBase
 
         ShowSkinRequirements(skin);
     }
+
+    /// <inheritdoc />
+    protected internal override bool OnEscape()
+    {
+        OnClose();
+        return true;
+    }
+
+    // The skins screen is left as Esc leaves it.
+    /// <inheritdoc />
+    protected internal override bool OnPrimaryAction() => OnEscape();
 
     /// <inheritdoc />
     protected internal override void OnShowing() => UpdateRender();

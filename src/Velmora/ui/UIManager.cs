@@ -150,8 +150,14 @@ public sealed class UIManager : SingletonComponent<UIManager>
             var frontOrder = int.MinValue;
             foreach (var overlay in Overlays())
             {
+                if (!overlay.IsShowing || overlay.IsHiding || !overlay.GameObject.ActiveSelf)
+                {
+                    continue;
+                }
+
+                // Only the screens up now are asked for their canvas: this runs every frame.
                 var order = overlay.GetComponent<Canvas>()?.SortOrder ?? 0;
-                if (overlay.IsShowing && !overlay.IsHiding && overlay.GameObject.ActiveSelf && order >= frontOrder)
+                if (order >= frontOrder)
                 {
                     front = overlay;
                     frontOrder = order;
@@ -169,50 +175,10 @@ public sealed class UIManager : SingletonComponent<UIManager>
     /// The front screen's main way on, as Enter used to be: play from the menu, another try after a failure (declining
     /// an offer), the next level after a completion; it also accepts the terms and answers "Not now" to a rating prompt.
     /// </summary>
-    public bool PrimaryAction()
-    {
-        switch (FrontOverlay)
-        {
-            // The rating prompt, the skins screen and a revive offer are left as Esc leaves them.
-            case RatePromptOverlay _ or SkinsOverlay _ or LevelFailedOverlay { IsOffering: true }:
-                return Escape();
-            case AcceptTermsOverlay terms:
-                terms.OnAccept();
-                return true;
-            case MainMenuOverlay menu:
-                menu.OnPlay();
-                return true;
-            case LevelFailedOverlay failed:
-                failed.OnTryAgain();
-                return true;
-            case LevelCompletedOverlay completed:
-                completed.OnNextLevel();
-                return true;
-            default:
-                return false;
-        }
-    }
+    public bool PrimaryAction() => FrontOverlay?.OnPrimaryAction() ?? false;
 
     /// <summary>Esc: closes the front-most closable screen, or declines the revive offer; false when Esc means nothing here.</summary>
-    public bool Escape()
-    {
-        switch (FrontOverlay)
-        {
-            case RatePromptOverlay prompt:
-                prompt.OnNotNow();
-                return true;
-            case SkinsOverlay skins:
-                skins.OnClose();
-                return true;
-            case LevelFailedOverlay { IsOffering: true } failed:
-                failed.OnCancelRevive();
-                return true;
-            case MainMenuOverlay menu:
-                return menu.CloseSettings();
-            default:
-                return false;
-        }
-    }
+    public bool Escape() => FrontOverlay?.OnEscape() ?? false;
 
     /// <inheritdoc />
     protected override void Awake()

@@ -4,17 +4,19 @@ using Velmora.Engine;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
 
+using Velmora.Engine.Tests.UI;
+
 namespace Velmora.Tests.UI;
 
 public class PinchAndScreenFitTests
 {
     // A full-window pinch view over 2000 units of content in a 1080 × 1920 window (one pixel a unit).
-    private static (UIScene Scene, PinchableScrollView View, RectTransform Content) Pinch()
+    private static (UITestHost Scene, PinchableScrollView View, RectTransform Content) Pinch()
     {
         PinchableScrollView? view = null;
         RectTransform? content = null;
-        var scene = new UIScene(
-            canvas =>
+        var scene = new UITestHost(
+            build: canvas =>
             {
                 var viewport = canvas.CreateImage("Viewport", Color4.White);
                 viewport.RectTransform.Stretch();
@@ -23,8 +25,8 @@ public class PinchAndScreenFitTests
                 view = viewport.GameObject.AddComponent<PinchableScrollView>();
                 view.Content = content;
             },
-            1080,
-            1920);
+            width: 1080,
+            height: 1920);
         return (scene, view!, content!);
     }
 
@@ -122,16 +124,16 @@ public class PinchAndScreenFitTests
     public void A_background_covers_the_screen_without_distortion(float spriteWidth, float spriteHeight, float width, float height)
     {
         UIBackground? background = null;
-        using var t = new UIScene(
-            canvas =>
+        using var t = new UITestHost(
+            build: canvas =>
             {
                 var image = canvas.CreateImage("Background", Color4.White);
                 background = image.GameObject.AddComponent<UIBackground>();
                 background.Image = image;
                 background.Scaler = canvas.GetComponent<CanvasScaler>();
             },
-            1080,
-            1920);
+            width: 1080,
+            height: 1920);
 
         Assert.Equal(new Vector2(width, height), background!.CalculateImageSize(new RectangleF(0, 0, spriteWidth, spriteHeight)));
     }
@@ -140,8 +142,8 @@ public class PinchAndScreenFitTests
     public void Adjustable_content_fits_the_safe_area()
     {
         RectTransform? content = null;
-        using var t = new UIScene(
-            canvas =>
+        using var t = new UITestHost(
+            build: canvas =>
             {
                 canvas.Engine.UI.SafeAreaOverride = new UIRect(0, 100, 1080, 2140);
                 content = canvas.CreateChild("Content");
@@ -149,8 +151,8 @@ public class PinchAndScreenFitTests
                 adjust.Canvas = canvas;
                 adjust.ContentRect = content;
             },
-            1080,
-            2340);
+            width: 1080,
+            height: 2340);
 
         Assert.Equal(0, content!.AnchorMin.X);
         Assert.Equal(0.042735f, content.AnchorMin.Y, 4);

@@ -3,6 +3,8 @@ using Velmora.Engine;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
 
+using Velmora.Engine.Tests.UI;
+
 namespace Velmora.Tests.UI;
 
 public class RecyclableListTests
@@ -34,7 +36,7 @@ public class RecyclableListTests
         public ListScene(int count = 100)
         {
             Data = [.. Enumerable.Range(0, count).Select(i => new Row(i))];
-            Scene = new UIScene(canvas =>
+            Scene = new UITestHost(build: canvas =>
             {
                 var viewport = canvas.CreateImage("Viewport", Color4.White);
                 viewport.RectTransform.PlaceCentered(Vector2.Zero, new Vector2(600, 800));
@@ -63,7 +65,7 @@ public class RecyclableListTests
             Scene.Host.RunFrame();
         }
 
-        public UIScene Scene { get; }
+        public UITestHost Scene { get; }
 
         public List<Row> Data { get; }
 

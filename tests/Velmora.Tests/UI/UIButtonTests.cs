@@ -3,16 +3,18 @@ using Velmora.Engine;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
 
+using Velmora.Engine.Tests.UI;
+
 namespace Velmora.Tests.UI;
 
 public class UIButtonTests
 {
-    private static (UIScene Scene, UIButton Button, Image Image, List<double> Clicks) Build(Action<UIButton> configure)
+    private static (UITestHost Scene, UIButton Button, Image Image, List<double> Clicks) Build(Action<UIButton> configure)
     {
         UIButton? button = null;
         Image? image = null;
         var clicks = new List<double>();
-        var scene = new UIScene(canvas =>
+        var scene = new UITestHost(build: canvas =>
         {
             image = canvas.CreateImage("Button", Color4.White);
             image.RectTransform.PlaceCentered(Vector2.Zero, new Vector2(400, 200));
@@ -98,7 +100,7 @@ public class UIButtonTests
     {
         public AnimatedScene(bool withAnimator)
         {
-            Scene = new UIScene(canvas =>
+            Scene = new UITestHost(build: canvas =>
             {
                 var image = canvas.CreateImage("Animated", Color4.White);
                 image.RectTransform.PlaceCentered(Vector2.Zero, new Vector2(400, 200));
@@ -113,7 +115,7 @@ public class UIButtonTests
             Button.OnClick.AddListener(() => Clicks.Add(Scene.Engine.Time.Time));
         }
 
-        public UIScene Scene { get; }
+        public UITestHost Scene { get; }
 
         public Animator? Animator { get; private set; }
 

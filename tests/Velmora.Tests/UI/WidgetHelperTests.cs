@@ -2,6 +2,8 @@ using System.Numerics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
 
+using Velmora.Engine.Tests.UI;
+
 namespace Velmora.Tests.UI;
 
 public class WidgetHelperTests
@@ -10,7 +12,7 @@ public class WidgetHelperTests
     public void One_coordinate_changes_and_the_others_stay()
     {
         RectTransform? rect = null;
-        using var t = new UIScene(canvas => rect = canvas.CreateChild("Bar"));
+        using var t = new UITestHost(build: canvas => rect = canvas.CreateChild("Bar"));
         rect!.AnchorMax = Vector2.One;
         rect.AnchoredPosition = new Vector2(3, 4);
 
@@ -37,7 +39,7 @@ public class WidgetHelperTests
     public void Set_alpha_keeps_the_colour_and_clamps(float value, float expected)
     {
         Image? image = null;
-        using var t = new UIScene(canvas => image = canvas.CreateImage("Red", new Color4(1, 0, 0)));
+        using var t = new UITestHost(build: canvas => image = canvas.CreateImage("Red", new Color4(1, 0, 0)));
         Assert.NotNull(image);
 
         image.SetAlpha(value);
@@ -63,7 +65,7 @@ public class WidgetHelperTests
     {
         RectTransform? from = null;
         RectTransform? to = null;
-        using var t = new UIScene(canvas =>
+        using var t = new UITestHost(build: canvas =>
         {
             from = canvas.CreateChild("From").PlaceCentered(new Vector2(100, 200), new Vector2(50, 50));
             to = canvas.CreateChild("To").PlaceCentered(new Vector2(-100, 0), new Vector2(300, 300));

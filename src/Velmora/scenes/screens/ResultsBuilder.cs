@@ -14,12 +14,9 @@ public static class ResultsBuilder
     /// <summary>Creates the failure overlay (inactive until shown).</summary>
     public static LevelFailedOverlay BuildFailed(ScreenKit kit)
     {
-        var failed = kit.Overlay<LevelFailedOverlay>("LevelFailed", sortOrder: 20, modal: true);
+        var failed = BuildFrame<LevelFailedOverlay>(kit, "LevelFailed", 0.55f, "failed", UiPalette.Coral);
         var canvas = failed.GameObject;
         var root = canvas.Transform;
-
-        kit.Dim(root, UiPalette.Night.WithAlpha(0.55f));
-        kit.Localized("Title", root, Top, new Vector2(0, -400), new Vector2(960, 150), "failed/title", 112, UiPalette.Coral, bold: true, shadow: true);
 
         var (scores, score, best) = BuildScores(kit, root, "failed/score", "failed/best");
         failed.ScoresPanel = scores;
@@ -41,12 +38,10 @@ public static class ResultsBuilder
     /// <summary>Creates the completion overlay (inactive until shown).</summary>
     public static LevelCompletedOverlay BuildCompleted(ScreenKit kit)
     {
-        var completed = kit.Overlay<LevelCompletedOverlay>("LevelCompleted", sortOrder: 20, modal: true);
+        var completed = BuildFrame<LevelCompletedOverlay>(kit, "LevelCompleted", 0.4f, "completed", UiPalette.Mint);
         var canvas = completed.GameObject;
         var root = canvas.Transform;
 
-        kit.Dim(root, UiPalette.Night.WithAlpha(0.4f));
-        kit.Localized("Title", root, Top, new Vector2(0, -400), new Vector2(960, 150), "completed/title", 112, UiPalette.Mint, bold: true, shadow: true);
         var (_, score, best) = BuildScores(kit, root, "completed/score", "completed/best");
         completed.CurrentScoreText = score;
         completed.BestScoreText = best;
@@ -62,6 +57,17 @@ public static class ResultsBuilder
         notice.Wrap = true;
         ScreenKit.SetShown(notice.GameObject, false);
         return notice;
+    }
+
+    // Both end screens: a modal overlay over a dimmed game with the screen's title across the top.
+    private static T BuildFrame<T>(ScreenKit kit, string name, float dim, string terms, Color4 titleColor)
+        where T : OverlayBase, new()
+    {
+        var overlay = kit.Overlay<T>(name, sortOrder: 20, modal: true);
+        var root = overlay.GameObject.Transform;
+        kit.Dim(root, UiPalette.Night.WithAlpha(dim));
+        kit.Localized("Title", root, Top, new Vector2(0, -400), new Vector2(960, 150), terms + "/title", 112, titleColor, bold: true, shadow: true);
+        return overlay;
     }
 
     private static (GameObject Panel, Text Score, Text Best) BuildScores(ScreenKit kit, Transform root, string scoreTerm, string bestTerm)

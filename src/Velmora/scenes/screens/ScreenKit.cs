@@ -252,12 +252,12 @@ public sealed class ScreenKit
     }
 
     // Hover and focus darken a touch (the button also grows a little), a press darkens more while it shrinks.
-    private static ColorBlock ButtonColors => new(
-        Color4.White,
-        new Color4(0.93f, 0.93f, 0.93f),
-        new Color4(0.8f, 0.8f, 0.8f),
-        new Color4(0.93f, 0.93f, 0.93f),
-        new Color4(0.7f, 0.7f, 0.7f, 0.5f),
-        1,
-        0.08f);
+    private static readonly ColorBlock ButtonColors = ColorBlock.Default with
+    {
+        Highlighted = new Color4(0.93f, 0.93f, 0.93f),
+        Pressed = new Color4(0.8f, 0.8f, 0.8f),
+        Selected = new Color4(0.93f, 0.93f, 0.93f),
+        Disabled = new Color4(0.7f, 0.7f, 0.7f, 0.5f),
+        FadeDuration = 0.08f,
+    };
 }
