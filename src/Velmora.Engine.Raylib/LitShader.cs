@@ -127,24 +127,21 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string CornerVertexSource = """
+    // Lit at the corners, for a batch already placed in the world: colour and glow come with each vertex.
+    private const string BatchedCornerVertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec4 vertexTangent;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 emissive;
         out vec4 fragColor;
         """ + LightModel + """
         void main()
         {
-            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            vec3 toEye = viewPosition - position;
-            vec3 color = shade(colDiffuse.rgb, n, normalize(toEye), 1.0, 0.0) + emissive;
-            fragColor = vec4(fogged(color, length(toEye)), colDiffuse.a);
+            vec3 toEye = viewPosition - vertexPosition;
+            vec3 color = shade(vertexColor.rgb, normalize(vertexNormal), normalize(toEye), 1.0, 0.0) + vertexTangent.rgb;
+            fragColor = vec4(fogged(color, length(toEye)), vertexColor.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -204,8 +201,8 @@ internal sealed class LitShader : IDisposable
     /// <summary>Lights every pixel: highlights, shadows and flat shading.</summary>
     public static LitShader PerPixel() => new(PixelVertexSource, PixelFragmentSource);
 
-    /// <summary>Lights the corners and blends between them.</summary>
-    public static LitShader PerVertex() => new(CornerVertexSource, ColorFragmentSource);
+    /// <summary>Lights the corners of a <see cref="MeshBatch"/> and blends between them; its vertices carry their own colour and glow.</summary>
+    public static LitShader PerVertexBatched() => new(BatchedCornerVertexSource, ColorFragmentSource);
 
     public void SetScene(in SceneLighting scene)
     {

@@ -8,7 +8,8 @@ namespace Velmora.Engine.Raylib;
 
 /// <summary>
 /// Draws engine frames with raylib: the key light's shadow map (high quality), the visible meshes nearest first and
-/// lit with fog, the gradient sky behind them, glowing particles, then the 2D commands (the interface goes last).
+/// lit with fog (the small ones in one batch, without blending), the gradient sky behind them on high (low clears to
+/// the sky's colour), glowing particles, then the 2D commands (the interface goes last).
 /// Needs an open window. The engine's world is left-handed (+X right, +Y up, +Z forward) and GL's is
 /// right-handed, so everything is mirrored in X on the way in and the other face is culled.
 /// </summary>
@@ -29,6 +30,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
     private readonly SkyPainter _sky = new();
     private readonly LitShader _shader;
     private readonly LitShader _cornerShader;
+    private readonly MeshBatch _cornerBatch = new();
     private ShadowMap? _shadowMap;
     private readonly Raylib_cs.Material _material;
     private readonly Raylib_cs.Material _cornerMaterial;
@@ -43,11 +45,11 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
     public unsafe RaylibRenderer(string? fontDirectory = null)
     {
         _shader = LitShader.PerPixel();
-        _cornerShader = LitShader.PerVertex();
+        _cornerShader = LitShader.PerVertexBatched();
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _cornerMaterial = LoadMaterialDefault();
-        _cornerMaterial.Shader = _cornerShader.IsValid ? _cornerShader.Shader : _shader.Shader;
+        _cornerMaterial.Shader = _cornerShader.IsValid ? _cornerShader.Shader : _cornerMaterial.Shader;
 
         var glow = GenImageGradientRadial(64, 64, 0f, Color.White, new Color(255, 255, 255, 0));
         _glow = LoadTextureFromImage(glow);
@@ -98,7 +100,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
     public void Render(RenderFrame frame)
     {
         BeginDrawing();
-        ClearBackground(ToColor(frame.HasCamera ? frame.Camera.ClearColor : Color4.Black));
+        ClearBackground(ToColor(BackgroundOf(frame)));
         if (frame.HasCamera)
         {
             DrawWorld(frame);
@@ -110,6 +112,11 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
         SaveScreenshotIfAsked();
         EndDrawing();
     }
+
+    // On low the sky is one colour, the clear's: a gradient costs a software rasterizer a screen of pixels.
+    private static Color4 BackgroundOf(RenderFrame frame) => !frame.HasCamera ? Color4.Black
+        : frame.Sky is { } sky && frame.Quality != GraphicsQuality.High ? SkyPainter.Middle(frame, sky)
+        : frame.Camera.ClearColor;
 
     /// <summary>Frees the meshes, textures, fonts and shader (the window stays).</summary>
     public void Dispose()
@@ -133,6 +140,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
         _shadowMap?.Dispose();
         _sky.Dispose();
         _cornerShader.Dispose();
+        _cornerBatch.Dispose();
         _shader.Dispose();
         _ui.Dispose();
     }
@@ -163,22 +171,40 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
         Rlgl.SetClipPlanes(Math.Max(0.01f, view.NearClip), Math.Max(view.NearClip + 1, view.FarClip));
         BeginMode3D(camera);
         Rlgl.SetCullFace(CullFront);
+
+        // The shaft is opaque and drawn nearest first: blending would only make a software rasterizer read back and
+        // mix every pixel it writes.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         var cornerBelow = high ? CornerLitBelowHigh : float.PositiveInfinity;
         var meshes = frame.Meshes;
+
+        // The small parts lit at their corners go first, in one draw: they are mostly nearer than the walls behind
+        // them, so those walls' costlier pixels are not shaded where a part covers them.
         foreach (var item in _visible.Items)
         {
             var draw = meshes[item.Index];
-            var flat = draw.Shading == Shading.Flat && !item.Shape.HasFaceNormals;
-            var perPixel = flat || item.PixelRadius >= cornerBelow;
-
-            var program = perPixel ? _shader : _cornerShader;
-            var material = perPixel ? _material : _cornerMaterial;
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(draw.Color);
-            program.SetSurface(Rgb(draw.Emissive), high ? draw.Specular : 0, flat);
-            DrawMesh(Upload(item.Shape), material, Matrix4x4.Transpose(draw.World * s_mirror));
+            if (!IsPerPixel(draw, item, cornerBelow))
+            {
+                _cornerBatch.Add(item.Shape, draw.World * s_mirror, ToColor(draw.Color), Rgb(draw.Emissive), _cornerMaterial);
+            }
         }
 
-        if (frame.Sky is { } background)
+        _cornerBatch.Flush(_cornerMaterial);
+        foreach (var item in _visible.Items)
+        {
+            var draw = meshes[item.Index];
+            if (IsPerPixel(draw, item, cornerBelow))
+            {
+                var flat = draw.Shading == Shading.Flat && !item.Shape.HasFaceNormals;
+                _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(draw.Color);
+                _shader.SetSurface(Rgb(draw.Emissive), high ? draw.Specular : 0, flat);
+                DrawMesh(Upload(item.Shape), _material, Matrix4x4.Transpose(draw.World * s_mirror));
+            }
+        }
+
+        Rlgl.EnableColorBlend();
+        if (frame.Sky is { } background && high)
         {
             _sky.Draw(frame, background);
         }
@@ -188,6 +214,10 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
         DrawParticles(frame, camera, additive: true);
         EndMode3D();
     }
+
+    // Flat shading of a smooth mesh needs the face's normal, which only the pixel knows.
+    private static bool IsPerPixel(MeshDraw draw, in VisibleMesh item, float cornerBelow) =>
+        (draw.Shading == Shading.Flat && !item.Shape.HasFaceNormals) || item.PixelRadius >= cornerBelow;
 
     // Depth from the key light over the stretch of shaft ahead of the eye; casters outside the view still cast into it.
     // The map is made the first time a frame wants shadows: a run on low never pays for its memory.

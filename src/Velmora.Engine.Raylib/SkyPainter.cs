@@ -77,6 +77,19 @@ internal sealed class SkyPainter : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>
+    /// The sky's colour at the middle of the screen: what low clears the screen to instead of filling it with the
+    /// gradient, a full-screen pass a software rasterizer pays as much for as for the whole shaft.
+    /// </summary>
+    public static Color4 Middle(RenderFrame frame, SkyGradient sky)
+    {
+        var camera = frame.Camera;
+        var height = frame.ScreenHeight;
+        var focal = height / 2f / MathF.Tan(float.DegreesToRadians(Math.Clamp(camera.FieldOfView, 1f, 179f)) / 2);
+        var pitch = MathF.Asin(Math.Clamp(camera.Forward.Y, -1, 1));
+        return At(sky, pitch, focal, height, height / 2f);
+    }
+
     private static Color4 At(SkyGradient sky, float pitch, float focal, int height, float y)
     {
         var elevation = pitch + MathF.Atan(((height / 2f) - y) / focal);
