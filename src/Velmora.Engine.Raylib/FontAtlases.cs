@@ -30,6 +30,8 @@ internal sealed class FontAtlases : IDisposable
         0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2192, 0x2605, 0x2713, 0x2715, 0x266A,
     ];
 
+    // Each file is read once and kept: its metrics and every bake at a new size need it.
+    private readonly Dictionary<string, byte[]> _files = new(StringComparer.Ordinal);
     private readonly Dictionary<string, TrueTypeMetrics> _metrics = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Path, int Size), (Font Font, HashSet<int> Codepoints)> _atlases = [];
 
@@ -58,7 +60,7 @@ internal sealed class FontAtlases : IDisposable
     {
         if (!_metrics.TryGetValue(path, out var metrics))
         {
-            metrics = TrueTypeMetrics.Read(File.ReadAllBytes(path), s_fullSet);
+            metrics = TrueTypeMetrics.Read(FileOf(path), s_fullSet);
             _metrics[path] = metrics;
         }
 
@@ -95,7 +97,7 @@ internal sealed class FontAtlases : IDisposable
         }
 
         int[] baked = [.. wanted];
-        var font = FontBaker.Bake(path, size, baked);
+        var font = FontBaker.Bake(FileOf(path), size, baked);
         _atlases[key] = (font, wanted);
         return font;
     }
@@ -108,6 +110,17 @@ internal sealed class FontAtlases : IDisposable
         }
 
         _atlases.Clear();
+    }
+
+    private byte[] FileOf(string path)
+    {
+        if (!_files.TryGetValue(path, out var file))
+        {
+            file = File.ReadAllBytes(path);
+            _files[path] = file;
+        }
+
+        return file;
     }
 
     // A loop rather than a predicate: this runs for every text drawn, every frame.

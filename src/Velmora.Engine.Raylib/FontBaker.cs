@@ -13,20 +13,9 @@ internal static class FontBaker
     // Transparent texels around every glyph, so bilinear filtering never reaches a neighbour.
     private const int Padding = 2;
 
-    /// <summary>An atlas of <paramref name="codepoints"/> from the font file at <paramref name="path"/>, <paramref name="size"/> pixels high; raylib's own font when the file does not load.</summary>
-    public static unsafe Font Bake(string path, int size, int[] codepoints)
+    /// <summary>An atlas of <paramref name="codepoints"/> from the TrueType <paramref name="file"/>, <paramref name="size"/> pixels high; raylib's own font when the file does not load.</summary>
+    public static unsafe Font Bake(byte[] file, int size, int[] codepoints)
     {
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The file was read at the start; gone since, its text falls back to raylib's font rather than failing a frame.
-            return GetFontDefault();
-        }
-
         GlyphInfo* glyphs;
         fixed (byte* data = file)
         fixed (int* wanted = codepoints)

@@ -14,9 +14,9 @@ internal sealed class UIFontFace
     private const int Missing = '?';
 
     private readonly FontAtlases _atlases;
-    private readonly TrueTypeMetrics _display;
     private readonly string? _fallbackPath;
-    private readonly TrueTypeMetrics? _fallback;
+    private TrueTypeMetrics? _display;
+    private TrueTypeMetrics? _fallback;
     private readonly List<int> _displayDrawn = [];
     private readonly List<int> _fallbackDrawn = [];
 
@@ -24,16 +24,16 @@ internal sealed class UIFontFace
     {
         _atlases = atlases;
         DisplayPath = displayPath;
-        _display = atlases.MetricsOf(displayPath);
-        if (fallbackPath != null && fallbackPath != displayPath)
-        {
-            _fallbackPath = fallbackPath;
-            _fallback = atlases.MetricsOf(fallbackPath);
-        }
+        _fallbackPath = fallbackPath != displayPath ? fallbackPath : null;
     }
 
     /// <summary>The display font's file.</summary>
     public string DisplayPath { get; }
+
+    // Read when a text first needs them: the interface's faces have nothing to measure until its first screen.
+    private TrueTypeMetrics Display => _display ??= _atlases.MetricsOf(DisplayPath);
+
+    private TrueTypeMetrics? Fallback => _fallbackPath == null ? null : _fallback ??= _atlases.MetricsOf(_fallbackPath);
 
     /// <summary>The width of <paramref name="text"/> at <paramref name="size"/> pixels (the widest line).</summary>
     public float Measure(string text, float size)
@@ -93,17 +93,18 @@ internal sealed class UIFontFace
     // The character to draw, whether the fallback draws it, and its advance at one pixel.
     private (int Codepoint, bool FromFallback, float Advance) Resolve(int codepoint)
     {
-        if (_display.Covers(codepoint))
+        var display = Display;
+        if (display.Covers(codepoint))
         {
-            return (codepoint, false, _display.Advance(codepoint));
+            return (codepoint, false, display.Advance(codepoint));
         }
 
-        if (_fallback != null && _fallback.Covers(codepoint))
+        if (Fallback is { } fallback && fallback.Covers(codepoint))
         {
-            return (codepoint, true, _fallback.Advance(codepoint));
+            return (codepoint, true, fallback.Advance(codepoint));
         }
 
-        return codepoint < ' ' ? (codepoint, false, 0) : (Missing, false, _display.Advance(Missing));
+        return codepoint < ' ' ? (codepoint, false, 0) : (Missing, false, display.Advance(Missing));
     }
 
     private static int CodepointAt(string text, ref int i)
