@@ -57,7 +57,7 @@ public sealed class DesktopHost
         List<PosixSignalRegistration> signals = [];
         try
         {
-            Renderer = new RaylibRenderer(_options.FontDirectory);
+            Renderer = new RaylibRenderer(_options.FontDirectory, _options.RaylibLogLevel);
             audio = _options.CreateAudioDevice?.Invoke() ?? new SilentAudioDevice();
             engine = new EngineCore(new EnginePlatform
             {

@@ -34,6 +34,10 @@ internal sealed class FontAtlases : IDisposable
     private readonly Dictionary<string, byte[]> _files = new(StringComparer.Ordinal);
     private readonly Dictionary<string, TrueTypeMetrics> _metrics = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Path, int Size), (Font Font, HashSet<int> Codepoints)> _atlases = [];
+    private readonly TraceLogLevel _logLevel;
+
+    /// <summary>Atlases baked with raylib logging at <paramref name="logLevel"/>, the level the window was opened with.</summary>
+    public FontAtlases(TraceLogLevel logLevel = TraceLogLevel.Warning) => _logLevel = logLevel;
 
     /// <summary>The characters any atlas may hold.</summary>
     public static IReadOnlyList<int> FullSet => s_fullSet;
@@ -97,7 +101,7 @@ internal sealed class FontAtlases : IDisposable
         }
 
         int[] baked = [.. wanted];
-        var font = FontBaker.Bake(FileOf(path), size, baked);
+        var font = FontBaker.Bake(FileOf(path), size, baked, _logLevel);
         _atlases[key] = (font, wanted);
         return font;
     }

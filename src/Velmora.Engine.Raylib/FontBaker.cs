@@ -13,14 +13,27 @@ internal static class FontBaker
     // Transparent texels around every glyph, so bilinear filtering never reaches a neighbour.
     private const int Padding = 2;
 
-    /// <summary>An atlas of <paramref name="codepoints"/> from the TrueType <paramref name="file"/>, <paramref name="size"/> pixels high; raylib's own font when the file does not load.</summary>
-    public static unsafe Font Bake(byte[] file, int size, int[] codepoints)
+    /// <summary>
+    /// An atlas of <paramref name="codepoints"/> from the TrueType <paramref name="file"/>, <paramref name="size"/>
+    /// pixels high; raylib's own font when the file does not load. <paramref name="logLevel"/> is raylib's log level.
+    /// </summary>
+    public static unsafe Font Bake(byte[] file, int size, int[] codepoints, TraceLogLevel logLevel)
     {
         GlyphInfo* glyphs;
         fixed (byte* data = file)
         fixed (int* wanted = codepoints)
         {
-            glyphs = LoadFontData(data, file.Length, size, wanted, codepoints.Length, FontType.Default);
+            // raylib warns of every glyph taller than the size (accented capitals, a broken bar), which only its own
+            // packing would mind; its errors still show.
+            SetTraceLogLevel((TraceLogLevel)Math.Max((int)logLevel, (int)TraceLogLevel.Error));
+            try
+            {
+                glyphs = LoadFontData(data, file.Length, size, wanted, codepoints.Length, FontType.Default);
+            }
+            finally
+            {
+                SetTraceLogLevel(logLevel);
+            }
         }
 
         if (glyphs == null)

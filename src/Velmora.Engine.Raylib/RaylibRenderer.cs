@@ -33,16 +33,20 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
     private readonly Raylib_cs.Material _material;
     private readonly Raylib_cs.Material _cornerMaterial;
     private readonly Raylib_cs.Texture2D _glow;
-    private readonly FontAtlases _fonts = new();
+    private readonly FontAtlases _fonts;
     private readonly UIFontFace _labelRegular;
     private readonly UIFontFace _labelBold;
     private readonly RaylibUIDrawer _ui;
     private string? _screenshotPath;
     private bool _disposed;
 
-    /// <summary>Loads the shader, the particle sprite and the fonts; <paramref name="fontDirectory"/> overrides where the fonts are looked for.</summary>
-    public unsafe RaylibRenderer(string? fontDirectory = null)
+    /// <summary>
+    /// Loads the shader and the particle sprite and finds the fonts; <paramref name="fontDirectory"/> overrides where the
+    /// fonts are looked for, and <paramref name="logLevel"/> is the raylib log level the window was opened with.
+    /// </summary>
+    public unsafe RaylibRenderer(string? fontDirectory = null, TraceLogLevel logLevel = TraceLogLevel.Warning)
     {
+        _fonts = new FontAtlases(logLevel);
         _shader = LitShader.PerPixel();
         _cornerShader = LitShader.PerVertex();
         _material = LoadMaterialDefault();
