@@ -8,12 +8,13 @@ namespace Velmora.Bench;
 /// <summary>
 /// Start-up cost and peak memory: this program run again as a child that opens an empty window, draws one frame
 /// and quits, against a child that starts the game as the executable does (fresh data folder) and quits after its
-/// first frame. Children alternate; each reports its peak resident memory; the ratios are of medians.
+/// first frame. Children alternate; each reports its processor time and peak resident memory; the ratios are of medians.
 /// </summary>
 internal static class StartupBench
 {
     private const int DefaultRuns = 5;
     private const string PeakPrefix = "peak-rss-kb ";
+    private const string ProcessorPrefix = "processor-ms ";
 
     public static int Run(string[] args)
     {
@@ -28,6 +29,8 @@ internal static class StartupBench
         var gameTimes = new List<double>();
         var emptyPeaks = new List<double>();
         var gamePeaks = new List<double>();
+        var emptyProcessor = new List<double>();
+        var gameProcessor = new List<double>();
         for (var run = 0; run < runs; run++)
         {
             if (RunChild("--child-empty") is not { } empty || RunChild("--child-game") is not { } game)
@@ -39,12 +42,16 @@ internal static class StartupBench
             emptyPeaks.Add(empty.PeakKilobytes);
             gameTimes.Add(game.Milliseconds);
             gamePeaks.Add(game.PeakKilobytes);
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "run {0}: empty window {1:0} ms, {2:0} MB peak; game {3:0} ms, {4:0} MB peak", run + 1, empty.Milliseconds, empty.PeakKilobytes / 1024, game.Milliseconds, game.PeakKilobytes / 1024));
+            emptyProcessor.Add(empty.ProcessorMilliseconds);
+            gameProcessor.Add(game.ProcessorMilliseconds);
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "run {0}: empty window {1:0} ms ({2:0} ms processor), {3:0} MB peak; game {4:0} ms ({5:0} ms processor), {6:0} MB peak", run + 1, empty.Milliseconds, empty.ProcessorMilliseconds, empty.PeakKilobytes / 1024, game.Milliseconds, game.ProcessorMilliseconds, game.PeakKilobytes / 1024));
         }
 
         var (et, gt, ep, gp) = (Median(emptyTimes), Median(gameTimes), Median(emptyPeaks), Median(gamePeaks));
+        var (ec, gc) = (Median(emptyProcessor), Median(gameProcessor));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "medians of {0} runs:", runs));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  start to first frame and out: game {0:0} ms / empty window {1:0} ms = {2:0.00}", gt, et, gt / et));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  processor time, all threads: game {0:0} ms / empty window {1:0} ms = {2:0.00}", gc, ec, gc / ec));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  peak memory: game {0:0} MB / empty window {1:0} MB = {2:0.00}", gp / 1024, ep / 1024, gp / ep));
         return 0;
     }
@@ -79,13 +86,15 @@ internal static class StartupBench
 
     private static void PrintPeak()
     {
-        // VmHWM: the most resident memory the process has had.
+        // VmHWM: the most resident memory the process has had. The processor time of all threads says more than the
+        // wall clock on a machine others are using.
         var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("VmHWM:", StringComparison.Ordinal));
         var kilobytes = line?.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1] ?? "0";
+        Console.WriteLine(ProcessorPrefix + ProcessTime.Now().TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture));
         Console.WriteLine(PeakPrefix + kilobytes);
     }
 
-    private static (double Milliseconds, double PeakKilobytes)? RunChild(string mode)
+    private static (double Milliseconds, double ProcessorMilliseconds, double PeakKilobytes)? RunChild(string mode)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!, mode) { RedirectStandardOutput = true, RedirectStandardError = true };
         var watch = Stopwatch.StartNew();
@@ -94,14 +103,16 @@ internal static class StartupBench
         var errors = child.StandardError.ReadToEndAsync();
         child.WaitForExit();
         watch.Stop();
-        var peak = output.Result.Split('\n').LastOrDefault(l => l.StartsWith(PeakPrefix, StringComparison.Ordinal));
-        if (child.ExitCode != 0 || peak == null)
+        var lines = output.Result.Split('\n');
+        var peak = lines.LastOrDefault(l => l.StartsWith(PeakPrefix, StringComparison.Ordinal));
+        var processor = lines.LastOrDefault(l => l.StartsWith(ProcessorPrefix, StringComparison.Ordinal));
+        if (child.ExitCode != 0 || peak == null || processor == null)
         {
             Console.Error.WriteLine($"The {mode} child failed ({child.ExitCode}): {errors.Result}");
             return null;
         }
 
-        return (watch.Elapsed.TotalMilliseconds, double.Parse(peak[PeakPrefix.Length..], CultureInfo.InvariantCulture));
+        return (watch.Elapsed.TotalMilliseconds, double.Parse(processor[ProcessorPrefix.Length..], CultureInfo.InvariantCulture), double.Parse(peak[PeakPrefix.Length..], CultureInfo.InvariantCulture));
     }
 
     private static double Median(List<double> values)

@@ -57,7 +57,7 @@ public sealed class DesktopHost
         List<PosixSignalRegistration> signals = [];
         try
         {
-            Renderer = new RaylibRenderer(_options.FontDirectory);
+            Renderer = new RaylibRenderer(_options.FontDirectory, _options.RaylibLogLevel);
             audio = _options.CreateAudioDevice?.Invoke() ?? new SilentAudioDevice();
             engine = new EngineCore(new EnginePlatform
             {
@@ -76,7 +76,7 @@ public sealed class DesktopHost
             Engine = engine;
             var rendererName = GlRendererName.Read();
             ApplyQuality(engine, quality, source, rendererName, multisampling);
-            engine.Log.Info($"Window {GetScreenWidth()}x{GetScreenHeight()}, {Rlgl.GetVersion()}, renderer {(rendererName.Length > 0 ? rendererName : "unknown")}, font {Renderer.FontFile ?? "built-in"}{(Renderer.HasLighting ? "" : ", lighting shader refused")}.");
+            engine.Log.Info($"Window {GetScreenWidth()}x{GetScreenHeight()}, {Rlgl.GetVersion()}, renderer {(rendererName.Length > 0 ? rendererName : "unknown")}, font {Renderer.FontFile}{(Renderer.HasLighting ? "" : ", lighting shader refused")}.");
             var graphics = engine.Rendering.Graphics;
             engine.Log.Info($"Graphics quality {GraphicsSettings.ToText(graphics.Quality)} ({graphics.Source}), multisampling {(multisampling ? "4x" : "off")}{(graphics.RestartNeeded ? " until the next start" : "")}.");
             if (!Renderer.HasLighting)

@@ -35,15 +35,20 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
     private readonly Raylib_cs.Material _material;
     private readonly Raylib_cs.Material _cornerMaterial;
     private readonly Raylib_cs.Texture2D _glow;
-    private readonly CrispFont? _regular;
-    private readonly CrispFont? _bold;
+    private readonly FontAtlases _fonts;
+    private readonly UIFontFace _labelRegular;
+    private readonly UIFontFace _labelBold;
     private readonly RaylibUIDrawer _ui;
     private string? _screenshotPath;
     private bool _disposed;
 
-    /// <summary>Loads the shader, the particle sprite and the fonts; <paramref name="fontDirectory"/> overrides where the fonts are looked for.</summary>
-    public unsafe RaylibRenderer(string? fontDirectory = null)
+    /// <summary>
+    /// Loads the shader and the particle sprite and finds the fonts; <paramref name="fontDirectory"/> overrides where the
+    /// fonts are looked for, and <paramref name="logLevel"/> is the raylib log level the window was opened with.
+    /// </summary>
+    public unsafe RaylibRenderer(string? fontDirectory = null, TraceLogLevel logLevel = TraceLogLevel.Warning)
     {
+        _fonts = new FontAtlases(logLevel);
         _shader = LitShader.PerPixel();
         _cornerShader = LitShader.PerVertexBatched();
         _material = LoadMaterialDefault();
@@ -56,16 +61,14 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
         UnloadImage(glow);
         SetTextureFilter(_glow, TextureFilter.Bilinear);
 
-        _ui = new RaylibUIDrawer(fontDirectory);
+        _ui = new RaylibUIDrawer(_fonts, fontDirectory);
+
+        // The labels the game draws itself (loading, pause, notices) are in DejaVu Sans, the interface's fallback:
+        // a size both draw shares one atlas. Without DejaVu they take the interface's faces.
         var regular = FontFiles.Find(fontDirectory, "DejaVuSans.ttf");
         var bold = FontFiles.Find(fontDirectory, "DejaVuSans-Bold.ttf") ?? regular;
-        if (regular != null && bold != null)
-        {
-            // Baked when a text first needs them: the first frame may show no bold text at all.
-            _regular = new CrispFont(regular);
-            _bold = new CrispFont(bold);
-            FontFile = regular;
-        }
+        _labelRegular = regular != null ? new UIFontFace(_fonts, regular, null) : _ui.Face(bold: false);
+        _labelBold = bold != null ? new UIFontFace(_fonts, bold, null) : _ui.Face(bold: true);
     }
 
     /// <summary>False when the GL driver refused the lighting program.</summary>
@@ -74,14 +77,11 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
     /// <summary>Whether shadows, the contact darkening and the rim light are drawn (on by default; the bench compares).</summary>
     public bool DepthCues { get; set; } = true;
 
-    /// <summary>The regular font file in use, or null for raylib's built-in font.</summary>
-    public string? FontFile { get; }
+    /// <summary>The regular font file of the renderer's own labels.</summary>
+    public string FontFile => _labelRegular.DisplayPath;
 
     /// <summary>The file the last screenshot was written to, or null.</summary>
     public string? LastScreenshot { get; private set; }
-
-    /// <summary>The font that draws <paramref name="text"/>: the game's regular or bold face, raylib's built-in one without them.</summary>
-    internal Font FontFor(string text, bool bold) => (bold ? _bold : _regular)?.For(text) ?? GetFontDefault();
 
     /// <inheritdoc />
     public IFontMetrics UIFontMetrics => _ui;
@@ -92,8 +92,8 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
     /// <inheritdoc />
     public Vector2 MeasureText(string text, float size, bool bold)
     {
-        var font = FontFor(text, bold);
-        return MeasureTextEx(font, text, size, Spacing(size));
+        var lines = 1 + text.AsSpan().Count('\n');
+        return new Vector2((bold ? _labelBold : _labelRegular).Measure(text, size), lines * size);
     }
 
     /// <inheritdoc />
@@ -134,8 +134,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
 
         _meshes.Clear();
         UnloadTexture(_glow);
-        _regular?.Dispose();
-        _bold?.Dispose();
+        _fonts.Dispose();
 
         _shadowMap?.Dispose();
         _sky.Dispose();
@@ -355,8 +354,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
     // Each line is placed on its own so centred and right-aligned paragraphs line up.
     private void DrawLabel(GuiCommand command)
     {
-        var font = FontFor(command.Text!, command.Bold);
-        var spacing = Spacing(command.Size);
+        var face = command.Bold ? _labelBold : _labelRegular;
         var text = command.Text!;
         var lines = text.Contains('\n', StringComparison.Ordinal) ? SplitLines(text) : null;
         var count = lines?.Length ?? 1;
@@ -369,9 +367,9 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
         for (var i = 0; i < count; i++)
         {
             var line = lines == null ? text : lines[i];
-            var width = MeasureTextEx(font, line, command.Size, spacing).X;
+            var width = face.Measure(line, command.Size);
             var x = r.X + ((r.Width - width) * column / 2f);
-            DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), command.Size, spacing, color);
+            face.Draw(line, new Vector2(MathF.Round(x), MathF.Round(y)), command.Size, color);
             y += lineHeight;
         }
     }
@@ -432,9 +430,6 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
         _meshes[source] = mesh;
         return mesh;
     }
-
-    // raylib's built-in bitmap font needs a gap between letters; outline fonts carry their own spacing.
-    private float Spacing(float size) => _regular != null ? 0 : Math.Max(1, size / 10);
 
     private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
 

@@ -41,8 +41,11 @@ public sealed class RaylibUIDrawer : IFontMetrics, IDisposable
     private readonly UIFontFace _bold;
     private bool _disposed;
 
-    /// <summary>Loads the display fonts from <paramref name="fontDirectory"/> (or the game's Assets/Fonts) and the shaders.</summary>
-    public RaylibUIDrawer(string? fontDirectory = null)
+    /// <summary>
+    /// Finds the display fonts in <paramref name="fontDirectory"/> (or the game's Assets/Fonts), whose atlases
+    /// <paramref name="atlases"/> bakes as texts need them, and loads the shaders.
+    /// </summary>
+    internal RaylibUIDrawer(FontAtlases atlases, string? fontDirectory = null)
     {
         // The game's content check stops the start when the display face is missing; the screen that says so
         // still needs a face, so fall back to DejaVu Sans here.
@@ -51,9 +54,8 @@ public sealed class RaylibUIDrawer : IFontMetrics, IDisposable
             ?? throw new FileNotFoundException($"Neither the interface font {RegularFontFile} nor DejaVu Sans is installed.", RegularFontFile);
         var boldFallback = FontFiles.Find(fontDirectory, "DejaVuSans-Bold.ttf");
         var bold = FontFiles.Find(fontDirectory, BoldFontFile) ?? boldFallback ?? regular;
-        var codepoints = Codepoints();
-        _regular = new UIFontFace(regular, fallback, codepoints);
-        _bold = new UIFontFace(bold, boldFallback ?? fallback, codepoints);
+        _regular = new UIFontFace(atlases, regular, fallback);
+        _bold = new UIFontFace(atlases, bold, boldFallback ?? fallback);
 
         var white = GenImageColor(4, 4, Color.White);
         _white = LoadTextureFromImage(white);
@@ -75,6 +77,9 @@ public sealed class RaylibUIDrawer : IFontMetrics, IDisposable
 
         return new System.Numerics.Vector2((bold ? _bold : _regular).Measure(text, size), lines * size);
     }
+
+    /// <summary>The regular or bold face.</summary>
+    internal UIFontFace Face(bool bold) => bold ? _bold : _regular;
 
     /// <summary>Draws <paramref name="list"/> over what is on screen.</summary>
     public void Draw(UIDrawList list)
@@ -137,7 +142,7 @@ public sealed class RaylibUIDrawer : IFontMetrics, IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Frees the textures, fonts and shader.</summary>
+    /// <summary>Frees the textures and shader (the font atlases belong to the renderer).</summary>
     public void Dispose()
     {
         if (_disposed)
@@ -154,8 +159,6 @@ public sealed class RaylibUIDrawer : IFontMetrics, IDisposable
         _textures.Clear();
         UnloadTexture(_white);
         UnloadShader(_greyscale);
-        _regular.Dispose();
-        _bold.Dispose();
     }
 
     private void DrawTriangles(UIDrawCommand command, ReadOnlySpan<UIVertex> vertices)
@@ -224,18 +227,6 @@ public sealed class RaylibUIDrawer : IFontMetrics, IDisposable
         {
             handle.Free();
         }
-    }
-
-    private static int[] Codepoints()
-    {
-        // Latin with its accents, Greek, Cyrillic and common punctuation and symbols: what localized texts are likely to need.
-        var codepoints = new List<int>();
-        codepoints.AddRange(Enumerable.Range(32, 95));
-        codepoints.AddRange(Enumerable.Range(160, 224));
-        codepoints.AddRange(Enumerable.Range(0x370, 0x90));
-        codepoints.AddRange(Enumerable.Range(0x400, 0x60));
-        codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2192, 0x2605, 0x2713, 0x2715, 0x266A]);
-        return [.. codepoints];
     }
 
     private static Color ToColor(Color4 c) => new(c.R8, c.G8, c.B8, c.A8);

@@ -5,41 +5,39 @@ using static Raylib_cs.Raylib;
 namespace Velmora.Engine.Raylib;
 
 /// <summary>
-/// One weight of the interface's text: the display face for the characters it has, DejaVu Sans for the rest,
-/// both rasterised large with mipmaps so text is crisp from small labels to big titles. Western European letters
-/// are baked first; the first text with another alphabet bakes the full set.
+/// One weight of a text face: a display font for the characters it has and an optional fallback (DejaVu Sans) for
+/// the rest. Texts are measured from the files' own metrics, so measuring bakes nothing; drawing takes the atlas of
+/// the size step the text is drawn at. A character neither font has is drawn as a question mark.
 /// </summary>
-internal sealed class UIFontFace : IDisposable
+internal sealed class UIFontFace
 {
-    private const int AtlasSize = 96;
+    private const int Missing = '?';
 
-    private readonly string _displayPath;
+    private readonly FontAtlases _atlases;
     private readonly string? _fallbackPath;
-    private readonly int[] _codepoints;
-    private readonly HashSet<int> _displayCovers;
-    private readonly HashSet<int> _laterSet;
-    private Font _display;
-    private Font _fallback;
-    private bool _hasFallback;
-    private bool _full;
+    private TrueTypeMetrics? _display;
+    private TrueTypeMetrics? _fallback;
+    private readonly List<int> _displayDrawn = [];
+    private readonly List<int> _fallbackDrawn = [];
 
-    public UIFontFace(string displayPath, string? fallbackPath, int[] codepoints)
+    public UIFontFace(FontAtlases atlases, string displayPath, string? fallbackPath)
     {
-        _displayPath = displayPath;
-        _fallbackPath = fallbackPath;
-        _codepoints = codepoints;
-        _displayCovers = TrueTypeCoverage.Covered(File.ReadAllBytes(displayPath), codepoints);
-
-        // The first bake holds Latin-1 and the punctuation only: a start in a Western language never pays for the
-        // other alphabets' glyphs, which would double the atlas. The first text that needs more bakes the full set.
-        _laterSet = [.. codepoints.Where(c => !InFirstBake(c))];
-        Bake([.. codepoints.Where(InFirstBake)]);
+        _atlases = atlases;
+        DisplayPath = displayPath;
+        _fallbackPath = fallbackPath != displayPath ? fallbackPath : null;
     }
 
-    /// <summary>The width of <paramref name="text"/> at <paramref name="size"/> pixels.</summary>
+    /// <summary>The display font's file.</summary>
+    public string DisplayPath { get; }
+
+    // Read when a text first needs them: the interface's faces have nothing to measure until its first screen.
+    private TrueTypeMetrics Display => _display ??= _atlases.MetricsOf(DisplayPath);
+
+    private TrueTypeMetrics? Fallback => _fallbackPath == null ? null : _fallback ??= _atlases.MetricsOf(_fallbackPath);
+
+    /// <summary>The width of <paramref name="text"/> at <paramref name="size"/> pixels (the widest line).</summary>
     public float Measure(string text, float size)
     {
-        EnsureCovers(text);
         var width = 0f;
         var widest = 0f;
         for (var i = 0; i < text.Length; i++)
@@ -52,84 +50,61 @@ internal sealed class UIFontFace : IDisposable
                 continue;
             }
 
-            width += Advance(codepoint, size);
+            width += Resolve(codepoint).Advance;
         }
 
-        return Math.Max(widest, width);
+        return Math.Max(widest, width) * size;
     }
 
     /// <summary>Draws one line with its top-left corner at <paramref name="position"/>.</summary>
     public void Draw(string text, Vector2 position, float size, Color color)
     {
-        EnsureCovers(text);
-        var x = position.X;
+        // Both atlases first, holding every character of the line, so that no bake comes between its letters.
+        _displayDrawn.Clear();
+        _fallbackDrawn.Clear();
         for (var i = 0; i < text.Length; i++)
         {
-            var codepoint = CodepointAt(text, ref i);
-            if (codepoint != ' ')
+            var (codepoint, fromFallback, _) = Resolve(CodepointAt(text, ref i));
+            if (codepoint > ' ')
             {
-                DrawTextCodepoint(FontFor(codepoint), codepoint, new Vector2(x, position.Y), size, color);
-            }
-
-            x += Advance(codepoint, size);
-        }
-    }
-
-    /// <summary>True for the characters baked at the start: Latin-1 and the punctuation and symbols.</summary>
-    public static bool InFirstBake(int codepoint) => codepoint <= 0xFF || codepoint >= 0x2000;
-
-    public void Dispose() => Unload();
-
-    private void EnsureCovers(string text)
-    {
-        if (_full)
-        {
-            return;
-        }
-
-        foreach (var c in text)
-        {
-            if (_laterSet.Contains(c))
-            {
-                // Text already queued with the first atlas is drawn before that atlas goes.
-                Rlgl.DrawRenderBatchActive();
-                Unload();
-                Bake(_codepoints);
-                _full = true;
-                return;
+                (fromFallback ? _fallbackDrawn : _displayDrawn).Add(codepoint);
             }
         }
-    }
 
-    private void Bake(int[] codepoints)
-    {
-        _display = Load(_displayPath, [.. codepoints.Where(_displayCovers.Contains)]);
+        var step = FontAtlases.StepFor(size);
+        var display = _displayDrawn.Count > 0 ? _atlases.Get(DisplayPath, step, _displayDrawn) : default;
+        var fallback = _fallbackDrawn.Count > 0 ? _atlases.Get(_fallbackPath!, step, _fallbackDrawn) : default;
+        var x = position.X;
 
-        // The fallback only ever draws what the display face lacks, so its atlas holds just those characters.
-        int[] missing = [.. codepoints.Where(c => !_displayCovers.Contains(c))];
-        _hasFallback = _fallbackPath != null && missing.Length > 0;
-        _fallback = _hasFallback ? Load(_fallbackPath!, missing) : _display;
-    }
-
-    private void Unload()
-    {
-        UnloadFont(_display);
-        if (_hasFallback)
+        // On whole pixel rows the letters' horizontal strokes stay sharp.
+        var y = MathF.Round(position.Y);
+        for (var i = 0; i < text.Length; i++)
         {
-            UnloadFont(_fallback);
+            var (codepoint, fromFallback, advance) = Resolve(CodepointAt(text, ref i));
+            if (codepoint > ' ')
+            {
+                DrawTextCodepoint(fromFallback ? fallback : display, codepoint, new Vector2(x, y), size, color);
+            }
+
+            x += advance * size;
+        }
+    }
+
+    // The character to draw, whether the fallback draws it, and its advance at one pixel.
+    private (int Codepoint, bool FromFallback, float Advance) Resolve(int codepoint)
+    {
+        var display = Display;
+        if (display.Covers(codepoint))
+        {
+            return (codepoint, false, display.Advance(codepoint));
         }
 
-        _hasFallback = false;
-    }
+        if (Fallback is { } fallback && fallback.Covers(codepoint))
+        {
+            return (codepoint, true, fallback.Advance(codepoint));
+        }
 
-    private Font FontFor(int codepoint) => _displayCovers.Contains(codepoint) || !_hasFallback ? _display : _fallback;
-
-    private float Advance(int codepoint, float size)
-    {
-        var font = FontFor(codepoint);
-        var glyph = GetGlyphInfo(font, codepoint);
-        var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : GetGlyphAtlasRec(font, codepoint).Width;
-        return advance * size / font.BaseSize;
+        return codepoint < ' ' ? (codepoint, false, 0) : (Missing, false, display.Advance(Missing));
     }
 
     private static int CodepointAt(string text, ref int i)
@@ -142,13 +117,5 @@ internal sealed class UIFontFace : IDisposable
         }
 
         return text[i];
-    }
-
-    private static Font Load(string path, int[] codepoints)
-    {
-        var font = LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-        GenTextureMipmaps(ref font.Texture);
-        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
     }
 }
