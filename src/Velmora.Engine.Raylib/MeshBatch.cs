@@ -13,7 +13,8 @@ namespace Velmora.Engine.Raylib;
 /// </summary>
 internal sealed class MeshBatch : IDisposable
 {
-    private const int VertexCapacity = 16_384;
+    /// <summary>The most corners the batch holds; a larger mesh cannot go in (<see cref="Fits"/>).</summary>
+    public const int VertexCapacity = 16_384;
     private const int IndexCapacity = VertexCapacity * 3;
 
     private readonly Vector3[] _positions = new Vector3[VertexCapacity];
@@ -38,18 +39,22 @@ internal sealed class MeshBatch : IDisposable
     /// <summary>The gathered triangles, indexing <see cref="Positions"/>.</summary>
     internal ReadOnlySpan<ushort> Indices => _indices.AsSpan(0, _indexCount);
 
+    /// <summary>Whether <paramref name="shape"/> can go into a batch at all.</summary>
+    public static bool Fits(EngineMesh shape) => shape.VertexCount <= VertexCapacity && shape.Indices.Length <= IndexCapacity;
+
     /// <summary>
     /// Adds <paramref name="shape"/> placed by <paramref name="glWorld"/> (GL's world, mirror included); draws what is
     /// gathered first when it would not fit.
     /// </summary>
     public void Add(EngineMesh shape, Matrix4x4 glWorld, Color color, Vector3 glow, Raylib_cs.Material material)
     {
+        if (!Fits(shape))
+        {
+            throw new ArgumentException($"{shape.Name} has more corners than a batch holds.", nameof(shape));
+        }
+
         var vertices = shape.VertexCount;
         var indices = shape.Indices;
-        if (vertices > VertexCapacity || indices.Length > IndexCapacity)
-        {
-            return;
-        }
 
         if (_vertexCount + vertices > VertexCapacity || _indexCount + indices.Length > IndexCapacity)
         {

@@ -214,9 +214,10 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
         EndMode3D();
     }
 
-    // Flat shading of a smooth mesh needs the face's normal, which only the pixel knows.
+    // Flat shading of a smooth mesh needs the face's normal, which only the pixel knows; a mesh too large for the
+    // corner batch is lit per pixel rather than left out.
     private static bool IsPerPixel(MeshDraw draw, in VisibleMesh item, float cornerBelow) =>
-        (draw.Shading == Shading.Flat && !item.Shape.HasFaceNormals) || item.PixelRadius >= cornerBelow;
+        (draw.Shading == Shading.Flat && !item.Shape.HasFaceNormals) || item.PixelRadius >= cornerBelow || !MeshBatch.Fits(item.Shape);
 
     // Depth from the key light over the stretch of shaft ahead of the eye; casters outside the view still cast into it.
     // The map is made the first time a frame wants shadows: a run on low never pays for its memory.

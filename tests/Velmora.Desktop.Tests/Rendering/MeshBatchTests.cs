@@ -42,4 +42,16 @@ public class MeshBatchTests
             Assert.Equal(1, Math.Abs(Vector3.Dot(face, batch.Normals[a])), 4);
         }
     }
+
+    [Fact]
+    public void A_mesh_larger_than_a_batch_is_refused_rather_than_dropped()
+    {
+        var corners = MeshBatch.VertexCapacity + 1;
+        var large = new EngineMesh("large", new Vector3[corners], Enumerable.Repeat(Vector3.UnitY, corners).ToArray(), [0, 1, 2]);
+        using var batch = new MeshBatch();
+
+        Assert.False(MeshBatch.Fits(large));
+        Assert.True(MeshBatch.Fits(EngineMesh.Sphere));
+        Assert.Throws<ArgumentException>(() => batch.Add(large, Matrix4x4.Identity, Color.White, Vector3.Zero, default));
+    }
 }
