@@ -308,7 +308,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
 
     private void DrawGui(RenderFrame frame)
     {
-        var clipped = false;
+        var clip = default(ScissorClip);
         var commands = frame.GuiCommands;
         for (var i = 0; i < commands.Count; i++)
         {
@@ -327,29 +327,15 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
                     DrawLabel(command);
                     break;
                 case GuiCommandKind.BeginClip:
-                    if (clipped)
-                    {
-                        EndScissorMode();
-                    }
-
-                    BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
-                    clipped = true;
+                    clip.Set(r);
                     break;
                 case GuiCommandKind.EndClip:
-                    if (clipped)
-                    {
-                        EndScissorMode();
-                        clipped = false;
-                    }
-
+                    clip.Clear();
                     break;
             }
         }
 
-        if (clipped)
-        {
-            EndScissorMode();
-        }
+        clip.Clear();
     }
 
     // Each line is placed on its own so centred and right-aligned paragraphs line up.

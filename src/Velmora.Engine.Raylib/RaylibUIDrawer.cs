@@ -95,7 +95,7 @@ public sealed class RaylibUIDrawer : IFontMetrics, IDisposable
         Rlgl.DisableDepthTest();
         var vertices = list.Vertices;
         var texts = list.Texts;
-        var clipped = false;
+        var clip = default(ScissorClip);
         for (var c = 0; c < commands.Count; c++)
         {
             var command = commands[c];
@@ -113,30 +113,15 @@ public sealed class RaylibUIDrawer : IFontMetrics, IDisposable
 
                     break;
                 case UIDrawKind.Clip:
-                    if (clipped)
-                    {
-                        EndScissorMode();
-                    }
-
-                    var r = command.Clip;
-                    BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
-                    clipped = true;
+                    clip.Set(command.Clip);
                     break;
                 case UIDrawKind.NoClip:
-                    if (clipped)
-                    {
-                        EndScissorMode();
-                        clipped = false;
-                    }
-
+                    clip.Clear();
                     break;
             }
         }
 
-        if (clipped)
-        {
-            EndScissorMode();
-        }
+        clip.Clear();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
