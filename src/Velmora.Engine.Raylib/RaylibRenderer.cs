@@ -90,11 +90,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
     /// <inheritdoc />
-    public Vector2 MeasureText(string text, float size, bool bold)
-    {
-        var lines = 1 + text.AsSpan().Count('\n');
-        return new Vector2((bold ? _labelBold : _labelRegular).Measure(text, size), lines * size);
-    }
+    public Vector2 MeasureText(string text, float size, bool bold) => (bold ? _labelBold : _labelRegular).MeasureBlock(text, size);
 
     /// <inheritdoc />
     public void Render(RenderFrame frame)
@@ -238,7 +234,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
     private void DrawShadowCasters(RenderFrame frame, ShadowMap shadowMap)
     {
         var view = frame.Camera;
-        var tanV = MathF.Tan(float.DegreesToRadians(Math.Clamp(view.FieldOfView, 1f, 179f)) / 2);
+        var tanV = view.TanHalfFieldOfView;
         var tanH = tanV * frame.ScreenWidth / Math.Max(1, frame.ScreenHeight);
         var reach = frame.Fog.Enabled ? Math.Min(ShadowReach, frame.Fog.End) : ShadowReach;
         var radius = reach / 2 * MathF.Sqrt(1 + (4 * tanV * tanV) + (4 * tanH * tanH));

@@ -64,19 +64,7 @@ public sealed class RaylibUIDrawer : IFontMetrics, IDisposable
     }
 
     /// <inheritdoc />
-    public System.Numerics.Vector2 MeasureText(string text, float size, bool bold)
-    {
-        var lines = 1;
-        foreach (var c in text)
-        {
-            if (c == '\n')
-            {
-                lines++;
-            }
-        }
-
-        return new System.Numerics.Vector2((bold ? _bold : _regular).Measure(text, size), lines * size);
-    }
+    public System.Numerics.Vector2 MeasureText(string text, float size, bool bold) => Face(bold).MeasureBlock(text, size);
 
     /// <summary>The regular or bold face.</summary>
     internal UIFontFace Face(bool bold) => bold ? _bold : _regular;

@@ -37,8 +37,7 @@ internal sealed class SkyPainter : IDisposable
         var camera = frame.Camera;
         var width = frame.ScreenWidth;
         var height = frame.ScreenHeight;
-        var focal = height / 2f / MathF.Tan(float.DegreesToRadians(Math.Clamp(camera.FieldOfView, 1f, 179f)) / 2);
-        var pitch = MathF.Asin(Math.Clamp(camera.Forward.Y, -1, 1));
+        var (focal, pitch) = ViewOf(frame);
         var right = Vector3.Cross(camera.Up, camera.Forward);
         var distance = Math.Max(camera.NearClip + 1, camera.FarClip) * 0.98f;
 
@@ -83,11 +82,16 @@ internal sealed class SkyPainter : IDisposable
     /// </summary>
     public static Color4 Middle(RenderFrame frame, SkyGradient sky)
     {
+        var (focal, pitch) = ViewOf(frame);
+        return At(sky, pitch, focal, frame.ScreenHeight, frame.ScreenHeight / 2f);
+    }
+
+    // Pixels per unit at distance 1 from the eye, and how far the view looks up (negative: down).
+    private static (float Focal, float Pitch) ViewOf(RenderFrame frame)
+    {
         var camera = frame.Camera;
-        var height = frame.ScreenHeight;
-        var focal = height / 2f / MathF.Tan(float.DegreesToRadians(Math.Clamp(camera.FieldOfView, 1f, 179f)) / 2);
-        var pitch = MathF.Asin(Math.Clamp(camera.Forward.Y, -1, 1));
-        return At(sky, pitch, focal, height, height / 2f);
+        var focal = frame.ScreenHeight / 2f / camera.TanHalfFieldOfView;
+        return (focal, MathF.Asin(Math.Clamp(camera.Forward.Y, -1, 1)));
     }
 
     private static Color4 At(SkyGradient sky, float pitch, float focal, int height, float y)

@@ -56,6 +56,9 @@ internal sealed class UIFontFace
         return Math.Max(widest, width) * size;
     }
 
+    /// <summary>The size of <paramref name="text"/> at <paramref name="size"/> pixels: its widest line by its lines' height.</summary>
+    public Vector2 MeasureBlock(string text, float size) => new(Measure(text, size), (1 + text.AsSpan().Count('\n')) * size);
+
     /// <summary>Draws one line with its top-left corner at <paramref name="position"/>.</summary>
     public void Draw(string text, Vector2 position, float size, Color color)
     {

@@ -34,7 +34,7 @@ internal sealed class VisibleSet
         var forward = camera.Forward;
         var up = camera.Up;
         var right = Vector3.Cross(up, forward);
-        var tanV = MathF.Tan(float.DegreesToRadians(Math.Clamp(camera.FieldOfView, 1f, 179f)) / 2);
+        var tanV = camera.TanHalfFieldOfView;
         var tanH = tanV * frame.ScreenWidth / Math.Max(1, frame.ScreenHeight);
         var normV = 1 / MathF.Sqrt(1 + (tanV * tanV));
         var normH = 1 / MathF.Sqrt(1 + (tanH * tanH));
