@@ -53,11 +53,11 @@ public readonly record struct Color4(float R, float G, float B, float A = 1f)
     public Color4 Scaled(float factor) => new(R * factor, G * factor, B * factor, A);
 
     /// <summary>Straight interpolation from <paramref name="a"/> to <paramref name="b"/>; <paramref name="t"/> is clamped to 0..1.</summary>
-    public static Color4 Lerp(Color4 a, Color4 b, float t)
-    {
-        t = Math.Clamp(t, 0f, 1f);
-        return new(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t), a.A + ((b.A - a.A) * t));
-    }
+    public static Color4 Lerp(Color4 a, Color4 b, float t) => LerpUnclamped(a, b, Math.Clamp(t, 0f, 1f));
+
+    /// <summary>Straight interpolation from <paramref name="a"/> to <paramref name="b"/>, going past either end for <paramref name="t"/> outside 0..1 (an overshooting ease).</summary>
+    public static Color4 LerpUnclamped(Color4 a, Color4 b, float t) =>
+        new(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t), a.A + ((b.A - a.A) * t));
 
     /// <summary>Channel-wise product.</summary>
     public static Color4 operator *(Color4 a, Color4 b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);

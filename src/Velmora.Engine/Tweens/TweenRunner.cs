@@ -24,7 +24,7 @@ public sealed class TweenRunner
 
     /// <summary>A playing tween of a colour from its present value to <paramref name="to"/>.</summary>
     public ValueTween<Color4> To(Func<Color4> getter, Action<Color4> setter, Color4 to, float duration) =>
-        Play(new ValueTween<Color4>(getter, setter, to, duration, static (a, b, t) => new Color4(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t), a.A + ((b.A - a.A) * t))));
+        Play(new ValueTween<Color4>(getter, setter, to, duration, Color4.LerpUnclamped));
 
     /// <summary>A playing tween of a 2D vector from its present value to <paramref name="to"/>.</summary>
     public ValueTween<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 to, float duration) =>

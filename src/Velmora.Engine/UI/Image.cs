@@ -131,20 +131,7 @@ public sealed class Image : Graphic
 
         // Texture rows run top down: v grows from the sprite's top edge towards its bottom.
         Span<float> vs = [uvMax.Y, uvMax.Y - (border.Y / th), uvMin.Y + (border.W / th), uvMin.Y];
-        for (var row = 0; row < 3; row++)
-        {
-            for (var column = 0; column < 3; column++)
-            {
-                context.AddQuad(
-                    sprite.Texture,
-                    Material,
-                    new Vector2(xs[column], ys[row]),
-                    new Vector2(xs[column + 1], ys[row + 1]),
-                    new Vector2(us[column], vs[row + 1]),
-                    new Vector2(us[column + 1], vs[row]),
-                    color);
-            }
-        }
+        context.AddSlices(sprite.Texture, Material, xs, ys, us, vs, color);
     }
 
     private void PopulateLinear(UIDrawContext context, UIRect rect, Color4 color, Vector2 uvMin, Vector2 uvMax)

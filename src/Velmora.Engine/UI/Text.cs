@@ -99,13 +99,7 @@ public sealed class Text : Graphic
         get
         {
             Layout();
-            var width = 0f;
-            foreach (var w in _widths)
-            {
-                width = Math.Max(width, w);
-            }
-
-            return new Vector2(width, BlockHeight(_lines.Count, _laidOutSize));
+            return new Vector2(WidestLine(), BlockHeight(_lines.Count, _laidOutSize));
         }
     }
 

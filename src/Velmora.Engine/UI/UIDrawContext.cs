@@ -69,16 +69,25 @@ public sealed class UIDrawContext
         Span<float> xs = [min.X, min.X + border, max.X - border, max.X];
         Span<float> ys = [min.Y, min.Y + border, max.Y - border, max.Y];
         Span<float> us = [0, b / texture.Width, 1 - (b / texture.Width), 1];
+
+        // In these y-down coordinates "min" is the top edge, so the texture rows run the same way.
+        AddSlices(texture, UIMaterial.Default, xs, ys, us, us, color);
+        _toWorld = saved;
+    }
+
+    /// <summary>
+    /// Adds the nine quads between the four edges <paramref name="xs"/> × <paramref name="ys"/> (local, ascending),
+    /// each showing the texture part between the matching <paramref name="us"/> and <paramref name="vs"/>.
+    /// </summary>
+    internal void AddSlices(Texture2D? texture, UIMaterial material, ReadOnlySpan<float> xs, ReadOnlySpan<float> ys, ReadOnlySpan<float> us, ReadOnlySpan<float> vs, Color4 color)
+    {
         for (var row = 0; row < 3; row++)
         {
             for (var column = 0; column < 3; column++)
             {
-                // In these y-down coordinates "min" is the top edge, so the texture rows run the same way.
-                AddQuad(texture, UIMaterial.Default, new Vector2(xs[column], ys[row]), new Vector2(xs[column + 1], ys[row + 1]), new Vector2(us[column], us[row + 1]), new Vector2(us[column + 1], us[row]), color);
+                AddQuad(texture, material, new Vector2(xs[column], ys[row]), new Vector2(xs[column + 1], ys[row + 1]), new Vector2(us[column], vs[row + 1]), new Vector2(us[column + 1], vs[row]), color);
             }
         }
-
-        _toWorld = saved;
     }
 
     /// <summary>Adds one triangle of local points with their texture coordinates.</summary>

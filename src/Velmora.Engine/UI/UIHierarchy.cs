@@ -4,32 +4,10 @@ namespace Velmora.Engine.UI;
 public static class UIHierarchy
 {
     /// <summary>True when no group on the object or above it has switched interaction off.</summary>
-    public static bool IsInteractable(GameObject gameObject)
-    {
-        for (var t = gameObject.Transform; t != null; t = t.Parent)
-        {
-            if (t.GameObject.GetComponent<UIGroup>() is { Interactable: false })
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
+    public static bool IsInteractable(GameObject gameObject) => !AnyGroup(gameObject, static g => !g.Interactable);
 
     /// <summary>True when no group on the object or above it lets rays through.</summary>
-    public static bool BlocksRaycasts(GameObject gameObject)
-    {
-        for (var t = gameObject.Transform; t != null; t = t.Parent)
-        {
-            if (t.GameObject.GetComponent<UIGroup>() is { BlocksRaycasts: false })
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
+    public static bool BlocksRaycasts(GameObject gameObject) => !AnyGroup(gameObject, static g => !g.BlocksRaycasts);
 
     /// <summary>The product of the group alphas on the object and above it.</summary>
     public static float Alpha(GameObject gameObject)
@@ -59,5 +37,19 @@ public static class UIHierarchy
         }
 
         return found;
+    }
+
+    // The lambdas passed in are static, so a call allocates nothing.
+    private static bool AnyGroup(GameObject gameObject, Func<UIGroup, bool> says)
+    {
+        for (var t = gameObject.Transform; t != null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<UIGroup>() is { } group && says(group))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -22,8 +22,8 @@ public sealed class UIEventSystem : IInputLayer
     private const int MaxTouches = 10;
 
     private readonly UISystem _ui;
-    private readonly PointerState _mouse = new(0);
-    private readonly PointerState[] _touches = new PointerState[MaxTouches];
+    private readonly PointerEventData _mouse = new() { PointerId = 0 };
+    private readonly PointerEventData[] _touches = new PointerEventData[MaxTouches];
     private readonly UIEventData _baseEvent = new();
     private readonly List<GameObject> _oldChain = [];
     private int _touchCount;
@@ -33,7 +33,7 @@ public sealed class UIEventSystem : IInputLayer
         _ui = ui;
         for (var i = 0; i < MaxTouches; i++)
         {
-            _touches[i] = new PointerState(i + 1);
+            _touches[i] = new PointerEventData { PointerId = i + 1 };
         }
     }
 
@@ -44,7 +44,7 @@ public sealed class UIEventSystem : IInputLayer
     public Selectable? Selected { get; private set; }
 
     /// <summary>The mouse pointer's state as events see it.</summary>
-    public PointerEventData Mouse => _mouse.Data;
+    public PointerEventData Mouse => _mouse;
 
     /// <summary>Moves the keyboard focus to <paramref name="selectable"/> (null: nowhere).</summary>
     public void SetSelected(Selectable? selectable)
@@ -85,7 +85,7 @@ public sealed class UIEventSystem : IInputLayer
             CancelPointer(_mouse, position);
             for (var i = 0; i < _touchCount; i++)
             {
-                CancelPointer(_touches[i], _touches[i].Data.Position);
+                CancelPointer(_touches[i], _touches[i].Position);
             }
 
             _touchCount = 0;
@@ -109,18 +109,17 @@ public sealed class UIEventSystem : IInputLayer
         var count = Math.Min(input.TouchCount, MaxTouches);
         for (var i = 0; i < Math.Max(count, _touchCount); i++)
         {
-            var state = _touches[i];
+            var data = _touches[i];
             var down = i < count;
-            var position = down ? UIGeometry.FromWindow(input.GetTouchPosition(i), height) : state.Data.Position;
-            ProcessPointer(state, position, down && !state.Data.IsPressed, !down && state.Data.IsPressed, input, ownsClaims: false);
+            var position = down ? UIGeometry.FromWindow(input.GetTouchPosition(i), height) : data.Position;
+            ProcessPointer(data, position, down && !data.IsPressed, !down && data.IsPressed, input, ownsClaims: false);
         }
 
         _touchCount = count;
     }
 
-    private void ProcessPointer(PointerState state, Vector2 position, bool pressed, bool released, InputState input, bool ownsClaims)
+    private void ProcessPointer(PointerEventData data, Vector2 position, bool pressed, bool released, InputState input, bool ownsClaims)
     {
-        var data = state.Data;
         data.Reset();
         data.Delta = position - data.Position;
         data.Position = position;
@@ -194,9 +193,8 @@ public sealed class UIEventSystem : IInputLayer
         data.EligibleForClick = false;
     }
 
-    private void CancelPointer(PointerState state, Vector2 position)
+    private void CancelPointer(PointerEventData data, Vector2 position)
     {
-        var data = state.Data;
         data.Reset();
         data.Delta = position - data.Position;
         data.Position = position;
@@ -297,7 +295,7 @@ public sealed class UIEventSystem : IInputLayer
         input.ClaimScroll();
         if (hit != null)
         {
-            var data = _mouse.Data;
+            var data = _mouse;
             data.Reset();
             data.ScrollDelta = new Vector2(0, input.ScrollDelta);
             Send<IScrollHandler>(hit, data, static (h, e) => h.OnScroll(e));
@@ -463,9 +461,4 @@ public sealed class UIEventSystem : IInputLayer
     }
 
     private static bool IsLive(Component component) => component is Behaviour behaviour ? behaviour.IsActiveAndEnabled : component.IsAlive();
-
-    private sealed class PointerState(int id)
-    {
-        public PointerEventData Data { get; } = new() { PointerId = id };
-    }
 }
