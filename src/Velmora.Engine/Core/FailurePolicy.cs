@@ -147,10 +147,10 @@ public sealed class FailurePolicy
         _shown.Add(new ShownFailure(text, _engine.Time.UnscaledTime));
     }
 
-    /// <summary>One failure on the overlay, wrapped to the window's width when that width changes (measuring may allocate).</summary>
+    /// <summary>One failure on the overlay, wrapped again when the width or the text size changes (measuring may allocate).</summary>
     private sealed class ShownFailure
     {
-        private float _wrappedFor = -1;
+        private (float Width, float Size) _wrappedFor = (-1, -1);
 
         public ShownFailure(string text, double at)
         {
@@ -169,12 +169,12 @@ public sealed class FailurePolicy
 
         public int WrapTo(Gui gui, float width, float size)
         {
-            if (_wrappedFor == width)
+            if (_wrappedFor == (width, size))
             {
                 return Lines;
             }
 
-            _wrappedFor = width;
+            _wrappedFor = (width, size);
             var words = Text.Split(' ');
             var wrapped = new System.Text.StringBuilder();
             var current = "";
