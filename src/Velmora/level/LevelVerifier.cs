@@ -122,16 +122,26 @@ public static class LevelVerifier
     /// <summary>The share of <paramref name="tries"/> tries of level <paramref name="levelIndex"/> the reactive player completes.</summary>
     public static double ReactiveShare(string contentRoot, GameContent content, int levelIndex, int tries, VerifyOptions options, Action<EngineCore, GameContent> install)
     {
+        var (completed, _) = ReactiveTally(contentRoot, content, levelIndex, tries, options, install);
+        return (double)completed / tries;
+    }
+
+    // Plays every try of one level with the reactive player: how many it completes and the sum of their scores.
+    private static (int Completed, int Score) ReactiveTally(string contentRoot, GameContent content, int levelIndex, int tries, VerifyOptions options, Action<EngineCore, GameContent> install)
+    {
         var completed = 0;
+        var score = 0;
         for (var t = 0; t < tries; t++)
         {
-            if (PlayReactiveTry(contentRoot, content, levelIndex, t, options, install).Completed)
+            var run = PlayReactiveTry(contentRoot, content, levelIndex, t, options, install);
+            score += run.Score;
+            if (run.Completed)
             {
                 completed++;
             }
         }
 
-        return (double)completed / tries;
+        return (completed, score);
     }
 
     private static int RunPlanning(string contentRoot, GameContent content, TextWriter output, Action<EngineCore, GameContent> install)
@@ -163,18 +173,7 @@ public static class LevelVerifier
         var belowFloor = 0;
         for (var i = 0; i < count; i++)
         {
-            var completed = 0;
-            var score = 0;
-            for (var t = 0; t < tries; t++)
-            {
-                var run = PlayReactiveTry(contentRoot, content, i, t, options, install);
-                score += run.Score;
-                if (run.Completed)
-                {
-                    completed++;
-                }
-            }
-
+            var (completed, score) = ReactiveTally(contentRoot, content, i, tries, options, install);
             var share = (double)completed / tries;
             if (share < VerifyOptions.FloorShare)
             {

@@ -160,7 +160,7 @@ public static class PartTemplateBuilder
                 bar.Side = definition.Side;
                 moving = bar;
                 AddPiece(scene, moving, new Vector3(RotatingBar.BarLength, RotatingBar.BarThickness, ShaftGeometry.PieceDepth - 1.6f));
-                Hub(scene, root.Transform, ObstacleSideX(definition.Side, ShaftGeometry.HalfWidth), 0.6f);
+                Hub(scene, root.Transform, bar.PivotX, 0.6f);
                 HazardLook.AddCornerLamps(scene, moving);
                 break;
             case ObstacleKind.SwingingBlade:
@@ -201,8 +201,6 @@ public static class PartTemplateBuilder
         root.AddComponent<BlockObstacle>().PassedPoint = passed.Transform;
         return moving;
     }
-
-    private static float ObstacleSideX(ObstacleSide side, float x) => side == ObstacleSide.Left ? -x : x;
 
     private static void AddPiece(Scene scene, MovingObstacle obstacle, Vector3 size)
     {

@@ -21,6 +21,9 @@ public sealed class RotatingBar : MovingObstacle
     /// <inheritdoc />
     public override float BandTop => BarLength + BarThickness;
 
+    /// <summary>The pivot's x: on the shaft's wall at <see cref="Side"/>.</summary>
+    public float PivotX => SideX(Side);
+
     /// <inheritdoc />
     public override ObstaclePose PoseOf(int index, float u)
     {
@@ -32,6 +35,6 @@ public sealed class RotatingBar : MovingObstacle
         }
 
         var half = BarLength / 2;
-        return new ObstaclePose(SideX(Side) + (half * MathF.Cos(angle)), half * MathF.Sin(angle), angle);
+        return new ObstaclePose(PivotX + (half * MathF.Cos(angle)), half * MathF.Sin(angle), angle);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
 
@@ -11,7 +10,6 @@ public sealed class PauseCard : Behaviour
     private static readonly Color4 Veil = Color4.FromHex("#0B1030").WithAlpha(0.45f);
     private static readonly Color4 Shade = Color4.FromHex("#0B1030").WithAlpha(0.85f);
     private static readonly Color4 Accent = Color4.FromHex("#FFC857");
-    private static readonly string[] s_numbers = [.. Enumerable.Range(0, 4).Select(n => n.ToString(CultureInfo.InvariantCulture))];
 
     /// <summary>The pause whose state the card shows.</summary>
     public RunPause? Pause;
@@ -38,7 +36,7 @@ public sealed class PauseCard : Behaviour
         else
         {
             gui.Label(card with { Y = card.Y + (height * 0.06f), Height = height * 0.24f }, "Get ready", unit * 0.05f, Ink);
-            gui.Label(card with { Y = card.Y + (height * 0.3f), Height = height * 0.6f }, s_numbers[Pause.CountdownNumber], unit * 0.2f, Accent, TextAlignment.Center, bold: true);
+            gui.Label(card with { Y = card.Y + (height * 0.3f), Height = height * 0.6f }, NumberText.Of(Pause.CountdownNumber), unit * 0.2f, Accent, TextAlignment.Center, bold: true);
         }
     }
 }

@@ -7,7 +7,7 @@ namespace Velmora;
 public static class EnglishTerms
 {
     /// <summary>Where the English terms live, under the game's folder.</summary>
-    public const string FilePath = "Assets/Localization/" + LocalizationService.FallbackLanguageCode + ".json";
+    public const string FilePath = LocalizationFiles.Folder + "/" + LocalizationService.FallbackLanguageCode + ".json";
 
     /// <summary>Throws <see cref="ContentException"/> when the English terms cannot be used.</summary>
     public static void Check(string contentRoot)

@@ -10,7 +10,7 @@ public sealed class LocalizationController : SingletonComponent<LocalizationCont
     public string ForceLanguageCode = "";
 
     /// <summary>The language used when nothing else is chosen.</summary>
-    public static string DefaultLanguageCode => "en";
+    public static string DefaultLanguageCode => LocalizationService.FallbackLanguageCode;
 
     /// <summary>The localization service's current language code, read at each call.</summary>
     public string CurrentLanguageCode => Engine.Localization.CurrentLanguageCode;

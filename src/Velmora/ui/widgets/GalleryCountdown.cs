@@ -34,7 +34,7 @@ public sealed class GalleryCountdown : Behaviour
         if (Label != null && whole != _shown)
         {
             _shown = whole;
-            Label.Value = whole switch { 0 => "0", 1 => "1", 2 => "2", 3 => "3", 4 => "4", _ => "5" };
+            Label.Value = NumberText.Of(whole is >= 0 and < 5 ? whole : 5);
         }
     }
 }

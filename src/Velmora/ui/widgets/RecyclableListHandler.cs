@@ -186,14 +186,14 @@ public sealed class RecyclableListHandler<T>
         for (var i = startIndex; i >= 0 && i < _dataObjects.Count; i += indexInc)
         {
             var placeholder = _listItemPlaceholders[i];
-            if (!IsVisible(i, placeholder))
+            if (!IsVisible(placeholder))
             {
                 break;
             }
 
             if (placeholder.Children.Count == 0)
             {
-                AddListItem(i, placeholder, indexInc < 0);
+                AddListItem(i, placeholder);
             }
 
             result = i;
@@ -207,7 +207,7 @@ public sealed class RecyclableListHandler<T>
         for (var i = _topItemIndex; i <= _bottomItemIndex; i++)
         {
             var placeholder = _listItemPlaceholders[i];
-            if (IsVisible(i, placeholder))
+            if (IsVisible(placeholder))
             {
                 break;
             }
@@ -222,7 +222,7 @@ public sealed class RecyclableListHandler<T>
         for (var i = _bottomItemIndex; i >= _topItemIndex; i--)
         {
             var placeholder = _listItemPlaceholders[i];
-            if (IsVisible(i, placeholder))
+            if (IsVisible(placeholder))
             {
                 break;
             }
@@ -245,7 +245,7 @@ public sealed class RecyclableListHandler<T>
         var step = _listContainer.AnchoredPosition.Y > -_listItemPlaceholders[anchor].AnchoredPosition.Y ? 1 : -1;
         for (var i = anchor; i >= 0 && i < _dataObjects.Count; i += step)
         {
-            if (IsVisible(i, _listItemPlaceholders[i]))
+            if (IsVisible(_listItemPlaceholders[i]))
             {
                 _topItemIndex = _bottomItemIndex = i;
                 return;
@@ -253,9 +253,8 @@ public sealed class RecyclableListHandler<T>
         }
     }
 
-    private bool IsVisible(int index, RectTransform placeholder)
+    private bool IsVisible(RectTransform placeholder)
     {
-        _ = index;
         var y = placeholder.AnchoredPosition.Y;
         var h = placeholder.Rect.Height;
         var c = _listContainer.AnchoredPosition.Y;
@@ -263,9 +262,8 @@ public sealed class RecyclableListHandler<T>
         return (h / 2) - y > c && (-h / 2) - y < c + v;
     }
 
-    private void AddListItem(int index, RectTransform placeholder, bool addingOnTop)
+    private void AddListItem(int index, RectTransform placeholder)
     {
-        _ = addingOnTop;
         var view = _listItemPool.GetObject<RecyclableListItem<T>>(placeholder, out var instantiated);
         view.Index = index;
         var dataObject = _dataObjects[index];
