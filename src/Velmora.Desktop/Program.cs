@@ -96,7 +96,8 @@ public static class Program
                 return 1;
             }
 
-            if (parsed.GetValue(showcase) != null && !(parsed.GetValue(development) || (BuiltForDevelopment && !parsed.GetValue(release))))
+            var isDevelopmentBuild = parsed.GetValue(development) || (BuiltForDevelopment && !parsed.GetValue(release));
+            if (parsed.GetValue(showcase) != null && !isDevelopmentBuild)
             {
                 Console.Error.WriteLine("--showcase is a development tool: use it with a development build or --development.");
                 return 1;
@@ -109,7 +110,7 @@ public static class Program
                 Frames = parsed.GetValue(frames),
                 ScreenshotPath = parsed.GetValue(screenshot),
                 Quality = GraphicsSettings.ReadChoice(parsed.GetValue(quality)),
-                IsDevelopmentBuild = parsed.GetValue(development) || (BuiltForDevelopment && !parsed.GetValue(release)),
+                IsDevelopmentBuild = isDevelopmentBuild,
                 AutoPlay = parsed.GetValue(autoplay),
                 VerifyLevels = parsed.GetValue(verifyLevels),
                 Verify = new VerifyOptions
