@@ -34,8 +34,8 @@ public static class ContentReadBench
             }
         }
 
-        var reflection = Median(times["reflection"]);
-        var generated = Median(times["generated"]);
+        var reflection = Median.Of(times["reflection"]);
+        var generated = Median.Of(times["generated"]);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"content read at start, median of {Rounds} fresh processes each:"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  readers by reflection  {reflection,7:F1} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  generated readers      {generated,7:F1} ms"));
@@ -69,11 +69,5 @@ public static class ContentReadBench
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         return double.Parse(output.Trim(), CultureInfo.InvariantCulture);
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]) / 2;
     }
 }

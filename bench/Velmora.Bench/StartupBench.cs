@@ -47,8 +47,8 @@ internal static class StartupBench
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "run {0}: empty window {1:0} ms ({2:0} ms processor), {3:0} MB peak; game {4:0} ms ({5:0} ms processor), {6:0} MB peak", run + 1, empty.Milliseconds, empty.ProcessorMilliseconds, empty.PeakKilobytes / 1024, game.Milliseconds, game.ProcessorMilliseconds, game.PeakKilobytes / 1024));
         }
 
-        var (et, gt, ep, gp) = (Median(emptyTimes), Median(gameTimes), Median(emptyPeaks), Median(gamePeaks));
-        var (ec, gc) = (Median(emptyProcessor), Median(gameProcessor));
+        var (et, gt, ep, gp) = (Median.Of(emptyTimes), Median.Of(gameTimes), Median.Of(emptyPeaks), Median.Of(gamePeaks));
+        var (ec, gc) = (Median.Of(emptyProcessor), Median.Of(gameProcessor));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "medians of {0} runs:", runs));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  start to first frame and out: game {0:0} ms / empty window {1:0} ms = {2:0.00}", gt, et, gt / et));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  processor time, all threads: game {0:0} ms / empty window {1:0} ms = {2:0.00}", gc, ec, gc / ec));
@@ -113,11 +113,5 @@ internal static class StartupBench
         }
 
         return (watch.Elapsed.TotalMilliseconds, double.Parse(processor[ProcessorPrefix.Length..], CultureInfo.InvariantCulture), double.Parse(peak[PeakPrefix.Length..], CultureInfo.InvariantCulture));
-    }
-
-    private static double Median(List<double> values)
-    {
-        values.Sort();
-        return values[values.Count / 2];
     }
 }

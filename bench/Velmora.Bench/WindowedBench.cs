@@ -58,8 +58,8 @@ internal static class WindowedBench
             Console.WriteLine($"round {round + 1}: " + string.Join(", ", names.Select((n, i) => string.Format(CultureInfo.InvariantCulture, "{0} {1:0.00} ms ({2:0.00} ms CPU)", n, measured[i]!.Value.Wall, measured[i]!.Value.Cpu))));
         }
 
-        var wall = costs.Select(c => Median(c.Select(x => x.Wall))).ToArray();
-        var cpu = costs.Select(c => Median(c.Select(x => x.Cpu))).ToArray();
+        var wall = costs.Select(c => Median.Of(c.Select(x => x.Wall))).ToArray();
+        var cpu = costs.Select(c => Median.Of(c.Select(x => x.Cpu))).ToArray();
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "medians of {0} rounds of {1} frames at {2}x{3} (wall clock; processor time of all threads):", rounds, frames, Width, Height));
         for (var i = 0; i < names.Length; i++)
         {
@@ -119,12 +119,6 @@ internal static class WindowedBench
 
         var parts = line[CostPrefix.Length..].Split(' ');
         return new FrameCost(double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture));
-    }
-
-    private static double Median(IEnumerable<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted[sorted.Length / 2];
     }
 
     /// <summary>Frame cost of an empty window with the game's window flags, or null when no window opens.</summary>
