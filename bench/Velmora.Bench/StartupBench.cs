@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Velmora.Bench;
@@ -59,9 +58,7 @@ internal static class StartupBench
     /// <summary>The empty child: a window, one frame, out.</summary>
     public static int EmptyChild()
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow);
-        InitWindow(540, 960, "Velmora bench: empty window");
+        WindowedBench.OpenEmptyWindow(multisampling: false);
         WindowedBench.DrawEmptyFrame();
         CloseWindow();
         PrintPeak();

@@ -124,11 +124,7 @@ internal static class WindowedBench
     /// <summary>Frame cost of an empty window with the game's window flags, or null when no window opens.</summary>
     internal static FrameCost? MeasureEmptyWindow(int frames, bool multisampling)
     {
-        // The same flags the desktop host asks for, so that both windows cost the display the same.
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
-        InitWindow(Width, Height, "Velmora bench: empty window");
-        if (!IsWindowReady())
+        if (!OpenEmptyWindow(multisampling))
         {
             return null;
         }
@@ -154,6 +150,16 @@ internal static class WindowedBench
         {
             CloseWindow();
         }
+    }
+
+    /// <summary>Opens the bench's empty window at the game's size; false when no window opens.</summary>
+    internal static bool OpenEmptyWindow(bool multisampling)
+    {
+        // The same flags the desktop host asks for, so that both windows cost the display the same.
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        InitWindow(Width, Height, "Velmora bench: empty window");
+        return IsWindowReady();
     }
 
     /// <summary>One cleared frame: what any window pays to present.</summary>
