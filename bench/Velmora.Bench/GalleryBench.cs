@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Raylib;
 using Velmora.Engine.UI;
@@ -106,7 +104,7 @@ internal static class GalleryBench
         var dataDirectory = Directory.CreateTempSubdirectory("velmora-gallery-window-").FullName;
         try
         {
-            FrameTimer? probe = null;
+            FrameProbe? probe = null;
             UIGalleryParts? parts = null;
             var host = new DesktopHost(new DesktopHostOptions
             {
@@ -121,7 +119,8 @@ internal static class GalleryBench
             var exit = host.Run(engine =>
             {
                 UIGallery.Open(engine, p => parts = p);
-                probe = engine.Scenes.Persistent.CreateObject("FrameTimer").AddComponent<FrameTimer>();
+                probe = engine.Scenes.Persistent.CreateObject("FrameProbe").AddComponent<FrameProbe>();
+                probe.Counts = static () => true;
                 probe.WarmUpFrames = WarmUpFrames;
                 probe.Frames = MeasuredFrames;
             });
@@ -155,39 +154,6 @@ internal static class GalleryBench
             var list = (RectTransform)gallery.ListView.Transform;
             state.PointerPosition = UIGeometry.ToWindow(UIGeometry.ScreenBounds(list).Center, WindowedBench.Height);
             state.AddScroll((_frame++ / SweepFrames) % 2 == 0 ? -1 : 1);
-        }
-    }
-
-    /// <summary>Times frames from one update to the next after a warm-up, then asks the app to quit.</summary>
-    private sealed class FrameTimer : Behaviour
-    {
-        private long _previous;
-        private int _seen;
-        private long _ticks;
-
-        public int WarmUpFrames { get; set; }
-
-        public int Frames { get; set; }
-
-        public int Measured { get; private set; }
-
-        public bool IsDone => Measured >= Frames;
-
-        public double Milliseconds => _ticks * 1000.0 / Stopwatch.Frequency;
-
-        protected override void Update()
-        {
-            var now = Stopwatch.GetTimestamp();
-            if (_previous != 0 && !IsDone && ++_seen > WarmUpFrames)
-            {
-                _ticks += now - _previous;
-                if (++Measured >= Frames)
-                {
-                    Engine.RequestQuit();
-                }
-            }
-
-            _previous = now;
         }
     }
 }

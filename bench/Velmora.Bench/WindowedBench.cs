@@ -178,7 +178,7 @@ internal static class WindowedBench
         try
         {
             var bot = new AutoPlayInput(null);
-            FallFrameProbe? probe = null;
+            FrameProbe? probe = null;
             DesktopHost? running = null;
             var host = new DesktopHost(new DesktopHostOptions
             {
@@ -201,7 +201,7 @@ internal static class WindowedBench
                 running.Renderer!.DepthCues = depthCues;
                 engine.Preferences.SetInt(GameRepository.CurrentLevelIndexKey, content.ContentData.Levels.Count - 1);
                 VelmoraGame.Install(engine, content, autoPlay: true, autoPlayOutput: bot);
-                probe = engine.Scenes.Persistent.CreateObject("FallFrameProbe").AddComponent<FallFrameProbe>();
+                probe = engine.Scenes.Persistent.CreateObject("FrameProbe").AddComponent<FrameProbe>();
                 probe.WarmUpFrames = WarmUpFrames;
                 probe.Frames = frames;
             });
