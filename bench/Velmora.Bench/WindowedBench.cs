@@ -173,50 +173,43 @@ internal static class WindowedBench
     private static FrameCost? MeasureGame(string contentRoot, int frames, GraphicsQuality quality, bool depthCues)
     {
         var content = GameContent.Load(contentRoot);
-        var dataDirectory = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-        Directory.CreateDirectory(dataDirectory);
-        try
+        using var data = new ScratchFolder("velmora-bench-");
+        var dataDirectory = data.FullName;
+        var bot = new AutoPlayInput(null);
+        FrameProbe? probe = null;
+        DesktopHost? running = null;
+        var host = new DesktopHost(new DesktopHostOptions
         {
-            var bot = new AutoPlayInput(null);
-            FrameProbe? probe = null;
-            DesktopHost? running = null;
-            var host = new DesktopHost(new DesktopHostOptions
-            {
-                DataDirectory = dataDirectory,
-                ContentRoot = contentRoot,
-                Width = Width,
-                Height = Height,
-                TargetFps = 0,
-                Quality = quality,
-                PauseOnFocusLoss = false,
-                HapticsDevice = new CameraShakeHaptics(),
-                WrapInput = bot.Wrap,
+            DataDirectory = dataDirectory,
+            ContentRoot = contentRoot,
+            Width = Width,
+            Height = Height,
+            TargetFps = 0,
+            Quality = quality,
+            PauseOnFocusLoss = false,
+            HapticsDevice = new CameraShakeHaptics(),
+            WrapInput = bot.Wrap,
 
-                // A safety stop: the probe quits as soon as it has its frames.
-                MaxFrames = 100 * (frames + WarmUpFrames) + 10_000,
-            });
-            running = host;
-            var exit = host.Run(engine =>
-            {
-                running.Renderer!.DepthCues = depthCues;
-                engine.Preferences.SetInt(GameRepository.CurrentLevelIndexKey, content.ContentData.Levels.Count - 1);
-                VelmoraGame.Install(engine, content, autoPlay: true, autoPlayOutput: bot);
-                probe = engine.Scenes.Persistent.CreateObject("FrameProbe").AddComponent<FrameProbe>();
-                probe.WarmUpFrames = WarmUpFrames;
-                probe.Frames = frames;
-            });
-            if (exit != 0 || probe is not { IsDone: true })
-            {
-                Console.Error.WriteLine("The game did not run its measured frames.");
-                return null;
-            }
-
-            return new FrameCost(probe.Milliseconds / probe.Frames, probe.CpuMilliseconds / probe.Frames);
-        }
-        finally
+            // A safety stop: the probe quits as soon as it has its frames.
+            MaxFrames = 100 * (frames + WarmUpFrames) + 10_000,
+        });
+        running = host;
+        var exit = host.Run(engine =>
         {
-            Directory.Delete(dataDirectory, recursive: true);
+            running.Renderer!.DepthCues = depthCues;
+            engine.Preferences.SetInt(GameRepository.CurrentLevelIndexKey, content.ContentData.Levels.Count - 1);
+            VelmoraGame.Install(engine, content, autoPlay: true, autoPlayOutput: bot);
+            probe = engine.Scenes.Persistent.CreateObject("FrameProbe").AddComponent<FrameProbe>();
+            probe.WarmUpFrames = WarmUpFrames;
+            probe.Frames = frames;
+        });
+        if (exit != 0 || probe is not { IsDone: true })
+        {
+            Console.Error.WriteLine("The game did not run its measured frames.");
+            return null;
         }
+
+        return new FrameCost(probe.Milliseconds / probe.Frames, probe.CpuMilliseconds / probe.Frames);
     }
 
     internal readonly record struct FrameCost(double Wall, double Cpu);
