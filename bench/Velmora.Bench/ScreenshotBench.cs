@@ -38,7 +38,6 @@ internal static class ScreenshotBench
         using var data = new ScratchFolder("velmora-shots-");
         var dataDirectory = data.FullName;
         var bot = new AutoPlayInput(null);
-        DesktopHost? running = null;
         var host = new DesktopHost(new DesktopHostOptions
         {
             DataDirectory = dataDirectory,
@@ -51,16 +50,15 @@ internal static class ScreenshotBench
             WrapInput = bot.Wrap,
             MaxFrames = s_frames[^1] + 2000,
         });
-        running = host;
         return host.Run(engine =>
         {
-            running.Renderer!.DepthCues = depthCues;
+            host.Renderer!.DepthCues = depthCues;
             engine.Preferences.SetInt(GameRepository.CurrentLevelIndexKey, (level > 0 ? level : content.ContentData.Levels.Count) - 1);
             VelmoraGame.Install(engine, content, autoPlay: true, autoPlayOutput: bot);
             var probe = engine.Scenes.Persistent.CreateObject("ScreenshotProbe").AddComponent<ScreenshotProbe>();
             probe.AtFrames = s_frames;
             probe.PathPrefix = prefix;
-            probe.Renderer = running.Renderer;
+            probe.Renderer = host.Renderer;
         });
     }
 }

@@ -177,7 +177,6 @@ internal static class WindowedBench
         var dataDirectory = data.FullName;
         var bot = new AutoPlayInput(null);
         FrameProbe? probe = null;
-        DesktopHost? running = null;
         var host = new DesktopHost(new DesktopHostOptions
         {
             DataDirectory = dataDirectory,
@@ -193,10 +192,9 @@ internal static class WindowedBench
             // A safety stop: the probe quits as soon as it has its frames.
             MaxFrames = 100 * (frames + WarmUpFrames) + 10_000,
         });
-        running = host;
         var exit = host.Run(engine =>
         {
-            running.Renderer!.DepthCues = depthCues;
+            host.Renderer!.DepthCues = depthCues;
             engine.Preferences.SetInt(GameRepository.CurrentLevelIndexKey, content.ContentData.Levels.Count - 1);
             VelmoraGame.Install(engine, content, autoPlay: true, autoPlayOutput: bot);
             probe = engine.Scenes.Persistent.CreateObject("FrameProbe").AddComponent<FrameProbe>();
