@@ -60,14 +60,12 @@ public static class ContentReadBench
 
     private static double RunChild(string mode)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true };
-        start.ArgumentList.Add(typeof(ContentReadBench).Assembly.Location);
-        start.ArgumentList.Add("--content-read");
-        start.ArgumentList.Add(ChildFlag);
-        start.ArgumentList.Add(mode);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
+        var (exitCode, output, errors) = BenchChild.Run("--content-read", ChildFlag, mode);
+        if (exitCode != 0)
+        {
+            Console.Error.Write(errors);
+        }
+
         return double.Parse(output.Trim(), CultureInfo.InvariantCulture);
     }
 }

@@ -93,19 +93,15 @@ internal static class StartupBench
 
     private static (double Milliseconds, double ProcessorMilliseconds, double PeakKilobytes)? RunChild(string mode)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!, mode) { RedirectStandardOutput = true, RedirectStandardError = true };
         var watch = Stopwatch.StartNew();
-        using var child = Process.Start(start)!;
-        var output = child.StandardOutput.ReadToEndAsync();
-        var errors = child.StandardError.ReadToEndAsync();
-        child.WaitForExit();
+        var (exitCode, output, errors) = BenchChild.Run(mode);
         watch.Stop();
-        var lines = output.Result.Split('\n');
+        var lines = output.Split('\n');
         var peak = lines.LastOrDefault(l => l.StartsWith(PeakPrefix, StringComparison.Ordinal));
         var processor = lines.LastOrDefault(l => l.StartsWith(ProcessorPrefix, StringComparison.Ordinal));
-        if (child.ExitCode != 0 || peak == null || processor == null)
+        if (exitCode != 0 || peak == null || processor == null)
         {
-            Console.Error.WriteLine($"The {mode} child failed ({child.ExitCode}): {errors.Result}");
+            Console.Error.WriteLine($"The {mode} child failed ({exitCode}): {errors}");
             return null;
         }
 

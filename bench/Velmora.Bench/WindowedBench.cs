@@ -100,20 +100,11 @@ internal static class WindowedBench
     // Each measurement runs in a fresh process: raylib keeps the multisampling hint of an earlier window.
     private static FrameCost? RunChild(string config, int frames)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in new[] { "--measure-frames", config, "--frames", frames.ToString(CultureInfo.InvariantCulture) })
+        var (exitCode, output, errors) = BenchChild.Run("--measure-frames", config, "--frames", frames.ToString(CultureInfo.InvariantCulture));
+        var line = output.Split('\n').LastOrDefault(l => l.StartsWith(CostPrefix, StringComparison.Ordinal));
+        if (exitCode != 0 || line == null)
         {
-            start.ArgumentList.Add(argument);
-        }
-
-        using var child = Process.Start(start)!;
-        var output = child.StandardOutput.ReadToEndAsync();
-        var errors = child.StandardError.ReadToEndAsync();
-        child.WaitForExit();
-        var line = output.Result.Split('\n').LastOrDefault(l => l.StartsWith(CostPrefix, StringComparison.Ordinal));
-        if (child.ExitCode != 0 || line == null)
-        {
-            Console.Error.WriteLine($"The {config} measurement failed ({child.ExitCode}): {errors.Result}");
+            Console.Error.WriteLine($"The {config} measurement failed ({exitCode}): {errors}");
             return null;
         }
 
