@@ -62,9 +62,7 @@ internal static class AdFrameBench
             }
 
             RunTimed(host, () => ads.RewardedState == AdState.Idle, 5 * 60, waiting);
-            plain.Sort();
-            waiting.Sort();
-            var median = (double)plain[plain.Count / 2];
+            var median = (double)Median.Of(plain);
             if (cycle < WarmUpCycles)
             {
                 continue;
@@ -82,17 +80,15 @@ internal static class AdFrameBench
                 show / median,
                 Milliseconds(finish),
                 finish / median,
-                Milliseconds(waiting[waiting.Count / 2])));
+                Milliseconds(Median.Of(waiting))));
         }
 
-        showRatios.Sort();
-        finishRatios.Sort();
         Console.WriteLine(string.Format(
             CultureInfo.InvariantCulture,
             "rewarded video frames against a plain frame of the clip (median of {0} videos): showing {1:0.00}x, finishing {2:0.00}x",
             MeasuredCycles,
-            showRatios[MeasuredCycles / 2],
-            finishRatios[MeasuredCycles / 2]));
+            Median.Of(showRatios),
+            Median.Of(finishRatios)));
         return 0;
     }
 

@@ -34,8 +34,8 @@ public static class ContentReadBench
             }
         }
 
-        var reflection = Median(times["reflection"]);
-        var generated = Median(times["generated"]);
+        var reflection = Median.Of(times["reflection"]);
+        var generated = Median.Of(times["generated"]);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"content read at start, median of {Rounds} fresh processes each:"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  readers by reflection  {reflection,7:F1} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  generated readers      {generated,7:F1} ms"));
@@ -60,20 +60,12 @@ public static class ContentReadBench
 
     private static double RunChild(string mode)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true };
-        start.ArgumentList.Add(typeof(ContentReadBench).Assembly.Location);
-        start.ArgumentList.Add("--content-read");
-        start.ArgumentList.Add(ChildFlag);
-        start.ArgumentList.Add(mode);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return double.Parse(output.Trim(), CultureInfo.InvariantCulture);
-    }
+        var (exitCode, output, errors) = BenchChild.Run("--content-read", ChildFlag, mode);
+        if (exitCode != 0)
+        {
+            Console.Error.Write(errors);
+        }
 
-    private static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]) / 2;
+        return double.Parse(output.Trim(), CultureInfo.InvariantCulture);
     }
 }

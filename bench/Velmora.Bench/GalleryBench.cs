@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Raylib;
 using Velmora.Engine.UI;
@@ -50,93 +48,82 @@ internal static class GalleryBench
 
     private static void MeasureAllocations()
     {
-        var dataDirectory = Directory.CreateTempSubdirectory("velmora-gallery-bench-").FullName;
-        try
+        using var data = new ScratchFolder("velmora-gallery-bench-");
+        var dataDirectory = data.FullName;
+        using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, GatherFrames = true });
+        host.Engine.Rendering.SetScreenSize(WindowedBench.Width, WindowedBench.Height);
+        UIGalleryParts? parts = null;
+        UIGallery.Open(host.Engine, p => parts = p);
+        host.RunFrames(2);
+        var list = (RectTransform)parts!.ListView.Transform;
+        host.MovePointer(UIGeometry.ToWindow(UIGeometry.ScreenBounds(list).Center, WindowedBench.Height));
+        var frame = 0;
+        // The engine's own tick: the headless host's fake wall clock allocates a little on each advance.
+        void Step()
         {
-            using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, GatherFrames = true });
-            host.Engine.Rendering.SetScreenSize(WindowedBench.Width, WindowedBench.Height);
-            UIGalleryParts? parts = null;
-            UIGallery.Open(host.Engine, p => parts = p);
-            host.RunFrames(2);
-            var list = (RectTransform)parts!.ListView.Transform;
-            host.MovePointer(UIGeometry.ToWindow(UIGeometry.ScreenBounds(list).Center, WindowedBench.Height));
-            var frame = 0;
-            // The engine's own tick: the headless host's fake wall clock allocates a little on each advance.
-            void Step()
-            {
-                host.Scroll((frame++ / SweepFrames) % 2 == 0 ? -1 : 1);
-                host.Engine.Tick(host.FrameDelta);
-            }
+            host.Scroll((frame++ / SweepFrames) % 2 == 0 ? -1 : 1);
+            host.Engine.Tick(host.FrameDelta);
+        }
 
-            for (var i = 0; i < WarmUpFrames; i++)
+        for (var i = 0; i < WarmUpFrames; i++)
+        {
+            Step();
+        }
+
+        var quietest = long.MaxValue;
+        for (var round = 0; round < Rounds; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < MeasuredFrames; i++)
             {
                 Step();
             }
 
-            var quietest = long.MaxValue;
-            for (var round = 0; round < Rounds; round++)
-            {
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                for (var i = 0; i < MeasuredFrames; i++)
-                {
-                    Step();
-                }
-
-                quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
-            }
-
-            var views = parts.List.Pool.PoolObjects.Count;
-            Console.WriteLine(string.Format(
-                CultureInfo.InvariantCulture,
-                "gallery list scrolling every frame: {0:0.0} managed bytes allocated per frame ({1} bytes over {2} frames, quietest of {3} rounds); {4} row views made for 100 rows",
-                (double)quietest / MeasuredFrames,
-                quietest,
-                MeasuredFrames,
-                Rounds,
-                views));
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        finally
-        {
-            Directory.Delete(dataDirectory, recursive: true);
-        }
+
+        var views = parts.List.Pool.PoolObjects.Count;
+        Console.WriteLine(string.Format(
+            CultureInfo.InvariantCulture,
+            "gallery list scrolling every frame: {0:0.0} managed bytes allocated per frame ({1} bytes over {2} frames, quietest of {3} rounds); {4} row views made for 100 rows",
+            (double)quietest / MeasuredFrames,
+            quietest,
+            MeasuredFrames,
+            Rounds,
+            views));
     }
 
     private static double? MeasureWindow()
     {
-        var dataDirectory = Directory.CreateTempSubdirectory("velmora-gallery-window-").FullName;
-        try
+        using var data = new ScratchFolder("velmora-gallery-window-");
+        var dataDirectory = data.FullName;
+        FrameProbe? probe = null;
+        UIGalleryParts? parts = null;
+        var host = new DesktopHost(new DesktopHostOptions
         {
-            FrameTimer? probe = null;
-            UIGalleryParts? parts = null;
-            var host = new DesktopHost(new DesktopHostOptions
-            {
-                DataDirectory = dataDirectory,
-                Width = WindowedBench.Width,
-                Height = WindowedBench.Height,
-                TargetFps = 0,
-                PauseOnFocusLoss = false,
-                WrapInput = inner => new SweepingWheel(inner, () => parts),
-                MaxFrames = 100 * (WarmUpFrames + MeasuredFrames),
-            });
-            var exit = host.Run(engine =>
-            {
-                UIGallery.Open(engine, p => parts = p);
-                probe = engine.Scenes.Persistent.CreateObject("FrameTimer").AddComponent<FrameTimer>();
-                probe.WarmUpFrames = WarmUpFrames;
-                probe.Frames = MeasuredFrames;
-            });
-            if (exit != 0 || probe is not { IsDone: true })
-            {
-                Console.Error.WriteLine("The gallery did not run its measured frames.");
-                return null;
-            }
+            DataDirectory = dataDirectory,
+            Width = WindowedBench.Width,
+            Height = WindowedBench.Height,
+            TargetFps = 0,
+            PauseOnFocusLoss = false,
+            WrapInput = inner => new SweepingWheel(inner, () => parts),
+            MaxFrames = 100 * (WarmUpFrames + MeasuredFrames),
+        });
+        var exit = host.Run(engine =>
+        {
+            UIGallery.Open(engine, p => parts = p);
+            probe = engine.Scenes.Persistent.CreateObject("FrameProbe").AddComponent<FrameProbe>();
+            probe.Counts = static () => true;
+            probe.WarmUpFrames = WarmUpFrames;
+            probe.Frames = MeasuredFrames;
+        });
+        if (exit != 0 || probe is not { IsDone: true })
+        {
+            Console.Error.WriteLine("The gallery did not run its measured frames.");
+            return null;
+        }
 
-            return probe.Milliseconds / probe.Frames;
-        }
-        finally
-        {
-            Directory.Delete(dataDirectory, recursive: true);
-        }
+        return probe.Milliseconds / probe.Frames;
     }
 
     /// <summary>The window's input with the pointer held over the list and the wheel sweeping it.</summary>
@@ -155,39 +142,6 @@ internal static class GalleryBench
             var list = (RectTransform)gallery.ListView.Transform;
             state.PointerPosition = UIGeometry.ToWindow(UIGeometry.ScreenBounds(list).Center, WindowedBench.Height);
             state.AddScroll((_frame++ / SweepFrames) % 2 == 0 ? -1 : 1);
-        }
-    }
-
-    /// <summary>Times frames from one update to the next after a warm-up, then asks the app to quit.</summary>
-    private sealed class FrameTimer : Behaviour
-    {
-        private long _previous;
-        private int _seen;
-        private long _ticks;
-
-        public int WarmUpFrames { get; set; }
-
-        public int Frames { get; set; }
-
-        public int Measured { get; private set; }
-
-        public bool IsDone => Measured >= Frames;
-
-        public double Milliseconds => _ticks * 1000.0 / Stopwatch.Frequency;
-
-        protected override void Update()
-        {
-            var now = Stopwatch.GetTimestamp();
-            if (_previous != 0 && !IsDone && ++_seen > WarmUpFrames)
-            {
-                _ticks += now - _previous;
-                if (++Measured >= Frames)
-                {
-                    Engine.RequestQuit();
-                }
-            }
-
-            _previous = now;
         }
     }
 }

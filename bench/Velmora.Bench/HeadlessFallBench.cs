@@ -85,8 +85,7 @@ internal static class HeadlessFallBench
                 result.EndAllocated));
         }
 
-        costs.Sort();
-        var median = costs[costs.Count / 2];
+        var median = Median.Of(costs);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "headless fall, {3}: {0:0.000} ms per frame, {1:0} simulated seconds per real second (median of {2} runs)", median, host.FrameDelta / (median / 1000), MeasuredRuns, label));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "steady fall, {4}: {0:0.0} managed bytes allocated per frame ({1} bytes over {2} frames), {3} gen-0 collections", (double)allocated / steadyFrames, allocated, steadyFrames, collections, label));
         var (slots, pairs) = host.Engine.Physics.PairTable;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Velmora.Engine.Haptics;
 using Velmora.Engine.Raylib;
 using Velmora.Engine.Rendering;
@@ -36,39 +35,30 @@ internal static class ScreenshotBench
     private static int Shoot(string contentRoot, string prefix, GraphicsQuality quality, bool depthCues, int level)
     {
         var content = GameContent.Load(contentRoot);
-        var dataDirectory = Path.Combine(Path.GetTempPath(), "velmora-shots-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-        Directory.CreateDirectory(dataDirectory);
-        try
+        using var data = new ScratchFolder("velmora-shots-");
+        var dataDirectory = data.FullName;
+        var bot = new AutoPlayInput(null);
+        var host = new DesktopHost(new DesktopHostOptions
         {
-            var bot = new AutoPlayInput(null);
-            DesktopHost? running = null;
-            var host = new DesktopHost(new DesktopHostOptions
-            {
-                DataDirectory = dataDirectory,
-                ContentRoot = contentRoot,
-                Quality = quality,
-                FixedFrameDelta = 1 / 60.0,
-                TargetFps = 0,
-                PauseOnFocusLoss = false,
-                HapticsDevice = new CameraShakeHaptics(),
-                WrapInput = bot.Wrap,
-                MaxFrames = s_frames[^1] + 2000,
-            });
-            running = host;
-            return host.Run(engine =>
-            {
-                running.Renderer!.DepthCues = depthCues;
-                engine.Preferences.SetInt(GameRepository.CurrentLevelIndexKey, (level > 0 ? level : content.ContentData.Levels.Count) - 1);
-                VelmoraGame.Install(engine, content, autoPlay: true, autoPlayOutput: bot);
-                var probe = engine.Scenes.Persistent.CreateObject("ScreenshotProbe").AddComponent<ScreenshotProbe>();
-                probe.AtFrames = s_frames;
-                probe.PathPrefix = prefix;
-                probe.Renderer = running.Renderer;
-            });
-        }
-        finally
+            DataDirectory = dataDirectory,
+            ContentRoot = contentRoot,
+            Quality = quality,
+            FixedFrameDelta = 1 / 60.0,
+            TargetFps = 0,
+            PauseOnFocusLoss = false,
+            HapticsDevice = new CameraShakeHaptics(),
+            WrapInput = bot.Wrap,
+            MaxFrames = s_frames[^1] + 2000,
+        });
+        return host.Run(engine =>
         {
-            Directory.Delete(dataDirectory, recursive: true);
-        }
+            host.Renderer!.DepthCues = depthCues;
+            engine.Preferences.SetInt(GameRepository.CurrentLevelIndexKey, (level > 0 ? level : content.ContentData.Levels.Count) - 1);
+            VelmoraGame.Install(engine, content, autoPlay: true, autoPlayOutput: bot);
+            var probe = engine.Scenes.Persistent.CreateObject("ScreenshotProbe").AddComponent<ScreenshotProbe>();
+            probe.AtFrames = s_frames;
+            probe.PathPrefix = prefix;
+            probe.Renderer = host.Renderer;
+        });
     }
 }

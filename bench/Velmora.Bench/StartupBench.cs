@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Velmora.Bench;
@@ -47,8 +46,8 @@ internal static class StartupBench
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "run {0}: empty window {1:0} ms ({2:0} ms processor), {3:0} MB peak; game {4:0} ms ({5:0} ms processor), {6:0} MB peak", run + 1, empty.Milliseconds, empty.ProcessorMilliseconds, empty.PeakKilobytes / 1024, game.Milliseconds, game.ProcessorMilliseconds, game.PeakKilobytes / 1024));
         }
 
-        var (et, gt, ep, gp) = (Median(emptyTimes), Median(gameTimes), Median(emptyPeaks), Median(gamePeaks));
-        var (ec, gc) = (Median(emptyProcessor), Median(gameProcessor));
+        var (et, gt, ep, gp) = (Median.Of(emptyTimes), Median.Of(gameTimes), Median.Of(emptyPeaks), Median.Of(gamePeaks));
+        var (ec, gc) = (Median.Of(emptyProcessor), Median.Of(gameProcessor));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "medians of {0} runs:", runs));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  start to first frame and out: game {0:0} ms / empty window {1:0} ms = {2:0.00}", gt, et, gt / et));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  processor time, all threads: game {0:0} ms / empty window {1:0} ms = {2:0.00}", gc, ec, gc / ec));
@@ -59,9 +58,7 @@ internal static class StartupBench
     /// <summary>The empty child: a window, one frame, out.</summary>
     public static int EmptyChild()
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow);
-        InitWindow(540, 960, "Velmora bench: empty window");
+        WindowedBench.OpenEmptyWindow(multisampling: false);
         WindowedBench.DrawEmptyFrame();
         CloseWindow();
         PrintPeak();
@@ -96,28 +93,18 @@ internal static class StartupBench
 
     private static (double Milliseconds, double ProcessorMilliseconds, double PeakKilobytes)? RunChild(string mode)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!, mode) { RedirectStandardOutput = true, RedirectStandardError = true };
         var watch = Stopwatch.StartNew();
-        using var child = Process.Start(start)!;
-        var output = child.StandardOutput.ReadToEndAsync();
-        var errors = child.StandardError.ReadToEndAsync();
-        child.WaitForExit();
+        var (exitCode, output, errors) = BenchChild.Run(mode);
         watch.Stop();
-        var lines = output.Result.Split('\n');
+        var lines = output.Split('\n');
         var peak = lines.LastOrDefault(l => l.StartsWith(PeakPrefix, StringComparison.Ordinal));
         var processor = lines.LastOrDefault(l => l.StartsWith(ProcessorPrefix, StringComparison.Ordinal));
-        if (child.ExitCode != 0 || peak == null || processor == null)
+        if (exitCode != 0 || peak == null || processor == null)
         {
-            Console.Error.WriteLine($"The {mode} child failed ({child.ExitCode}): {errors.Result}");
+            Console.Error.WriteLine($"The {mode} child failed ({exitCode}): {errors}");
             return null;
         }
 
         return (watch.Elapsed.TotalMilliseconds, double.Parse(processor[ProcessorPrefix.Length..], CultureInfo.InvariantCulture), double.Parse(peak[PeakPrefix.Length..], CultureInfo.InvariantCulture));
-    }
-
-    private static double Median(List<double> values)
-    {
-        values.Sort();
-        return values[values.Count / 2];
     }
 }

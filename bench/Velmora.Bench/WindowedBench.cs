@@ -58,8 +58,8 @@ internal static class WindowedBench
             Console.WriteLine($"round {round + 1}: " + string.Join(", ", names.Select((n, i) => string.Format(CultureInfo.InvariantCulture, "{0} {1:0.00} ms ({2:0.00} ms CPU)", n, measured[i]!.Value.Wall, measured[i]!.Value.Cpu))));
         }
 
-        var wall = costs.Select(c => Median(c.Select(x => x.Wall))).ToArray();
-        var cpu = costs.Select(c => Median(c.Select(x => x.Cpu))).ToArray();
+        var wall = costs.Select(c => Median.Of(c.Select(x => x.Wall))).ToArray();
+        var cpu = costs.Select(c => Median.Of(c.Select(x => x.Cpu))).ToArray();
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "medians of {0} rounds of {1} frames at {2}x{3} (wall clock; processor time of all threads):", rounds, frames, Width, Height));
         for (var i = 0; i < names.Length; i++)
         {
@@ -100,20 +100,11 @@ internal static class WindowedBench
     // Each measurement runs in a fresh process: raylib keeps the multisampling hint of an earlier window.
     private static FrameCost? RunChild(string config, int frames)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in new[] { "--measure-frames", config, "--frames", frames.ToString(CultureInfo.InvariantCulture) })
+        var (exitCode, output, errors) = BenchChild.Run("--measure-frames", config, "--frames", frames.ToString(CultureInfo.InvariantCulture));
+        var line = output.Split('\n').LastOrDefault(l => l.StartsWith(CostPrefix, StringComparison.Ordinal));
+        if (exitCode != 0 || line == null)
         {
-            start.ArgumentList.Add(argument);
-        }
-
-        using var child = Process.Start(start)!;
-        var output = child.StandardOutput.ReadToEndAsync();
-        var errors = child.StandardError.ReadToEndAsync();
-        child.WaitForExit();
-        var line = output.Result.Split('\n').LastOrDefault(l => l.StartsWith(CostPrefix, StringComparison.Ordinal));
-        if (child.ExitCode != 0 || line == null)
-        {
-            Console.Error.WriteLine($"The {config} measurement failed ({child.ExitCode}): {errors.Result}");
+            Console.Error.WriteLine($"The {config} measurement failed ({exitCode}): {errors}");
             return null;
         }
 
@@ -121,20 +112,10 @@ internal static class WindowedBench
         return new FrameCost(double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture));
     }
 
-    private static double Median(IEnumerable<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted[sorted.Length / 2];
-    }
-
     /// <summary>Frame cost of an empty window with the game's window flags, or null when no window opens.</summary>
     internal static FrameCost? MeasureEmptyWindow(int frames, bool multisampling)
     {
-        // The same flags the desktop host asks for, so that both windows cost the display the same.
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
-        InitWindow(Width, Height, "Velmora bench: empty window");
-        if (!IsWindowReady())
+        if (!OpenEmptyWindow(multisampling))
         {
             return null;
         }
@@ -162,6 +143,16 @@ internal static class WindowedBench
         }
     }
 
+    /// <summary>Opens the bench's empty window at the game's size; false when no window opens.</summary>
+    internal static bool OpenEmptyWindow(bool multisampling)
+    {
+        // The same flags the desktop host asks for, so that both windows cost the display the same.
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        InitWindow(Width, Height, "Velmora bench: empty window");
+        return IsWindowReady();
+    }
+
     /// <summary>One cleared frame: what any window pays to present.</summary>
     internal static void DrawEmptyFrame()
     {
@@ -173,50 +164,41 @@ internal static class WindowedBench
     private static FrameCost? MeasureGame(string contentRoot, int frames, GraphicsQuality quality, bool depthCues)
     {
         var content = GameContent.Load(contentRoot);
-        var dataDirectory = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-        Directory.CreateDirectory(dataDirectory);
-        try
+        using var data = new ScratchFolder("velmora-bench-");
+        var dataDirectory = data.FullName;
+        var bot = new AutoPlayInput(null);
+        FrameProbe? probe = null;
+        var host = new DesktopHost(new DesktopHostOptions
         {
-            var bot = new AutoPlayInput(null);
-            FallFrameProbe? probe = null;
-            DesktopHost? running = null;
-            var host = new DesktopHost(new DesktopHostOptions
-            {
-                DataDirectory = dataDirectory,
-                ContentRoot = contentRoot,
-                Width = Width,
-                Height = Height,
-                TargetFps = 0,
-                Quality = quality,
-                PauseOnFocusLoss = false,
-                HapticsDevice = new CameraShakeHaptics(),
-                WrapInput = bot.Wrap,
+            DataDirectory = dataDirectory,
+            ContentRoot = contentRoot,
+            Width = Width,
+            Height = Height,
+            TargetFps = 0,
+            Quality = quality,
+            PauseOnFocusLoss = false,
+            HapticsDevice = new CameraShakeHaptics(),
+            WrapInput = bot.Wrap,
 
-                // A safety stop: the probe quits as soon as it has its frames.
-                MaxFrames = 100 * (frames + WarmUpFrames) + 10_000,
-            });
-            running = host;
-            var exit = host.Run(engine =>
-            {
-                running.Renderer!.DepthCues = depthCues;
-                engine.Preferences.SetInt(GameRepository.CurrentLevelIndexKey, content.ContentData.Levels.Count - 1);
-                VelmoraGame.Install(engine, content, autoPlay: true, autoPlayOutput: bot);
-                probe = engine.Scenes.Persistent.CreateObject("FallFrameProbe").AddComponent<FallFrameProbe>();
-                probe.WarmUpFrames = WarmUpFrames;
-                probe.Frames = frames;
-            });
-            if (exit != 0 || probe is not { IsDone: true })
-            {
-                Console.Error.WriteLine("The game did not run its measured frames.");
-                return null;
-            }
-
-            return new FrameCost(probe.Milliseconds / probe.Frames, probe.CpuMilliseconds / probe.Frames);
-        }
-        finally
+            // A safety stop: the probe quits as soon as it has its frames.
+            MaxFrames = 100 * (frames + WarmUpFrames) + 10_000,
+        });
+        var exit = host.Run(engine =>
         {
-            Directory.Delete(dataDirectory, recursive: true);
+            host.Renderer!.DepthCues = depthCues;
+            engine.Preferences.SetInt(GameRepository.CurrentLevelIndexKey, content.ContentData.Levels.Count - 1);
+            VelmoraGame.Install(engine, content, autoPlay: true, autoPlayOutput: bot);
+            probe = engine.Scenes.Persistent.CreateObject("FrameProbe").AddComponent<FrameProbe>();
+            probe.WarmUpFrames = WarmUpFrames;
+            probe.Frames = frames;
+        });
+        if (exit != 0 || probe is not { IsDone: true })
+        {
+            Console.Error.WriteLine("The game did not run its measured frames.");
+            return null;
         }
+
+        return new FrameCost(probe.Milliseconds / probe.Frames, probe.CpuMilliseconds / probe.Frames);
     }
 
     internal readonly record struct FrameCost(double Wall, double Cpu);

@@ -37,37 +37,13 @@ public static class Program
         showcase.AcceptOnlyFromAmong([.. ScreenShowcase.Names]);
         var language = new Option<string?>("--language") { Description = "Show the game in language CODE (de, en, es, fr) instead of the system's." };
         var demoRewardedClip = new Option<bool>("--demo-rewarded-clip") { Description = "Show the rewarded clip once the game is open, check that its reward arrives on the main thread, then quit.", Hidden = true };
-        reaction.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<float>() is < 0 or > 2 or float.NaN)
-            {
-                result.AddError("--reaction must be between 0 and 2 seconds.");
-            }
-        });
-        tries.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int>() is < 1 or > 1000)
-            {
-                result.AddError("--tries must be between 1 and 1000.");
-            }
-        });
+        Refuse(reaction, seconds => seconds is < 0 or > 2 or float.NaN, "--reaction must be between 0 and 2 seconds.");
+        Refuse(tries, count => count is < 1 or > 1000, "--tries must be between 1 and 1000.");
         var uiGallery = new Option<bool>("--ui-gallery") { Description = "Open the interface toolkit's gallery instead of the game.", Hidden = true };
         var uiGalleryDemo = new Option<bool>("--ui-gallery-demo") { Description = "Open the gallery, click its button and scroll its list through the window's input, log the outcome and quit.", Hidden = true };
         var windowSize = new Option<string?>("--window-size") { Description = "Open the window at WIDTHxHEIGHT pixels (default 540x960).", Hidden = true };
-        windowSize.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<string?>() is { } text && !LaunchOptions.TryParseWindowSize(text, out _, out _))
-            {
-                result.AddError("--window-size takes WIDTHxHEIGHT, each from 100 to 8192 pixels.");
-            }
-        });
-        frames.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is <= 0)
-            {
-                result.AddError("--frames must be a positive number of frames.");
-            }
-        });
+        Refuse(windowSize, text => text != null && !LaunchOptions.TryParseWindowSize(text, out _, out _), "--window-size takes WIDTHxHEIGHT, each from 100 to 8192 pixels.");
+        Refuse(frames, count => count is <= 0, "--frames must be a positive number of frames.");
 
         var root = new RootCommand("Velmora: ride the lift down the shaft; hold to brake, time the gaps.")
         {
@@ -96,7 +72,8 @@ public static class Program
                 return 1;
             }
 
-            if (parsed.GetValue(showcase) != null && !(parsed.GetValue(development) || (BuiltForDevelopment && !parsed.GetValue(release))))
+            var isDevelopmentBuild = parsed.GetValue(development) || (BuiltForDevelopment && !parsed.GetValue(release));
+            if (parsed.GetValue(showcase) != null && !isDevelopmentBuild)
             {
                 Console.Error.WriteLine("--showcase is a development tool: use it with a development build or --development.");
                 return 1;
@@ -109,7 +86,7 @@ public static class Program
                 Frames = parsed.GetValue(frames),
                 ScreenshotPath = parsed.GetValue(screenshot),
                 Quality = GraphicsSettings.ReadChoice(parsed.GetValue(quality)),
-                IsDevelopmentBuild = parsed.GetValue(development) || (BuiltForDevelopment && !parsed.GetValue(release)),
+                IsDevelopmentBuild = isDevelopmentBuild,
                 AutoPlay = parsed.GetValue(autoplay),
                 VerifyLevels = parsed.GetValue(verifyLevels),
                 Verify = new VerifyOptions
@@ -130,4 +107,14 @@ public static class Program
 
         return root.Parse(args).Invoke();
     }
+
+    // Refuses the command line with <paramref name="message"/> when the option's value is <paramref name="wrong"/>.
+    private static void Refuse<T>(Option<T> option, Func<T?, bool> wrong, string message) =>
+        option.Validators.Add(result =>
+        {
+            if (wrong(result.GetValueOrDefault<T>()))
+            {
+                result.AddError(message);
+            }
+        });
 }

@@ -21,7 +21,7 @@ public sealed partial class GameProcess : IDisposable
     public const int NobodyId = 65534;
 
     /// <summary>True when the tests run as root, for whom file modes refuse nothing.</summary>
-    public static bool RunningAsRoot => OperatingSystem.IsLinux() && GetUserId() == 0;
+    public static bool RunningAsRoot => OperatingSystem.IsLinux() && GetEffectiveUserId() == 0;
 
     /// <summary>The process id.</summary>
     public int Id => _process.Id;
@@ -107,6 +107,4 @@ public sealed partial class GameProcess : IDisposable
 
     [LibraryImport("libc", EntryPoint = "geteuid")]
     private static partial uint GetEffectiveUserId();
-
-    private static uint GetUserId() => GetEffectiveUserId();
 }

@@ -4,24 +4,27 @@ using Velmora.Engine;
 namespace Velmora.Bench;
 
 /// <summary>
-/// Times the frames of the fall from one frame's update to the next (drawing and presenting included), skips
-/// the first ones while the code warms up, and asks the app to quit once it has its count.
+/// Times the frames that count (by default those of the fall) from one frame's update to the next (drawing and
+/// presenting included), skips the first ones while the code warms up, and asks the app to quit once it has its count.
 /// </summary>
-internal sealed class FallFrameProbe : Behaviour
+internal sealed class FrameProbe : Behaviour
 {
     private long _previous;
-    private bool _previousWasFall;
+    private bool _previousCounted;
     private int _seen;
     private long _ticks;
     private int _measured;
     private TimeSpan _cpuStart;
     private TimeSpan _cpuEnd;
 
-    /// <summary>Fall frames left out before measuring.</summary>
+    /// <summary>Frames that count left out before measuring.</summary>
     public int WarmUpFrames;
 
-    /// <summary>Fall frames measured.</summary>
+    /// <summary>Frames that count measured.</summary>
     public int Frames;
+
+    /// <summary>Whether this frame counts; a frame is timed only when the one before it counted too.</summary>
+    public Func<bool> Counts = static () => GameController.Exists() && GameController.Instance!.GameState == GameState.Game;
 
     /// <summary>True once every frame was measured.</summary>
     public bool IsDone => _measured >= Frames;
@@ -35,8 +38,8 @@ internal sealed class FallFrameProbe : Behaviour
     protected override void Update()
     {
         var now = Stopwatch.GetTimestamp();
-        var isFall = GameController.Exists() && GameController.Instance!.GameState == GameState.Game;
-        if (isFall && _previousWasFall && !IsDone)
+        var counts = Counts();
+        if (counts && _previousCounted && !IsDone)
         {
             _seen++;
             if (_seen == WarmUpFrames)
@@ -57,6 +60,6 @@ internal sealed class FallFrameProbe : Behaviour
         }
 
         _previous = now;
-        _previousWasFall = isFall;
+        _previousCounted = counts;
     }
 }
