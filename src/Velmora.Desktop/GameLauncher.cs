@@ -169,7 +169,7 @@ public static class GameLauncher
 
     private static int RunWindowed(LaunchOptions options, string dataDirectory, ILogSink[] sinks, Action<EngineCore> start, QuitSignal stop, Func<IInputSource, IInputSource>? wrapInput = null)
     {
-        var (width, height) = options.WindowSize is { } size && LaunchOptions.TryParseWindowSize(size, out var w, out var h) ? (w, h) : (540, 960);
+        var (width, height) = options.WindowSize is { } size && LaunchOptions.TryParseWindowSize(size, out var w, out var h) ? (w, h) : (DesktopHostOptions.DefaultWidth, DesktopHostOptions.DefaultHeight);
         var host = new DesktopHost(new DesktopHostOptions
         {
             Width = width,

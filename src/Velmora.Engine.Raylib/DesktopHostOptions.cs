@@ -8,6 +8,12 @@ namespace Velmora.Engine.Raylib;
 /// <summary>How a <see cref="DesktopHost"/> opens its window and builds its engine.</summary>
 public sealed class DesktopHostOptions
 {
+    /// <summary>The window's width when none is asked for: a portrait phone's shape at a size most desktops fit.</summary>
+    public const int DefaultWidth = 540;
+
+    /// <summary>The window's height when none is asked for.</summary>
+    public const int DefaultHeight = 960;
+
     /// <summary>Where the preferences, logs and screenshots of the player live.</summary>
     public required string DataDirectory { get; init; }
 
@@ -15,10 +21,10 @@ public sealed class DesktopHostOptions
     public string Title { get; init; } = "Velmora";
 
     /// <summary>The window's starting width in pixels (portrait by default).</summary>
-    public int Width { get; init; } = 540;
+    public int Width { get; init; } = DefaultWidth;
 
     /// <summary>The window's starting height in pixels.</summary>
-    public int Height { get; init; } = 960;
+    public int Height { get; init; } = DefaultHeight;
 
     /// <summary>Frames per second aimed at.</summary>
     public int TargetFps { get; init; } = 60;
