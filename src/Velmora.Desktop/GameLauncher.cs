@@ -184,6 +184,7 @@ public static class GameLauncher
             CreateAudioDevice = () => new RaylibAudioDevice(new EngineLog(sinks)),
             HapticsDevice = new CameraShakeHaptics(),
             UrlOpener = new ProcessUrlOpener(),
+            WebClient = new HttpWebClient(),
             WrapInput = wrapInput,
         });
         stop.Forward(host.RequestQuit);
@@ -209,6 +210,7 @@ public static class GameLauncher
             IsDevelopmentBuild = options.IsDevelopmentBuild,
             ContentRoot = options.ContentRoot,
             LogSinks = sinks,
+            SystemLanguageCode = null,
         });
         start(host.Engine);
         var frameLimit = options.Frames ?? int.MaxValue;

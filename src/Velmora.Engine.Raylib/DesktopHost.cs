@@ -69,6 +69,7 @@ public sealed class DesktopHost
                 AudioDevice = audio,
                 HapticsDevice = _options.HapticsDevice ?? new Haptics.NullHapticsDevice(),
                 UrlOpener = _options.UrlOpener,
+                WebClient = _options.WebClient,
                 DeviceInfo = new RaylibDeviceInfo(),
                 LogSinks = _options.LogSinks,
                 ContentRoot = _options.ContentRoot,

@@ -82,4 +82,7 @@ public sealed class DesktopHostOptions
 
     /// <summary>Opens links.</summary>
     public IUrlOpener? UrlOpener { get; init; }
+
+    /// <summary>The network; none when null.</summary>
+    public IWebClient? WebClient { get; init; }
 }

@@ -242,6 +242,7 @@ public sealed class EngineCore : IDisposable
         DisposeDevice(Platform.AudioDevice);
         DisposeDevice(Platform.HapticsDevice);
         DisposeDevice(Platform.Renderer);
+        DisposeDevice(Platform.WebClient);
     }
 
     /// <summary>Writes the preferences store, logging (not throwing) when the disk refuses.</summary>

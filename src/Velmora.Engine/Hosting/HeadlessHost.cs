@@ -17,6 +17,7 @@ public sealed class HeadlessHost : IDisposable
         DataDirectory = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "velmora-" + Guid.NewGuid().ToString("N"));
         FakeTime = options.TimeProvider == null ? new ManualTimeProvider(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero)) : options.TimeProvider as ManualTimeProvider;
         var timeProvider = options.TimeProvider ?? FakeTime!;
+        ScriptedWeb = options.WebClient == null ? new ScriptedWebClient(timeProvider) : null;
         Engine = new EngineCore(new EnginePlatform
         {
             DataDirectory = DataDirectory,
@@ -30,6 +31,8 @@ public sealed class HeadlessHost : IDisposable
             Renderer = options.Renderer ?? new Rendering.NullRenderer(),
             GatherFrames = options.GatherFrames,
             UrlOpener = options.UrlOpener,
+            WebClient = options.WebClient ?? ScriptedWeb,
+            SystemLanguageCode = options.SystemLanguageCode,
             DeviceInfo = options.DeviceInfo ?? new FixedDeviceInfo(),
         });
     }
@@ -39,6 +42,9 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>The fake wall clock, when the host made or was given one.</summary>
     public ManualTimeProvider? FakeTime { get; }
+
+    /// <summary>The scripted network, when the host was given no real one.</summary>
+    public ScriptedWebClient? ScriptedWeb { get; }
 
     /// <summary>The scripted input.</summary>
     public ScriptedInput Input { get; } = new();

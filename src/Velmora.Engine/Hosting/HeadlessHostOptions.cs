@@ -40,6 +40,12 @@ public sealed class HeadlessHostOptions
     /// <summary>Drawing; nothing is drawn when null.</summary>
     public IRenderer? Renderer { get; init; }
 
+    /// <summary>The network; a <see cref="ScriptedWebClient"/> on the host's clock when null, so no test reaches the real one.</summary>
+    public IWebClient? WebClient { get; init; }
+
+    /// <summary>The system language the game sees: English unless a test asks for another, whatever the machine's; the machine's when null.</summary>
+    public string? SystemLanguageCode { get; init; } = "en";
+
     /// <summary>Link opener; links are refused when null.</summary>
     public IUrlOpener? UrlOpener { get; init; }
 

@@ -37,6 +37,9 @@ public sealed class EnginePlatform
     /// <summary>Opens links.</summary>
     public IUrlOpener? UrlOpener { get; init; }
 
+    /// <summary>The network; none (every request fails) when null.</summary>
+    public IWebClient? WebClient { get; init; }
+
     /// <summary>Answers questions about the machine.</summary>
     public IDeviceInfo? DeviceInfo { get; init; }
 

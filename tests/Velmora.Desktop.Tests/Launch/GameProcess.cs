@@ -23,6 +23,39 @@ public sealed partial class GameProcess : IDisposable
     /// <summary>True when the tests run as root, for whom file modes refuse nothing.</summary>
     public static bool RunningAsRoot => OperatingSystem.IsLinux() && GetEffectiveUserId() == 0;
 
+    // The clone may sit where nobody may not look (under /root, say): then the game runs from a copy of its output
+    // folder in the temporary folder, readable by all, made once per test run.
+    private static readonly Lazy<string> FolderNobodyCanRead = new(() =>
+    {
+        var output = AppContext.BaseDirectory;
+        if (!OperatingSystem.IsLinux() || EveryoneCanReach(output))
+        {
+            return output;
+        }
+
+        var copy = Directory.CreateTempSubdirectory("velmora-game-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(copy, recursive: true);
+        foreach (var file in Directory.EnumerateFiles(output, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(output, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+
+        const UnixFileMode open = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        foreach (var directory in Directory.EnumerateDirectories(copy, "*", SearchOption.AllDirectories).Append(copy))
+        {
+            File.SetUnixFileMode(directory, open);
+        }
+
+        foreach (var file in Directory.EnumerateFiles(copy, "*", SearchOption.AllDirectories))
+        {
+            File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        }
+
+        return copy;
+    });
+
     /// <summary>The process id.</summary>
     public int Id => _process.Id;
 
@@ -42,7 +75,7 @@ public sealed partial class GameProcess : IDisposable
     /// <param name="contentRoot">The game folder to run from (the test's own output folder when null).</param>
     public static GameProcess Start(IEnumerable<string> arguments, bool asNobody = false, IReadOnlyDictionary<string, string>? environment = null, string? contentRoot = null)
     {
-        var folder = contentRoot ?? AppContext.BaseDirectory;
+        var folder = contentRoot ?? (asNobody ? FolderNobodyCanRead.Value : AppContext.BaseDirectory);
         var game = Path.Combine(folder, "Velmora.Desktop.dll");
         var start = new ProcessStartInfo(asNobody ? "setpriv" : "dotnet")
         {
@@ -100,6 +133,26 @@ public sealed partial class GameProcess : IDisposable
         }
 
         _process.Dispose();
+    }
+
+    /// <summary>True when a signal is ignored by this process, so the game it starts inherits the ignore (a job started with nohup or in the background).</summary>
+    public static bool SignalIgnoredHere(int signal)
+    {
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line != null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (signal - 1))) != 0;
+    }
+
+    private static bool EveryoneCanReach(string folder)
+    {
+        for (var directory = new DirectoryInfo(folder); directory != null; directory = directory.Parent)
+        {
+            if ((directory.UnixFileMode & UnixFileMode.OtherExecute) == 0 || (directory.FullName == Path.GetFullPath(folder) && (directory.UnixFileMode & UnixFileMode.OtherRead) == 0))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     [LibraryImport("libc", EntryPoint = "kill")]

@@ -17,7 +17,10 @@ public sealed class SignalTests : IDisposable
     public void A_quit_signal_during_play_saves_and_exits_0(int signal)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "POSIX signals.");
-        using var game = GameProcess.Start(["--headless", "--autoplay", "--data-dir", _folder]);
+        Skip.If(GameProcess.SignalIgnoredHere(signal), $"The test run ignores signal {signal} (started with nohup or in the background), and the game rightly keeps an ignore it inherits.");
+
+        // The development behaviour writes the analytics events into the log in Debug and Release builds alike.
+        using var game = GameProcess.Start(["--headless", "--autoplay", "--development", "--data-dir", _folder]);
         var log = Path.Combine(_folder, GameLauncher.LogFileName);
         var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!(File.Exists(log) && ReadShared(log).Contains("OnLevelCompleted", StringComparison.Ordinal)))

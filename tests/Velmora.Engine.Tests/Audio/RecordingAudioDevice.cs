@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Engine.Audio;
 
 namespace Velmora.Engine.Tests.Audio;
@@ -17,9 +18,9 @@ public sealed class RecordingAudioDevice : IAudioDevice
         return _clips.Count - 1;
     }
 
-    public void PlaySound(int clip, float volume) => Calls.Add($"sound {_clips[clip].Name} {volume:0.##}");
+    public void PlaySound(int clip, float volume) => Calls.Add(string.Create(CultureInfo.InvariantCulture, $"sound {_clips[clip].Name} {volume:0.##}"));
 
-    public void PlayMusic(int clip, float volume, bool looping) => Calls.Add($"music {_clips[clip].Name} {volume:0.##} {(looping ? "loop" : "once")}");
+    public void PlayMusic(int clip, float volume, bool looping) => Calls.Add(string.Create(CultureInfo.InvariantCulture, $"music {_clips[clip].Name} {volume:0.##} {(looping ? "loop" : "once")}"));
 
     public void PauseMusic() => Calls.Add("pause");
 
@@ -27,7 +28,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public void StopMusic() => Calls.Add("stop");
 
-    public void SetMusicVolume(float volume) => Calls.Add($"music volume {volume:0.##}");
+    public void SetMusicVolume(float volume) => Calls.Add(string.Create(CultureInfo.InvariantCulture, $"music volume {volume:0.##}"));
 
     public void Update()
     {

@@ -15,10 +15,7 @@ public sealed class ServicesSceneBuilderTests : IDisposable
         ServicesTestScene.Open(_host, (scene, parent) =>
         {
             ServicesSceneBuilder.Build(scene, parent);
-
-            // Keep the test off the outside network: the check goes to a local port nobody listens on.
             legal = scene.Objects.Select(o => o.GetComponent<LegalController>()).First(c => c != null);
-            legal!.EeaCheckUrl = "http://127.0.0.1:9/getconfig/pubvendors";
         });
         _host.FinishEeaCheck(legal!);
 

@@ -20,11 +20,16 @@ internal static class ServicesTestScene
 
     public static void RunSeconds(this HeadlessHost host, double seconds) => host.RunFrames((int)Math.Round(seconds / host.FrameDelta));
 
-    /// <summary>Waits (real time, bounded) for the location request, then runs the frame in which its routine resumes.</summary>
+    /// <summary>Runs frames (game time drives the scripted network) until the location request ends, then the frame in which its routine resumes.</summary>
     public static void FinishEeaCheck(this HeadlessHost host, LegalController legal)
     {
-        // The request's own continuations never need this thread, so waiting on it here cannot deadlock.
         Assert.NotNull(legal.PendingEeaCheck);
+        for (var frame = 0; frame < 600 && !legal.PendingEeaCheck!.IsCompleted; frame++)
+        {
+            host.RunFrame();
+        }
+
+        // A real request (a loopback server) ends on its own thread; its continuations never need this one.
         Assert.True(legal.PendingEeaCheck!.Wait(TimeSpan.FromSeconds(15)), "The location check did not end.");
         host.RunFrame();
     }

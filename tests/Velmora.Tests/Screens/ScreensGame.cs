@@ -11,9 +11,14 @@ namespace Velmora.Tests.Screens;
 /// </summary>
 internal sealed class ScreensGame : IDisposable
 {
-    public ScreensGame(bool acceptTerms = true, bool videos = true, string? dataDirectory = null, Action<PreferencesStore>? stored = null)
+    public ScreensGame(bool acceptTerms = true, bool videos = true, string? dataDirectory = null, Action<PreferencesStore>? stored = null, string? locationReply = null)
     {
         Host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, UrlOpener = Opener });
+        if (locationReply != null)
+        {
+            Host.ScriptedWeb!.Reply = new WebReply(System.Text.Encoding.UTF8.GetBytes(locationReply), null);
+        }
+
         stored?.Invoke(Host.Engine.Preferences);
 
         // Each game reads its own content: the skin catalogue carries the skins' live progress.

@@ -38,7 +38,7 @@ public sealed class TermsAndMenuTests
         {
             AnswerNotInEea(data);
 
-            using var game = new ScreensGame(acceptTerms: false, dataDirectory: data);
+            using var game = new ScreensGame(acceptTerms: false, dataDirectory: data, locationReply: NotInEea);
             Assert.False(game.Ui.AcceptTermsOverlay!.IsShowing);
             Assert.True(LegalController.Instance!.HasAcceptedTerms);
             Assert.True(game.Ads.IsInitialized);
@@ -217,15 +217,17 @@ public sealed class TermsAndMenuTests
         Assert.Equal(GameState.Menu, game.Game.GameState);
     }
 
+    private const string NotInEea = "{\"is_request_in_eea_or_unknown\":false}";
+
     private static void AnswerNotInEea(string dataDirectory)
     {
-        using var server = LocalHttpServer.Reply(200, "{\"is_request_in_eea_or_unknown\":false}");
         using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory });
+        host.ScriptedWeb!.Reply = new WebReply(System.Text.Encoding.UTF8.GetBytes(NotInEea), null);
         LegalController? legal = null;
         ServicesTestScene.Open(host, (scene, parent) =>
         {
             legal = scene.CreateObject("LegalController", parent).AddComponent<LegalController>();
-            legal.EeaCheckUrl = server.Url;
+            legal.EeaCheckUrl = "https://consent.velmora.example/getconfig/pubvendors";
         });
         host.FinishEeaCheck(legal!);
         Assert.Equal(LegalController.UserLocation.NotInEEA, legal!.CurrentUserLocation);

@@ -39,7 +39,10 @@ public sealed class JSONUtilsTests
     public void The_number_form_does_not_follow_the_culture()
     {
         var culture = System.Globalization.CultureInfo.CurrentCulture;
-        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+        // A culture of its own with a decimal comma, so the case holds where no culture data is installed too.
+        var comma = (System.Globalization.CultureInfo)System.Globalization.CultureInfo.InvariantCulture.Clone();
+        comma.NumberFormat.NumberDecimalSeparator = ",";
+        System.Globalization.CultureInfo.CurrentCulture = comma;
         try
         {
             Assert.Equal("[2.25]", JSONUtils.ConvertToJsonString(new[] { 2.25 }, false));

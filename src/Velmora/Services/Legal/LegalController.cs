@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Globalization;
-using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
+using Velmora.Engine;
 
 namespace Velmora;
 
@@ -25,7 +25,6 @@ public sealed class LegalController : SingletonComponent<LegalController>
     private string _privacyAndTermsUrl = "";
     private string _eeaCheckUrl = "";
     private UserLocation _userLocation = UserLocation.Unknown;
-    private HttpClient? _httpClient;
 
     /// <summary>Makes the controller and its repository.</summary>
     public LegalController() => _repository = new LegalRepository(new PrefsGameStorage());
@@ -66,7 +65,7 @@ public sealed class LegalController : SingletonComponent<LegalController>
     public UserLocation CurrentUserLocation => _userLocation;
 
     /// <summary>The location request while it runs, or its finished task; null when no check was started.</summary>
-    internal Task<EeaReply>? PendingEeaCheck { get; private set; }
+    internal Task<WebReply>? PendingEeaCheck { get; private set; }
 
     /// <summary>Records the acceptance of the terms and lets the ads start.</summary>
     public void AcceptTerms()
@@ -144,19 +143,12 @@ public sealed class LegalController : SingletonComponent<LegalController>
         }
     }
 
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        _httpClient?.Dispose();
-        _httpClient = null;
-    }
-
     /// <summary>The boolean under the EEA key of a JSON object reply; null for any other reply.</summary>
-    internal static bool? ReadEeaAnswer(byte[] body)
+    internal static bool? ReadEeaAnswer(ReadOnlyMemory<byte> body)
     {
         try
         {
-            using var document = JsonDocument.Parse(Utf8.GetString(body).TrimStart('\uFEFF'));
+            using var document = JsonDocument.Parse(Utf8.GetString(body.Span).TrimStart('\uFEFF'));
             var root = document.RootElement;
             if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty(EeaReplyKey, out var value)
                 && value.ValueKind is JsonValueKind.True or JsonValueKind.False)
@@ -180,61 +172,15 @@ public sealed class LegalController : SingletonComponent<LegalController>
         }
     }
 
-    /// <summary>Runs off the main thread: the GET with its time-out and size cap; never throws.</summary>
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Refused addresses, DNS and connection failures and a closed client all end the check the same way: as a failed reply.")]
-    private async Task<EeaReply> SendEeaCheckAsync(string url)
+    // Through the platform's network, so a host decides what a request reaches; with none the check simply fails.
+    private Task<WebReply> SendEeaCheckAsync(string url)
     {
-        _httpClient ??= new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
-        var client = _httpClient;
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(EeaCheckTimeoutSeconds));
-        try
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var address))
         {
-            using var request = new HttpRequestMessage(HttpMethod.Get, url);
-            request.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue("application/json"));
-            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode)
-            {
-                return EeaReply.Failed(string.Format(CultureInfo.InvariantCulture, "HTTP {0} {1}", (int)response.StatusCode, response.ReasonPhrase));
-            }
-
-            if (response.Content.Headers.ContentLength > MaxEeaReplyBytes)
-            {
-                return EeaReply.Failed(TooLarge());
-            }
-
-            // The time-out covers the body too: a server that sends its headers and then stalls is cut off.
-            await using var stream = await response.Content.ReadAsStreamAsync(timeout.Token).ConfigureAwait(false);
-            var buffer = new byte[MaxEeaReplyBytes + 1];
-            var length = 0;
-            while (length < buffer.Length)
-            {
-                var read = await stream.ReadAsync(buffer.AsMemory(length), timeout.Token).ConfigureAwait(false);
-                if (read == 0)
-                {
-                    break;
-                }
-
-                length += read;
-            }
-
-            return length > MaxEeaReplyBytes ? EeaReply.Failed(TooLarge()) : new EeaReply(buffer[..length], null);
+            return Task.FromResult(WebReply.Failed("not an address: " + url));
         }
-        catch (OperationCanceledException) when (timeout.IsCancellationRequested)
-        {
-            return EeaReply.Failed(string.Format(CultureInfo.InvariantCulture, "no reply within {0} seconds", EeaCheckTimeoutSeconds));
-        }
-        catch (Exception e)
-        {
-            // Refused addresses, DNS and connection failures, a closed client: all end the check the same way.
-            return EeaReply.Failed(e.Message);
-        }
-    }
 
-    private static string TooLarge() => string.Format(CultureInfo.InvariantCulture, "the reply is larger than {0} bytes", MaxEeaReplyBytes);
-
-    /// <summary>The outcome of one location request: the body, or the error text.</summary>
-    internal readonly record struct EeaReply(byte[] Body, string? Error)
-    {
-        public static EeaReply Failed(string error) => new([], error);
+        return Engine.Platform.WebClient?.GetAsync(address, "application/json", MaxEeaReplyBytes, TimeSpan.FromSeconds(EeaCheckTimeoutSeconds))
+            ?? Task.FromResult(WebReply.Failed("no network is available"));
     }
 }

@@ -6,6 +6,8 @@ namespace Velmora.Tests.Services.Legal;
 
 public sealed class LegalControllerTests : IDisposable
 {
+    private const string CheckUrl = "https://consent.velmora.example/getconfig/pubvendors";
+
     private readonly RecordingUrlOpener _opener = new();
     private readonly HeadlessHost _host;
 
@@ -16,6 +18,7 @@ public sealed class LegalControllerTests : IDisposable
     [Theory]
     [InlineData("{\"is_request_in_eea_or_unknown\":true}", LegalController.UserLocation.InEEA, true)]
     [InlineData("{\"is_request_in_eea_or_unknown\":false}", LegalController.UserLocation.NotInEEA, false)]
+    [InlineData("\uFEFF{\"is_request_in_eea_or_unknown\":false}", LegalController.UserLocation.NotInEEA, false)]
     [InlineData("{\"is_request_in_eea_or_unknown\":\"false\"}", LegalController.UserLocation.Unknown, true)]
     [InlineData("{\"is_request_in_eea_or_unknown\":0}", LegalController.UserLocation.Unknown, true)]
     [InlineData("{\"other\":false}", LegalController.UserLocation.Unknown, true)]
@@ -24,20 +27,23 @@ public sealed class LegalControllerTests : IDisposable
     [InlineData("", LegalController.UserLocation.Unknown, true)]
     public void A_reply_decides_the_location_and_whether_consent_is_required(string body, LegalController.UserLocation location, bool required)
     {
-        using var server = LocalHttpServer.Reply(200, body);
-        var legal = Launch(server.Url, storedConsentRequired: !required);
+        Answer(body);
+        var legal = Launch(CheckUrl, storedConsentRequired: !required);
 
         Assert.Equal(location, legal.CurrentUserLocation);
         Assert.Equal(required, legal.IsConsentRequired);
         Assert.Contains(string.Format(CultureInfo.InvariantCulture, "User EEA: {0}", location), _host.Infos());
         Assert.Empty(_host.Warnings());
+        Assert.Equal([new Uri(CheckUrl)], _host.ScriptedWeb!.Requests);
     }
 
     [Fact]
     public void The_very_first_launch_still_requires_consent_while_the_not_in_eea_answer_is_on_its_way()
     {
-        using var server = LocalHttpServer.Reply(200, "{\"is_request_in_eea_or_unknown\":false}");
-        var legal = Open(server.Url);
+        Answer("{\"is_request_in_eea_or_unknown\":false}");
+        _host.ScriptedWeb!.Delay = TimeSpan.FromSeconds(1);
+        var legal = Open(CheckUrl);
+        _host.RunFrames(30);
 
         Assert.True(legal.IsConsentRequired);
         Finish(legal);
@@ -46,28 +52,22 @@ public sealed class LegalControllerTests : IDisposable
 
     public static TheoryData<string, string> Failures => new()
     {
-        { "http500", "HTTP 500" },
-        { "oversized", "larger than 65536 bytes" },
-        { "refused", "Connection refused" },
-        { "silent", "no reply within 2 seconds" },
-        { "stalling", "no reply within 2 seconds" },
+        { "no network", "the headless host has no network" },
+        { "no reply in time", "no reply within 2 seconds" },
+        { "not an address", "not an address" },
     };
 
     [Theory]
     [MemberData(nameof(Failures))]
     public void A_failed_check_warns_once_and_treats_the_player_as_possibly_in_the_eea(string failure, string errorText)
     {
-        using var server = failure switch
+        if (failure == "no reply in time")
         {
-            "http500" => LocalHttpServer.Reply(500, "{\"is_request_in_eea_or_unknown\":false}"),
-            "oversized" => LocalHttpServer.Reply(200, "{\"is_request_in_eea_or_unknown\":false," + new string(' ', 70_000) + "}", sendLength: false),
-            "silent" => LocalHttpServer.Silent(),
-            "stalling" => LocalHttpServer.Stalling(),
-            _ => null,
-        };
-        var url = server?.Url ?? ClosedPortUrl();
+            Answer("{\"is_request_in_eea_or_unknown\":false}");
+            _host.ScriptedWeb!.Delay = TimeSpan.FromSeconds(LegalController.EeaCheckTimeoutSeconds + 1);
+        }
 
-        var legal = Launch(url, storedConsentRequired: false);
+        var legal = Launch(failure == "not an address" ? "getconfig/pubvendors" : CheckUrl, storedConsentRequired: false);
 
         Assert.Equal(LegalController.UserLocation.Unknown, legal.CurrentUserLocation);
         Assert.True(legal.IsConsentRequired);
@@ -80,14 +80,14 @@ public sealed class LegalControllerTests : IDisposable
     [Fact]
     public void After_the_terms_were_accepted_a_launch_asks_nothing()
     {
-        using var server = LocalHttpServer.Reply(200, "{\"is_request_in_eea_or_unknown\":true}");
+        Answer("{\"is_request_in_eea_or_unknown\":true}");
         _host.Engine.Preferences.SetInt("HasAskedAboutConsentKey", 1);
 
-        var legal = Open(server.Url);
+        var legal = Open(CheckUrl);
         _host.RunFrames(10);
 
         Assert.Null(legal.PendingEeaCheck);
-        Assert.Equal(0, server.Requests);
+        Assert.Empty(_host.ScriptedWeb!.Requests);
     }
 
     [Fact]
@@ -153,12 +153,5 @@ public sealed class LegalControllerTests : IDisposable
 
     private void Finish(LegalController legal) => _host.FinishEeaCheck(legal);
 
-    private static string ClosedPortUrl()
-    {
-        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return $"http://127.0.0.1:{port}/getconfig/pubvendors";
-    }
+    private void Answer(string body) => _host.ScriptedWeb!.Reply = new WebReply(System.Text.Encoding.UTF8.GetBytes(body), null);
 }

@@ -107,10 +107,30 @@ public sealed class LocalizationAndGraphicsTests
         host.Engine.Scenes.LoadScene("T");
         Assert.Equal("de", LocalizationController.Instance!.CurrentLanguageCode);
         Assert.Equal("de-SoundOnKey", PrefsGameStorage.GetKey("SoundOnKey", localeDependent: true));
-        Assert.Equal("de", LocalizationController.Instance.GetCurrentCulture().Name);
+        if (CultureDataIsInstalled())
+        {
+            Assert.Equal("de", LocalizationController.Instance.GetCurrentCulture().Name);
+        }
+        else
+        {
+            // Invariant globalization: no culture can be made, so even a known language falls back.
+            Assert.Same(System.Globalization.CultureInfo.InvariantCulture, LocalizationController.Instance.GetCurrentCulture());
+        }
 
         host.Engine.Localization.CurrentLanguageCode = "zz-notalanguage";
         Assert.Same(System.Globalization.CultureInfo.InvariantCulture, LocalizationController.Instance.GetCurrentCulture());
         Assert.Contains(host.Log.Messages(LogLevel.Warning), w => w.StartsWith("Could not get current culture: ", StringComparison.Ordinal));
+    }
+
+    private static bool CultureDataIsInstalled()
+    {
+        try
+        {
+            return System.Globalization.CultureInfo.GetCultureInfo("de").Name == "de";
+        }
+        catch (System.Globalization.CultureNotFoundException)
+        {
+            return false;
+        }
     }
 }
