@@ -6,7 +6,7 @@ public static class UiIcons
     /// <summary>The folder of the sprites, relative to the game's folder.</summary>
     public const string Folder = "Assets/UI";
 
-#pragma warning disable CS1591 // Each name is the picture it says.
+    // Each name is the picture it says.
     public const string Play = "play";
     public const string Skins = "skins";
     public const string Gear = "gear";
@@ -33,7 +33,6 @@ public static class UiIcons
     public const string Shadow = "shadow";
     public const string Disc = "disc";
     public const string Ring = "ring";
-#pragma warning restore CS1591
 
     /// <summary>The nine-slice border of <see cref="Panel"/>, in pixels.</summary>
     public const int PanelBorder = 48;
