@@ -11,7 +11,7 @@ namespace Velmora.Tests.Screens;
 /// </summary>
 internal sealed class ScreensGame : IDisposable
 {
-    public ScreensGame(bool acceptTerms = true, bool videos = true, string? dataDirectory = null, Action<PreferencesStore>? stored = null)
+    public ScreensGame(bool acceptTerms = true, bool videos = true, string? dataDirectory = null, Action<PreferencesStore>? stored = null, string language = "")
     {
         Host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, UrlOpener = Opener });
         stored?.Invoke(Host.Engine.Preferences);
@@ -20,7 +20,7 @@ internal sealed class ScreensGame : IDisposable
         var content = GameContent.Load(AppContext.BaseDirectory);
         Host.Engine.Scenes.Register(SceneNames.Game, scene =>
         {
-            GameScene.Build(scene, content);
+            GameScene.Build(scene, content, language);
             var network = scene.Objects.Select(o => o.GetComponent<LocalAdNetwork>()).First(n => n != null)!;
             network.Seed = 1;
             network.FillRate = videos ? 1 : 0;
