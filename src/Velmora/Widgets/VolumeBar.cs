@@ -10,8 +10,11 @@ namespace Velmora;
 /// </summary>
 public sealed class VolumeBar : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
+    /// <summary>How many of the finest changes make the whole volume.</summary>
+    public const int Steps = 20;
+
     /// <summary>The finest change of the volume.</summary>
-    public const float Step = 0.05f;
+    public const float Step = 1f / Steps;
 
     /// <summary>The filled part, whose right edge is the volume.</summary>
     public RectTransform? Fill;
@@ -29,7 +32,7 @@ public sealed class VolumeBar : Behaviour, IPointerDownHandler, IDragHandler, IP
     public Action? Released;
 
     /// <summary>The volume a press at <paramref name="fraction"/> of the bar's width sets: clamped and rounded to a step.</summary>
-    public static float Stepped(float fraction) => Math.Clamp(MathF.Round(fraction / Step) * Step, 0, 1);
+    public static float Stepped(float fraction) => Math.Clamp(MathF.Round(fraction * Steps) / Steps, 0, 1);
 
     /// <summary>Shows the volume in force.</summary>
     public void Refresh()

@@ -34,7 +34,7 @@ public sealed class LinkNotice : SingletonComponent<LinkNotice>
         var size = unit * 0.042f;
         var width = Math.Min(gui.Width * 0.9f, unit * 0.92f);
         var height = size * 2.4f;
-        var box = new ScreenRect((gui.Width - width) / 2, gui.Height - (unit * 0.34f) - height, width, height);
+        var box = new ScreenRect((gui.Width - width) / 2, gui.Height - (unit * 0.1f) - height, width, height);
         gui.RoundedRect(box, height * 0.5f, Backing.WithAlpha(Backing.A * alpha));
         gui.Label(box, Engine.Localization.GetTerm("link/failed"), size, Ink.WithAlpha(alpha), TextAlignment.Center, bold: true);
     }
