@@ -174,6 +174,7 @@ public static class GameLauncher
         {
             Width = width,
             Height = height,
+            RememberWindow = options.WindowSize == null && !options.UIGallery,
             DataDirectory = dataDirectory,
             IsDevelopmentBuild = options.IsDevelopmentBuild,
             ContentRoot = options.ContentRoot,

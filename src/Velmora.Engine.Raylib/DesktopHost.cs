@@ -25,6 +25,9 @@ public sealed class DesktopHost
     private int _quitSignal;
     private string? _captureFolder;
 
+    // Where the window was while last not fullscreen: what is kept for the next start.
+    private ScreenArea _windowed;
+
     /// <summary>A host that will open its window when run.</summary>
     public DesktopHost(DesktopHostOptions options) => _options = options;
 
@@ -43,9 +46,10 @@ public sealed class DesktopHost
     /// </summary>
     public int Run(Action<EngineCore> start)
     {
-        var (quality, source) = QualityBeforeWindow();
+        var (quality, source) = QualityBeforeWindow(out var savedWindow);
         var multisampling = GraphicsSettings.WantsMultisampling(quality);
-        if (!OpenWindow(multisampling, out var problem))
+        var place = _options.RememberWindow ? savedWindow.SavedPlacement : null;
+        if (!OpenWindow(multisampling, place, out var problem))
         {
             DeleteCaptureFolder();
             Console.Error.WriteLine(problem);
@@ -85,11 +89,21 @@ public sealed class DesktopHost
                 engine.Log.Warning("The GL driver refused the lighting shader; meshes are drawn unlit.");
             }
 
+            if (_options.RememberWindow)
+            {
+                RestorePlace(place, savedWindow.Fullscreen);
+            }
+
             signals = RegisterSignals();
             Console.CancelKeyPress += OnCancelKeyPress;
             engine.Rendering.SetScreenSize(GetScreenWidth(), GetScreenHeight());
             start(engine);
             var screenshotTaken = RunFrames(engine, Renderer);
+            if (_options.RememberWindow)
+            {
+                engine.Window.SavePlacement(_windowed);
+            }
+
             engine.Quit();
             if (_options.ScreenshotPath != null && !screenshotTaken)
             {
@@ -196,6 +210,7 @@ public sealed class DesktopHost
             var now = clock.Elapsed;
             var delta = _options.FixedFrameDelta ?? Math.Clamp((now - last).TotalSeconds, 0, _options.MaxFrameDelta);
             last = now;
+            FollowFullscreen(engine.Window.Fullscreen);
             engine.Rendering.SetScreenSize(GetScreenWidth(), GetScreenHeight());
             engine.Tick(delta);
             Frames++;
@@ -221,14 +236,15 @@ public sealed class DesktopHost
 
     // The window's multisampling is fixed when it opens, before the GL renderer can be asked: the saved choice or
     // the command line decide, else the renderer seen at the last start; with none known, start cheap.
-    private (GraphicsQuality Quality, string Source) QualityBeforeWindow()
+    private (GraphicsQuality Quality, string Source) QualityBeforeWindow(out WindowSettings window)
     {
+        var store = PreferencesStore.Open(_options.DataDirectory, new EngineLog([.. _options.LogSinks]), _options.TimeProvider);
+        window = new WindowSettings(store);
         if (_options.Quality is { } forced)
         {
             return (forced, "command line");
         }
 
-        var store = PreferencesStore.Open(_options.DataDirectory, new EngineLog([.. _options.LogSinks]), _options.TimeProvider);
         if (GraphicsSettings.ReadChoice(store.GetString(GraphicsSettings.PreferenceKey, "")) is { } saved)
         {
             return (saved, "saved choice");
@@ -249,7 +265,62 @@ public sealed class DesktopHost
         engine.Rendering.Graphics.Apply(quality, source, rendererName, multisampling);
     }
 
-    private bool OpenWindow(bool multisampling, out string problem)
+    // The displays as they are now, in the desktop's pixels; the first is the primary one.
+    private static List<ScreenArea> Displays()
+    {
+        var displays = new List<ScreenArea>();
+        for (var i = 0; i < GetMonitorCount(); i++)
+        {
+            var at = GetMonitorPosition(i);
+            displays.Add(new ScreenArea((int)at.X, (int)at.Y, GetMonitorWidth(i), GetMonitorHeight(i)));
+        }
+
+        return displays;
+    }
+
+    // The saved place, fitted to the displays there are now; then fullscreen if the player left it so.
+    private void RestorePlace(ScreenArea? place, bool fullscreen)
+    {
+        if (place is { } wanted)
+        {
+            var fitted = WindowPlacement.Fit(wanted, Displays());
+            SetWindowSize(fitted.Width, fitted.Height);
+            SetWindowPosition(fitted.X, fitted.Y);
+        }
+
+        _windowed = CurrentPlace();
+        FollowFullscreen(fullscreen);
+    }
+
+    private static ScreenArea CurrentPlace()
+    {
+        var at = GetWindowPosition();
+        return new ScreenArea((int)at.X, (int)at.Y, GetScreenWidth(), GetScreenHeight());
+    }
+
+    // Fullscreen is the borderless kind: the window covers its display at the display's own mode, so switching is
+    // quick and other windows stay where they were. While windowed, the place is followed, to be kept at the end.
+    private void FollowFullscreen(bool fullscreen)
+    {
+        var borderless = IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (fullscreen != borderless)
+        {
+            if (fullscreen)
+            {
+                _windowed = CurrentPlace();
+            }
+
+            ToggleBorderlessWindowed();
+            return;
+        }
+
+        if (!borderless)
+        {
+            _windowed = CurrentPlace();
+        }
+    }
+
+    private bool OpenWindow(bool multisampling, ScreenArea? place, out string problem)
     {
         problem = "";
         if (DisplayProbe.Connect(out var reason) is not { } display)
@@ -266,7 +337,7 @@ public sealed class DesktopHost
             SetConfigFlags(multisampling ? flags | ConfigFlags.Msaa4xHint : flags);
             WindowStartGuard.Watch();
             watching = true;
-            InitWindowAwayFromWorkingFolder();
+            InitWindowAwayFromWorkingFolder(place);
         }
         catch (DllNotFoundException e)
         {
@@ -299,7 +370,7 @@ public sealed class DesktopHost
     // working folder as it was when the window opened; it cannot be switched off. Opening the window from a folder
     // of our own sends those copies there, and the folder goes when the window closes: the only screenshot left is
     // the game's, in its documented place.
-    private void InitWindowAwayFromWorkingFolder()
+    private void InitWindowAwayFromWorkingFolder(ScreenArea? place)
     {
         _captureFolder = Path.Combine(Path.GetTempPath(), "velmora-capture-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N")[..8]);
         var workingFolder = Directory.GetCurrentDirectory();
@@ -316,7 +387,7 @@ public sealed class DesktopHost
 
         try
         {
-            InitWindow(_options.Width, _options.Height, _options.Title);
+            InitWindow(place?.Width ?? _options.Width, place?.Height ?? _options.Height, _options.Title);
         }
         finally
         {

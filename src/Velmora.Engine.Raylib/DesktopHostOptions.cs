@@ -26,6 +26,12 @@ public sealed class DesktopHostOptions
     /// <summary>The window's starting height in pixels.</summary>
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>
+    /// Whether the window opens where, as large as, and as fullscreen as the player left it (fitted to the displays
+    /// there are now) and keeps its place at the end; off, it opens at <see cref="Width"/> × <see cref="Height"/> and keeps nothing.
+    /// </summary>
+    public bool RememberWindow { get; init; }
+
     /// <summary>Frames per second aimed at.</summary>
     public int TargetFps { get; init; } = 60;
 

@@ -5,7 +5,7 @@ namespace Velmora.Engine.Raylib;
 
 /// <summary>
 /// Window input: the left mouse button is the primary pointer, the mouse gives the pointer position and the
-/// wheel, and the game's keys are reported as they go down and up (Space is a key like the others; the game
+/// wheel, the game's keys are reported as they go down and up, and so are the buttons of any standard pad (Space is a key like the others; the game
 /// decides that it also brakes). Desktop raylib only simulates a touch from the mouse, so no touches are
 /// reported (the mouse would otherwise count twice).
 /// </summary>
@@ -26,7 +26,38 @@ public sealed class RaylibInputSource : IInputSource
         (Key.Right, KeyboardKey.Right, KeyboardKey.Null),
         (Key.Shift, KeyboardKey.LeftShift, KeyboardKey.RightShift),
         (Key.Control, KeyboardKey.LeftControl, KeyboardKey.RightControl),
+        (Key.F11, KeyboardKey.F11, KeyboardKey.Null),
+        (Key.Alt, KeyboardKey.LeftAlt, KeyboardKey.RightAlt),
     ];
+
+    // Each pad button of the engine and raylib's button for it (on the standard layout raylib names by position).
+    private static readonly (GamepadButton Engine, Raylib_cs.GamepadButton Pad)[] s_buttons =
+    [
+        (Engine.GamepadButton.A, Raylib_cs.GamepadButton.RightFaceDown),
+        (Engine.GamepadButton.B, Raylib_cs.GamepadButton.RightFaceRight),
+        (Engine.GamepadButton.X, Raylib_cs.GamepadButton.RightFaceLeft),
+        (Engine.GamepadButton.Y, Raylib_cs.GamepadButton.RightFaceUp),
+        (Engine.GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+        (Engine.GamepadButton.Back, Raylib_cs.GamepadButton.MiddleLeft),
+        (Engine.GamepadButton.DpadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (Engine.GamepadButton.DpadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (Engine.GamepadButton.DpadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (Engine.GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+        (Engine.GamepadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1),
+        (Engine.GamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1),
+        (Engine.GamepadButton.LeftTrigger, Raylib_cs.GamepadButton.LeftTrigger2),
+        (Engine.GamepadButton.RightTrigger, Raylib_cs.GamepadButton.RightTrigger2),
+    ];
+
+    // raylib polls up to four pads; a button counts when it is down on any of them.
+    private const int MaxPads = 4;
+
+    // The stick counts as the d-pad past half its travel and lets go under a third, so a resting stick never flickers.
+    private const float StickPress = 0.5f;
+    private const float StickRelease = 0.33f;
+
+    private readonly bool[] _buttonHeld = new bool[s_buttons.Length];
+    private readonly bool[] _stickHeld = new bool[4];
 
     private readonly bool[] _keyHeld = new bool[s_keys.Length];
     private bool _primaryHeld;
@@ -68,6 +99,61 @@ public sealed class RaylibInputSource : IInputSource
             }
 
             _keyHeld[i] = down;
+        }
+
+        PollPads(state);
+    }
+
+    private void PollPads(InputState state)
+    {
+        Span<bool> down = stackalloc bool[s_buttons.Length];
+        var stick = System.Numerics.Vector2.Zero;
+        var triggers = System.Numerics.Vector2.Zero;
+        for (var pad = 0; pad < MaxPads; pad++)
+        {
+            if (!IsGamepadAvailable(pad))
+            {
+                continue;
+            }
+
+            for (var i = 0; i < s_buttons.Length; i++)
+            {
+                down[i] |= IsGamepadButtonDown(pad, s_buttons[i].Pad);
+            }
+
+            var x = GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
+            var y = GetGamepadAxisMovement(pad, GamepadAxis.LeftY);
+            if ((x * x) + (y * y) > stick.LengthSquared())
+            {
+                stick = new System.Numerics.Vector2(x, y);
+            }
+
+            // Analogue triggers rest at -1 on some pads and at 0 on others: either way, past halfway is a press.
+            triggers = System.Numerics.Vector2.Max(triggers, new System.Numerics.Vector2(GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger), GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger)));
+        }
+
+        // The stick's four directions (up, down, left, right; y grows downward) join the d-pad's buttons.
+        ReadOnlySpan<float> along = [-stick.Y, stick.Y, -stick.X, stick.X];
+        for (var d = 0; d < 4; d++)
+        {
+            _stickHeld[d] = along[d] > (_stickHeld[d] ? StickRelease : StickPress);
+            down[6 + d] |= _stickHeld[d];
+        }
+
+        down[12] |= triggers.X > 0.5f;
+        down[13] |= triggers.Y > 0.5f;
+        for (var i = 0; i < s_buttons.Length; i++)
+        {
+            if (down[i] && !_buttonHeld[i])
+            {
+                state.PressButton(s_buttons[i].Engine);
+            }
+            else if (!down[i] && _buttonHeld[i])
+            {
+                state.ReleaseButton(s_buttons[i].Engine);
+            }
+
+            _buttonHeld[i] = down[i];
         }
     }
 }

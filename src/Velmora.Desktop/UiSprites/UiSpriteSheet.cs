@@ -60,15 +60,31 @@ public static class UiSpriteSheet
             Polyline(0.04f, At(0.64f, 0.38f), At(0.86f, 0.62f)),
             Polyline(0.04f, At(0.86f, 0.38f), At(0.64f, 0.62f)));
 
-        var phone = Union(
-            Box(0.5f, 0.5f, 0.16f, 0.3f, 0.06f).Outline(0.032f),
-            Circle(0.5f, 0.7f, 0.03f));
+        // The desktop's haptics shake the camera: a screen on its stand, shaking.
+        var screen = Union(
+            Box(0.5f, 0.45f, 0.22f, 0.16f, 0.04f).Outline(0.032f),
+            Box(0.5f, 0.7f, 0.025f, 0.06f),
+            Box(0.5f, 0.76f, 0.11f, 0.025f, 0.02f));
         var vibration = Union(
-            phone,
-            Polyline(0.03f, At(0.23f, 0.36f), At(0.23f, 0.64f)),
-            Polyline(0.03f, At(0.12f, 0.42f), At(0.12f, 0.58f)),
-            Polyline(0.03f, At(0.77f, 0.36f), At(0.77f, 0.64f)),
-            Polyline(0.03f, At(0.88f, 0.42f), At(0.88f, 0.58f)));
+            screen,
+            Polyline(0.03f, At(0.16f, 0.33f), At(0.16f, 0.57f)),
+            Polyline(0.03f, At(0.07f, 0.38f), At(0.07f, 0.52f)),
+            Polyline(0.03f, At(0.84f, 0.33f), At(0.84f, 0.57f)),
+            Polyline(0.03f, At(0.93f, 0.38f), At(0.93f, 0.52f)));
+
+        Shape Corner(float x, float y, float dx, float dy) => Polyline(0.04f, At(x, y + dy), At(x, y), At(x + dx, y));
+        var fullscreen = Union(
+            Corner(0.18f, 0.2f, 0.2f, 0.18f), Corner(0.82f, 0.2f, -0.2f, 0.18f),
+            Corner(0.18f, 0.8f, 0.2f, -0.18f), Corner(0.82f, 0.8f, -0.2f, -0.18f));
+        var globe = Union(
+            Circle(0.5f, 0.5f, 0.33f).Outline(0.03f),
+            Ellipse(0.5f, 0.5f, 0.13f, 0.31f).Outline(0.03f),
+            Box(0.5f, 0.5f, 0.33f, 0.026f),
+            Box(0.5f, 0.34f, 0.265f, 0.022f, 0.02f),
+            Box(0.5f, 0.66f, 0.265f, 0.022f, 0.02f));
+        var sparkle = Union(
+            Star(0.44f, 0.56f, 0.3f, 0.09f, points: 4).Rounded(0.015f),
+            Star(0.76f, 0.26f, 0.14f, 0.045f, points: 4).Rounded(0.01f));
 
         var gearTeeth = new Shape[9];
         gearTeeth[0] = Circle(0.5f, 0.5f, 0.27f);
@@ -119,6 +135,11 @@ public static class UiSpriteSheet
                 Polygon(At(0.5f, 0.22f), At(0.73f, 0.17f), At(0.6f, 0.43f)).Rounded(0.02f))),
             Icon("next", Polyline(0.08f, At(0.38f, 0.24f), At(0.64f, 0.5f), At(0.38f, 0.76f))),
             Icon("touch", Union(Circle(0.5f, 0.5f, 0.13f), Circle(0.5f, 0.5f, 0.27f).Outline(0.03f), Circle(0.5f, 0.5f, 0.41f).Outline(0.022f))),
+            Icon("fullscreen", fullscreen),
+            Icon("globe", globe),
+            Icon("quality", sparkle),
+            Icon("minus", Box(0.5f, 0.5f, 0.26f, 0.055f, 0.05f)),
+            Icon("plus", Union(Box(0.5f, 0.5f, 0.26f, 0.055f, 0.05f), Box(0.5f, 0.5f, 0.055f, 0.26f, 0.05f))),
 
             // Nine-sliced pieces: the border is the corner radius, so any size keeps round, unstretched corners.
             new("panel", 128, 128, Box(0.5f, 0.5f, 0.5f, 0.5f, PanelRadius / 128f)),

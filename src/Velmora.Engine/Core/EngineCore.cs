@@ -35,6 +35,8 @@ public sealed class EngineCore : IDisposable
         Audio = new AudioSystem(this, platform.AudioDevice);
         Haptics = new HapticsSystem(this, platform.HapticsDevice);
         Preferences = PreferencesStore.Open(platform.DataDirectory, Log, platform.TimeProvider);
+        Window = new WindowSettings(Preferences);
+        InputLayers.Add(new FullscreenKeys(Window));
         UI = new UI.UISystem(this);
         Localization = new LocalizationService(Path.Combine(platform.ContentRoot, "Assets", "Localization"), Log, platform.SystemLanguageCode);
     }
@@ -91,6 +93,9 @@ public sealed class EngineCore : IDisposable
 
     /// <summary>The player's preferences.</summary>
     public PreferencesStore Preferences { get; }
+
+    /// <summary>The window's fullscreen switch and remembered place.</summary>
+    public WindowSettings Window { get; }
 
     /// <summary>The single instances of the scene-wide controllers.</summary>
     public SingletonRegistry Singletons { get; } = new();

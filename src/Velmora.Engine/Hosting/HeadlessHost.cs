@@ -88,6 +88,12 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Queues a key release for the next frame.</summary>
     public void ReleaseKey(Key key) => Input.ReleaseKey(key);
 
+    /// <summary>Presses a pad button at the next frame (the scripted pad).</summary>
+    public void PressButton(GamepadButton button) => Input.PressButton(button);
+
+    /// <summary>Releases a pad button at the next frame.</summary>
+    public void ReleaseButton(GamepadButton button) => Input.ReleaseButton(button);
+
     /// <summary>Runs one frame, advancing the fake clock first.</summary>
     public void RunFrame()
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Velmora.Engine;
 
-/// <summary>Input written by a script: pointer moves, presses, releases, keys, wheel and touches, each taking effect at the next frame's poll.</summary>
+/// <summary>Input written by a script: pointer moves, presses, releases, keys, pad buttons, wheel and touches, each taking effect at the next frame's poll.</summary>
 public sealed class ScriptedInput : IInputSource
 {
     private readonly Queue<Action<InputState>> _pending = new();
@@ -25,6 +25,12 @@ public sealed class ScriptedInput : IInputSource
 
     /// <summary>Queues a key going up.</summary>
     public void ReleaseKey(Key key) => _pending.Enqueue(s => s.ReleaseKey(key));
+
+    /// <summary>Queues a pad button going down.</summary>
+    public void PressButton(GamepadButton button) => _pending.Enqueue(s => s.PressButton(button));
+
+    /// <summary>Queues a pad button going up.</summary>
+    public void ReleaseButton(GamepadButton button) => _pending.Enqueue(s => s.ReleaseButton(button));
 
     /// <summary>Turns the wheel by <paramref name="notches"/> (positive is up) in the next frame.</summary>
     public void Scroll(float notches) => _scroll += notches;

@@ -14,6 +14,13 @@ public sealed class InputState
     private readonly bool[] _pressed = new bool[s_keyCount];
     private readonly bool[] _released = new bool[s_keyCount];
 
+    // A key is held while the keyboard holds it or any pad button that means it is down; an edge is reported when
+    // the first source goes down and when the last one comes up.
+    private readonly bool[] _keyboardHeld = new bool[s_keyCount];
+    private readonly int[] _padHolds = new int[s_keyCount];
+    private readonly bool[] _buttonHeld = new bool[Enum.GetValues<GamepadButton>().Length];
+    private Vector2 _pointerPosition;
+
     // Claims made outside any layer (a host, a test) belong to this stand-in, so every layer sees them as in front.
     private static readonly object s_noLayer = new();
 
@@ -44,8 +51,26 @@ public sealed class InputState
     /// <summary>The primary pointer is down.</summary>
     public bool PrimaryHeld { get; private set; }
 
-    /// <summary>The pointer position in window pixels, origin top left.</summary>
-    public Vector2 PointerPosition { get; set; }
+    /// <summary>The pointer position in window pixels, origin top left; a move of more than a few pixels makes the mouse the device in use.</summary>
+    public Vector2 PointerPosition
+    {
+        get => _pointerPosition;
+        set
+        {
+            if (Vector2.DistanceSquared(value, _pointerPosition) > 4 * 4)
+            {
+                LastDevice = InputDevice.Mouse;
+            }
+
+            _pointerPosition = value;
+        }
+    }
+
+    /// <summary>The kind of device that gave the latest press, turn or move: prompts name its buttons.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Mouse;
+
+    /// <summary>The pad button is down (on any pad).</summary>
+    public bool IsButtonHeld(GamepadButton button) => _buttonHeld[(int)button];
 
     /// <summary>Wheel notches turned this frame; positive is away from the user (up).</summary>
     public float ScrollDelta { get; private set; }
@@ -143,6 +168,7 @@ public sealed class InputState
     /// <summary>Reports the primary pointer going down.</summary>
     public void PressPrimary()
     {
+        LastDevice = InputDevice.Mouse;
         PrimaryPressed = true;
         PrimaryHeld = true;
     }
@@ -160,17 +186,72 @@ public sealed class InputState
         }
     }
 
-    /// <summary>Reports a key going down.</summary>
+    /// <summary>Reports a key of the keyboard going down.</summary>
     public void PressKey(Key key)
     {
-        _pressed[(int)key] = true;
-        _held[(int)key] = true;
+        LastDevice = InputDevice.Keyboard;
+        _keyboardHeld[(int)key] = true;
+
+        // A key a pad button already holds goes on being held: no second press.
+        if (_padHolds[(int)key] == 0)
+        {
+            KeyDown((int)key);
+        }
     }
 
-    /// <summary>Reports a key going up.</summary>
+    /// <summary>Reports a key of the keyboard going up; the key stays held while a pad button that means it is down.</summary>
     public void ReleaseKey(Key key)
     {
-        var k = (int)key;
+        _keyboardHeld[(int)key] = false;
+        if (_padHolds[(int)key] == 0)
+        {
+            KeyUp((int)key);
+        }
+    }
+
+    /// <summary>Reports a pad button going down: the key it means (<see cref="GamepadKeys"/>) goes down unless already held.</summary>
+    public void PressButton(GamepadButton button)
+    {
+        LastDevice = InputDevice.Gamepad;
+        if (_buttonHeld[(int)button])
+        {
+            return;
+        }
+
+        _buttonHeld[(int)button] = true;
+        var k = (int)GamepadKeys.KeyFor(button);
+        _padHolds[k]++;
+        if (!_held[k])
+        {
+            KeyDown(k);
+        }
+    }
+
+    /// <summary>Reports a pad button going up: its key comes up when nothing else holds it.</summary>
+    public void ReleaseButton(GamepadButton button)
+    {
+        if (!_buttonHeld[(int)button])
+        {
+            return;
+        }
+
+        _buttonHeld[(int)button] = false;
+        var k = (int)GamepadKeys.KeyFor(button);
+        _padHolds[k]--;
+        if (_padHolds[k] == 0 && !_keyboardHeld[k])
+        {
+            KeyUp(k);
+        }
+    }
+
+    private void KeyDown(int k)
+    {
+        _pressed[k] = true;
+        _held[k] = true;
+    }
+
+    private void KeyUp(int k)
+    {
         _released[k] = true;
         _held[k] = false;
         if (_keyOwned[k] != null)
@@ -181,7 +262,11 @@ public sealed class InputState
     }
 
     /// <summary>Reports the wheel turning by <paramref name="notches"/> (positive is up).</summary>
-    public void AddScroll(float notches) => ScrollDelta += notches;
+    public void AddScroll(float notches)
+    {
+        LastDevice = InputDevice.Mouse;
+        ScrollDelta += notches;
+    }
 
     /// <summary>Replaces the touch positions.</summary>
     public void SetTouches(ReadOnlySpan<Vector2> touches)

@@ -1,6 +1,6 @@
 namespace Velmora.Engine;
 
-/// <summary>The keys the game and its interface read.</summary>
+/// <summary>The keys the game and its interface read (a pad's buttons arrive as these too, see <see cref="GamepadButton"/>).</summary>
 public enum Key
 {
     Space,
@@ -15,4 +15,6 @@ public enum Key
     Right,
     Shift,
     Control,
+    F11,
+    Alt,
 }

@@ -8,6 +8,26 @@ public sealed record GameSettings
 
     public string AndroidAppUrl { get; init; } = "https://play.google.com/store/apps/details?id=com.velmora.game";
     public string IosAppUrl { get; init; } = "https://apps.apple.com/app/velmora/id0000000000";
+
+    /// <summary>The store page a player on Windows rates the game on; empty: none.</summary>
+    public string WindowsStoreUrl { get; init; } = "https://store.steampowered.com/app/0000000/Velmora";
+
+    /// <summary>The store page a player on macOS rates the game on; empty: none.</summary>
+    public string MacStoreUrl { get; init; } = "https://store.steampowered.com/app/0000000/Velmora";
+
+    /// <summary>The store page a player on Linux rates the game on; empty: none.</summary>
+    public string LinuxStoreUrl { get; init; } = "https://store.steampowered.com/app/0000000/Velmora";
+
+    /// <summary>The store page for the system the game runs on (empty when none is set, and the rate control is hidden).</summary>
+    public string DesktopStoreUrl => StorePageFor(OperatingSystem.IsWindows() ? "windows" : OperatingSystem.IsMacOS() ? "macos" : "linux");
+
+    /// <summary>The store page set for <paramref name="system"/> ("windows", "macos" or "linux"), or "".</summary>
+    public string StorePageFor(string system) => (system switch
+    {
+        "windows" => WindowsStoreUrl,
+        "macos" => MacStoreUrl,
+        _ => LinuxStoreUrl,
+    } ?? "").Trim();
     public int RateMaxAskAttempts { get; init; } = 3;
     public int RateMinStarsToRedirect { get; init; } = 4;
     public int RateMinSessionNumber { get; init; } = 2;

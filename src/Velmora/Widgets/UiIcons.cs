@@ -27,6 +27,11 @@ public static class UiIcons
     public const string Retry = "retry";
     public const string Next = "next";
     public const string Touch = "touch";
+    public const string Fullscreen = "fullscreen";
+    public const string Globe = "globe";
+    public const string Quality = "quality";
+    public const string Minus = "minus";
+    public const string Plus = "plus";
     public const string Panel = "panel";
     public const string Pill = "pill";
     public const string PillOutline = "pill-outline";
@@ -47,6 +52,6 @@ public static class UiIcons
     public static IReadOnlyList<string> All { get; } =
     [
         Play, Skins, Gear, MusicOn, MusicOff, SoundOn, SoundOff, VibrationOn, VibrationOff, Shield, Star, StarOutline, Film,
-        Close, Lock, Check, Crown, Retry, Next, Touch, Panel, Pill, PillOutline, Shadow, Disc, Ring,
+        Close, Lock, Check, Crown, Retry, Next, Touch, Fullscreen, Globe, Quality, Minus, Plus, Panel, Pill, PillOutline, Shadow, Disc, Ring,
     ];
 }

@@ -54,6 +54,26 @@ public sealed class WindowedSmokeTests : IDisposable
         Assert.Contains("Rewarded clip paid its reward on the main thread", log, StringComparison.Ordinal);
     }
 
+    [SkippableFact]
+    public void A_window_left_on_a_display_that_is_gone_opens_on_one_that_is_there_and_keeps_that_place()
+    {
+        Skip.If(_display == null, "No display and no Xvfb to start one.");
+        var data = Path.Combine(_folder, "place");
+        var store = Velmora.Engine.PreferencesStore.Open(data, new Velmora.Engine.EngineLog([]), TimeProvider.System);
+        var away = new Velmora.Engine.ScreenArea(-30000, -30000, 520, 900);
+        store.SetString(Velmora.Engine.WindowSettings.PlacementKey, "-30000,-30000,520,900");
+        store.Save();
+
+        RunGame(["--data-dir", data, "--frames", "30"]);
+
+        var kept = new Velmora.Engine.WindowSettings(Velmora.Engine.PreferencesStore.Open(data, new Velmora.Engine.EngineLog([]), TimeProvider.System)).SavedPlacement;
+        Assert.NotNull(kept);
+        Assert.NotEqual(away, kept);
+        Assert.Equal((520, 900), (kept.Value.Width, kept.Value.Height));
+        Assert.InRange(kept.Value.X, -16384, 16384);
+        Assert.InRange(kept.Value.Y, -16384, 16384);
+    }
+
     private string RunGame(string dataDirectory, int frames, string screenshot)
     {
         var log = RunGame(["--data-dir", dataDirectory, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", screenshot]);

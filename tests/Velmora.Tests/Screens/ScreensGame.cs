@@ -11,7 +11,7 @@ namespace Velmora.Tests.Screens;
 /// </summary>
 internal sealed class ScreensGame : IDisposable
 {
-    public ScreensGame(bool acceptTerms = true, bool videos = true, string? dataDirectory = null, Action<PreferencesStore>? stored = null, string? locationReply = null)
+    public ScreensGame(bool acceptTerms = true, bool videos = true, string? dataDirectory = null, Action<PreferencesStore>? stored = null, string language = "", string? locationReply = null)
     {
         Host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, UrlOpener = Opener });
         if (locationReply != null)
@@ -25,7 +25,7 @@ internal sealed class ScreensGame : IDisposable
         var content = GameContent.Load(AppContext.BaseDirectory);
         Host.Engine.Scenes.Register(SceneNames.Game, scene =>
         {
-            GameScene.Build(scene, content);
+            GameScene.Build(scene, content, language);
             var network = scene.Objects.Select(o => o.GetComponent<LocalAdNetwork>()).First(n => n != null)!;
             network.Seed = 1;
             network.FillRate = videos ? 1 : 0;

@@ -133,7 +133,7 @@ public sealed class TermsAndMenuTests
         game.Menu.OnSettings();
         game.Click(ScreensGame.ButtonNamed(game.Menu, "Privacy"));
         game.Click(ScreensGame.ButtonNamed(game.Menu, "Rate"));
-        Assert.Equal(["https://velmora.example/privacy-and-terms", game.Game.GameSettings.AndroidAppUrl], game.Opener.Opened.Select(u => u.ToString().TrimEnd('/')));
+        Assert.Equal(["https://velmora.example/privacy-and-terms", game.Game.GameSettings.DesktopStoreUrl], game.Opener.Opened.Select(u => u.ToString().TrimEnd('/')));
     }
 
     [Fact]

@@ -7,9 +7,12 @@ internal sealed class RecordingUrlOpener : IUrlOpener
 {
     public List<Uri> Opened { get; } = [];
 
+    /// <summary>When set, every link is written down and then refused, as a system without a browser does.</summary>
+    public bool Refuses { get; set; }
+
     public bool Open(Uri uri)
     {
         Opened.Add(uri);
-        return true;
+        return !Refuses;
     }
 }

@@ -316,6 +316,17 @@ public sealed class UIEventSystem : IInputLayer
 
         if (Selected == null)
         {
+            // With the focus cleared (by the mouse), an arrow or the pad's d-pad brings it back to the first control.
+            var arrow = Pressed(input, Key.Up) || Pressed(input, Key.Down) || Pressed(input, Key.Left) || Pressed(input, Key.Right);
+            if (arrow && _ui.NextSelectable(null, 1) is { } first)
+            {
+                ClaimIfFree(input, Key.Up);
+                ClaimIfFree(input, Key.Down);
+                ClaimIfFree(input, Key.Left);
+                ClaimIfFree(input, Key.Right);
+                SetSelected(first);
+            }
+
             return;
         }
 

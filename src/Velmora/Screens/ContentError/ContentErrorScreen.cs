@@ -33,7 +33,7 @@ public sealed class ContentErrorScreen : Behaviour
             y += size * 1.35f;
         }
 
-        gui.Label(new ScreenRect(margin, y + size, width, size * 1.3f), Term("error/close", "Press Esc to close."), size * 0.9f, Color4.FromHex("#9AA3B8"), TextAlignment.TopLeft);
+        gui.Label(new ScreenRect(margin, y + size, width, size * 1.3f), Engine.Input.LastDevice == InputDevice.Gamepad ? Term("error/close.pad", "Press B to close.") : Term("error/close", "Press Esc to close."), size * 0.9f, Color4.FromHex("#9AA3B8"), TextAlignment.TopLeft);
     }
 
     // The broken content may be the terms themselves: then the English words stand in.

@@ -39,41 +39,107 @@ public static class MainMenuBuilder
         pair.Partner = freeSkin.GameObject;
         pair.PairedX = -200;
 
-        kit.Localized("Hint", root, Bottom, new Vector2(0, 150), new Vector2(960, 70), "menu/hint", 38, UiPalette.Cream.WithAlpha(0.85f), shadow: true);
+        DeviceTerm.On(kit.Localized("Hint", root, Bottom, new Vector2(0, 150), new Vector2(960, 70), "menu/hint", 38, UiPalette.Cream.WithAlpha(0.85f), shadow: true), "menu/hint.pad");
         canvas.SetActive(false);
         return menu;
     }
 
     private static void BuildSettings(ScreenKit kit, Engine.Transform root, MainMenuOverlay menu, Button gear, Image gearIcon)
     {
-        const float rowHeight = 112;
-        const float gap = 14;
-        const int rows = 5;
-        var height = (rows * rowHeight) + ((rows - 1) * gap) + 48;
-        var panel = kit.Panel("SettingsPanel", root, TopRight, new Vector2(-40 - 290, -410 - (height / 2)), new Vector2(580, height));
+        const float width = 960;
+        const float rowHeight = 96;
+        const float gap = 12;
+        const float rowStep = rowHeight + gap;
+        const int rows = 8;
+        const float padding = 24;
+        var height = (rows * rowStep) - gap + (2 * padding);
+
+        // The panel hangs from its top edge, so hiding its last row (no store page to rate on) only shortens it.
+        var panel = kit.Panel("SettingsPanel", root, TopRight, new Vector2(-40 - (width / 2), -410), new Vector2(width, height));
+        var panelRect = (RectTransform)panel.Transform;
+        var shadowRect = (RectTransform)panel.GameObject.GetComponent<ShownWith>()!.Follower!.Transform;
+        panelRect.Pivot = Top;
+        shadowRect.Pivot = Top;
+        shadowRect.AnchoredPosition = panelRect.AnchoredPosition + new Vector2(0, 21);
         menu.SettingsPanel = panel.GameObject;
 
-        var y = (height / 2) - 24 - (rowHeight / 2);
-        (Image Picture, LocalizedText? State) Row(string name, string icon, string term, Action onClick, bool withState)
+        var row = 0;
+        float RowY() => -padding - (rowHeight / 2) - (row * rowStep);
+
+        // A switch or choice as a pill: its picture, its name and, when given, the word for its state on the right.
+        (Button Button, Image Picture, LocalizedText? State) Control(string name, string icon, string term, Action onClick, float x, float controlWidth, string? stateTerm)
         {
-            var row = kit.Button(name, panel.Transform, Centre, new Vector2(0, y), new Vector2(532, rowHeight), UiIcons.Pill, UiPalette.Inset, onClick);
-            var picture = kit.Icon("Picture", row.Transform, Centre, new Vector2(-206, 0), 64, icon, UiPalette.Cream);
-            var caption = kit.Localized("Caption", row.Transform, Centre, new Vector2(-10, 0), new Vector2(300, rowHeight * 0.8f), term, 42, UiPalette.Cream, bold: true);
+            var button = kit.Button(name, panel.Transform, Top, new Vector2(x, RowY()), new Vector2(controlWidth, rowHeight), UiIcons.Pill, UiPalette.Inset, onClick);
+            var half = controlWidth / 2;
+            var picture = kit.Icon("Picture", button.Transform, Centre, new Vector2(-half + 60, 0), 58, icon, UiPalette.Cream);
+            var stateWidth = controlWidth > 600 ? 240 : 96;
+            var captionWidth = controlWidth - 120 - (stateTerm == null ? 30 : stateWidth + 30);
+            var caption = kit.Localized("Caption", button.Transform, Centre, new Vector2(-half + 108 + (captionWidth / 2), 0), new Vector2(captionWidth, rowHeight * 0.8f), term, 40, UiPalette.Cream, bold: true);
             caption.Target!.Alignment = TextAlignment.Left;
-            var state = withState ? kit.Localized("State", row.Transform, Centre, new Vector2(196, 0), new Vector2(120, 70), "common/on", 40, UiPalette.Gold, bold: true) : null;
-            y -= rowHeight + gap;
-            return (picture, state);
+            LocalizedText? state = null;
+            if (stateTerm != null)
+            {
+                state = kit.Localized("State", button.Transform, Centre, new Vector2(half - 24 - (stateWidth / 2), 0), new Vector2(stateWidth, 64), stateTerm, 38, UiPalette.Gold, bold: true);
+                state.Target!.Alignment = TextAlignment.Right;
+            }
+
+            return (button, picture, state);
         }
 
-        var music = Row("Music", UiIcons.MusicOn, "menu/music", menu.OnToggleMusic, withState: true);
-        var sound = Row("Sound", UiIcons.SoundOn, "menu/sound", menu.OnToggleSound, withState: true);
-        var vibration = Row("Vibration", UiIcons.VibrationOn, "menu/vibration", menu.OnToggleVibration, withState: true);
-        Row("Privacy", UiIcons.Shield, "menu/privacy", menu.OnPrivacyPolicy, withState: false);
-        Row("Rate", UiIcons.Star, "menu/rate", menu.OnRateGame, withState: false);
+        // A volume: a switch on the left half, the bar with its step buttons on the right half.
+        (Image Picture, LocalizedText State, VolumeBar Bar) Volume(string name, string icon, string term, Action toggle, Action<int> steps, Action<float> set, Func<float> read)
+        {
+            var (_, picture, state) = Control(name, icon, term, toggle, -(width / 2) + padding + 220, 440, "common/on");
+            var y = RowY();
+            var left = 24f;
+            kit.Round(name + "Down", panel.Transform, Top, new Vector2(left + 44, y), 80, UiIcons.Minus, UiPalette.Inset, UiPalette.Cream, () => steps(-1));
+            kit.Round(name + "Up", panel.Transform, Top, new Vector2((width / 2) - padding - 44, y), 80, UiIcons.Plus, UiPalette.Inset, UiPalette.Cream, () => steps(1));
+            var track = kit.Rect(name + "Bar", panel.Transform, Top, new Vector2(left + 208, y), new Vector2(224, 64));
+            var bar = track.AddComponent<VolumeBar>();
+            var groove = kit.Plate("Track", track.Transform, Centre, Vector2.Zero, new Vector2(224, 20), UiPalette.Night);
+            var fill = kit.Plate("Fill", groove.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, UiPalette.Gold);
+            var fillRect = (RectTransform)fill.Transform;
+            fillRect.SetPlacement(Vector2.Zero, new Vector2(1, 1), new Vector2(0, 0.5f), Vector2.Zero);
+            fillRect.AnchoredPosition = Vector2.Zero;
+            var knob = kit.Icon("Knob", groove.Transform, new Vector2(1, 0.5f), Vector2.Zero, 44, UiIcons.Disc, UiPalette.Cream);
+
+            // The bar itself catches the presses (its pieces do not), and only the bar's own row height of it.
+            var catcher = track.AddComponent<Image>();
+            catcher.Color = UiPalette.Night.WithAlpha(0);
+            bar.Fill = fillRect;
+            bar.Knob = (RectTransform)knob.Transform;
+            bar.Read = read;
+            bar.Write = set;
+            bar.Released = () => MediaController.Instance?.PlaySound(Sfx.CommonTap);
+            row++;
+            return (picture, state!, bar);
+        }
+
+        static float MusicVolume() => MediaController.Instance?.GetMusicVolume() ?? 1;
+        static float SoundVolume() => MediaController.Instance?.GetSoundVolume() ?? 1;
+        var music = Volume("Music", UiIcons.MusicOn, "menu/music", menu.OnToggleMusic, menu.OnMusicVolume, menu.SetMusicVolume, MusicVolume);
+        var sound = Volume("Sound", UiIcons.SoundOn, "menu/sound", menu.OnToggleSound, menu.OnSoundVolume, menu.SetSoundVolume, SoundVolume);
+
+        const float full = width - (2 * padding);
+        LocalizedText Choice(string name, string icon, string term, Action onClick, string stateTerm)
+        {
+            var control = Control(name, icon, term, onClick, 0, full, stateTerm);
+            row++;
+            return control.State!;
+        }
+
+        var vibrationControl = Control("Vibration", UiIcons.VibrationOn, "menu/vibration", menu.OnToggleVibration, 0, full, "common/on");
+        row++;
+        var fullscreen = Choice("Fullscreen", UiIcons.Fullscreen, "menu/fullscreen", menu.OnToggleFullscreen, "common/off");
+        Choice("Language", UiIcons.Globe, "menu/language", menu.OnNextLanguage, "language/name");
+        var quality = Choice("Quality", UiIcons.Quality, "menu/quality", menu.OnNextQuality, "quality/auto");
+        Control("Privacy", UiIcons.Shield, "menu/privacy", menu.OnPrivacyPolicy, 0, full, null);
+        row++;
+        var rate = Control("Rate", UiIcons.Star, "menu/rate", menu.OnRateGame, 0, full, null).Button.GameObject;
 
         menu.MusicImage = music.Picture;
         menu.SoundImage = sound.Picture;
-        menu.VibrationsImage = vibration.Picture;
+        menu.VibrationsImage = vibrationControl.Picture;
         menu.MusicOnSprite = kit.Sprites.Get(UiIcons.MusicOn);
         menu.MusicOffSprite = kit.Sprites.Get(UiIcons.MusicOff);
         menu.SoundOnSprite = kit.Sprites.Get(UiIcons.SoundOn);
@@ -84,16 +150,30 @@ public static class MainMenuBuilder
         // The words beside the pictures follow the same switches; the gear stays lit while the panel is open.
         menu.OnSettingsChanged += () =>
         {
-            if (MediaController.Instance is not { } media)
+            gear.TargetGraphic!.Color = menu.SettingsExpanded ? UiPalette.Gold : UiPalette.Night.WithAlpha(0.75f);
+            gearIcon.Color = menu.SettingsExpanded ? UiPalette.Night : UiPalette.Cream;
+            if (MediaController.Instance is not { } media || !menu.SettingsExpanded)
             {
                 return;
             }
 
-            music.State!.Term = media.IsMusicOn ? "common/on" : "common/off";
-            sound.State!.Term = media.IsSoundOn ? "common/on" : "common/off";
-            vibration.State!.Term = media.IsVibrationOn ? "common/on" : "common/off";
-            gear.TargetGraphic!.Color = menu.SettingsExpanded ? UiPalette.Gold : UiPalette.Night.WithAlpha(0.75f);
-            gearIcon.Color = menu.SettingsExpanded ? UiPalette.Night : UiPalette.Cream;
+            music.State.Term = media.IsMusicOn ? "common/on" : "common/off";
+            sound.State.Term = media.IsSoundOn ? "common/on" : "common/off";
+            vibrationControl.State!.Term = media.IsVibrationOn ? "common/on" : "common/off";
+            music.Bar.Refresh();
+            sound.Bar.Refresh();
+            fullscreen.Term = menu.Engine.Window.Fullscreen ? "common/on" : "common/off";
+            quality.Term = menu.Engine.Rendering.Graphics.SavedChoice switch
+            {
+                GraphicsQuality.Low => "quality/low",
+                GraphicsQuality.High => "quality/high",
+                _ => "quality/auto",
+            };
+            var rated = RateController.HasStorePage;
+            rate.SetActive(rated);
+            var shown = rated ? height : height - rowStep;
+            panelRect.SizeDelta = new Vector2(width, shown);
+            shadowRect.SizeDelta = new Vector2(width + 70, shown + 70);
         };
         ScreenKit.SetShown(panel.GameObject, false);
     }

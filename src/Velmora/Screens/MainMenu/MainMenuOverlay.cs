@@ -129,6 +129,83 @@ public sealed class MainMenuOverlay : OverlayBase
         }
     }
 
+    /// <summary>How much the volume buttons beside a bar change it.</summary>
+    public const float VolumeButtonStep = 0.1f;
+
+    /// <summary>The music volume's buttons: <paramref name="steps"/> steps up (negative: down).</summary>
+    public void OnMusicVolume(int steps)
+    {
+        if (Tap() && MediaController.Instance is { } media)
+        {
+            SetMusicVolume(media.GetMusicVolume() + (steps * VolumeButtonStep));
+        }
+    }
+
+    /// <summary>The sound volume's buttons: <paramref name="steps"/> steps up (negative: down); the tap plays at the old volume.</summary>
+    public void OnSoundVolume(int steps)
+    {
+        if (Tap() && MediaController.Instance is { } media)
+        {
+            SetSoundVolume(media.GetSoundVolume() + (steps * VolumeButtonStep));
+        }
+    }
+
+    /// <summary>Sets the music volume (0 to 1, in the bar's steps) as the music bar does; 0 switches the music off.</summary>
+    public void SetMusicVolume(float volume)
+    {
+        if (InMenu && MediaController.Instance is { } media)
+        {
+            media.SetMusicVolume(VolumeBar.Stepped(volume));
+            UpdateSettings();
+        }
+    }
+
+    /// <summary>Sets the sound volume (0 to 1, in the bar's steps) as the sound bar does; 0 switches the sound off.</summary>
+    public void SetSoundVolume(float volume)
+    {
+        if (InMenu && MediaController.Instance is { } media)
+        {
+            media.SetSoundVolume(VolumeBar.Stepped(volume));
+            UpdateSettings();
+        }
+    }
+
+    /// <summary>The fullscreen switch (also F11 and Alt+Enter).</summary>
+    public void OnToggleFullscreen()
+    {
+        if (Tap())
+        {
+            Engine.Window.ToggleFullscreen();
+            UpdateSettings();
+        }
+    }
+
+    /// <summary>The language control: the next language the game has, kept for the next starts.</summary>
+    public void OnNextLanguage()
+    {
+        if (Tap() && LocalizationController.Instance is { } localization)
+        {
+            localization.ChooseLanguage(localization.NextLanguage());
+            UpdateSettings();
+        }
+    }
+
+    /// <summary>The graphics control: automatic, then low, then high, then automatic again; kept for the next starts.</summary>
+    public void OnNextQuality()
+    {
+        if (Tap())
+        {
+            var graphics = Engine.Rendering.Graphics;
+            graphics.Choose(graphics.SavedChoice switch
+            {
+                null => GraphicsQuality.Low,
+                GraphicsQuality.Low => GraphicsQuality.High,
+                _ => null,
+            });
+            UpdateSettings();
+        }
+    }
+
     /// <summary>The privacy control: opens the privacy and terms page.</summary>
     public void OnPrivacyPolicy()
     {
@@ -186,6 +263,12 @@ public sealed class MainMenuOverlay : OverlayBase
 
     /// <inheritdoc />
     protected internal override void OnShowing() => UpdateRender();
+
+    /// <inheritdoc />
+    protected override void OnEnable() => Engine.Window.FullscreenChanged += UpdateSettings;
+
+    /// <inheritdoc />
+    protected override void OnDisable() => Engine.Window.FullscreenChanged -= UpdateSettings;
 
     /// <inheritdoc />
     protected override void Start()

@@ -18,7 +18,9 @@ public static class RatePromptBuilder
         kit.Dim(root, UiPalette.Night.WithAlpha(0.7f));
         var card = kit.Panel("Card", root, Centre, new Vector2(0, 40), new Vector2(900, 640)).Transform;
         kit.Localized("Title", card, Centre, new Vector2(0, 220), new Vector2(820, 110), "rate/title", 70, UiPalette.Cream, bold: true);
-        var body = kit.Localized("Body", card, Centre, new Vector2(0, 110), new Vector2(800, 110), "rate/body", 42, UiPalette.Muted).Target!;
+        var bodyTerm = kit.Localized("Body", card, Centre, new Vector2(0, 110), new Vector2(800, 110), "rate/body", 42, UiPalette.Muted);
+        DeviceTerm.On(bodyTerm, "rate/body.pad");
+        var body = bodyTerm.Target!;
         body.Wrap = true;
 
         var stars = new Image[RatePromptOverlay.StarCount];

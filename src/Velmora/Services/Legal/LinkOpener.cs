@@ -3,11 +3,22 @@ using Velmora.Engine;
 
 namespace Velmora;
 
-/// <summary>Hands the game's links to the platform's URL opener, logging the links that cannot be opened.</summary>
+/// <summary>Hands the game's links to the platform's URL opener; a link that cannot be opened is logged and said so in the window.</summary>
 internal static class LinkOpener
 {
     /// <summary>Opens <paramref name="url"/> when it is an absolute http, https or mailto link; false otherwise.</summary>
     public static bool Open(string url)
+    {
+        if (TryOpen(url))
+        {
+            return true;
+        }
+
+        LinkNotice.Instance?.Show();
+        return false;
+    }
+
+    private static bool TryOpen(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !ProcessUrlOpener.IsAllowed(uri))
         {

@@ -48,8 +48,21 @@ public sealed class RateController : SingletonComponent<RateController>
         }
     }
 
-    /// <summary>Opens the store page.</summary>
-    public void DoRate() => LinkOpener.Open(GameController.Instance!.GameSettings.AndroidAppUrl);
+    /// <summary>True when a store page is set for this system: the rate control shows only then.</summary>
+    public static bool HasStorePage => GameController.Instance is { } game && game.GameSettings.DesktopStoreUrl.Length > 0;
+
+    /// <summary>Opens the store page of this system (the desktop one); nothing when none is set.</summary>
+    public void DoRate()
+    {
+        var url = GameController.Instance!.GameSettings.DesktopStoreUrl;
+        if (url.Length == 0)
+        {
+            CommonLogger.Log("No store page is set for this system; nothing to open.");
+            return;
+        }
+
+        LinkOpener.Open(url);
+    }
 
     /// <inheritdoc />
     protected override void Awake()

@@ -59,7 +59,7 @@ public sealed class RatePromptTests
         Assert.False(game.Ui.RatePromptOverlay!.IsShowing);
         Assert.Equal(1, RateController.Instance!.RateInfo.AskedTimes);
         Assert.Equal(store, RateController.Instance.RateInfo.Completed);
-        Assert.Equal(store ? [game.Game.GameSettings.AndroidAppUrl] : [], game.Opener.Opened.Select(u => u.ToString().TrimEnd('/')));
+        Assert.Equal(store ? [game.Game.GameSettings.DesktopStoreUrl] : [], game.Opener.Opened.Select(u => u.ToString().TrimEnd('/')));
     }
 
     [Theory]

@@ -94,7 +94,7 @@ public sealed class SessionAndRateTests : IDisposable
         _rate.CompleteRate(4);
 
         Assert.True(_rate.RateInfo.Completed);
-        Assert.Equal([new Uri(new GameSettings().AndroidAppUrl)], _opener.Opened);
+        Assert.Equal([new Uri(new GameSettings().DesktopStoreUrl)], _opener.Opened);
         Assert.Contains("New design event rated:en, 4", _host.Infos());
         Assert.False(_host.Engine.Preferences.IsDirty);
     }
