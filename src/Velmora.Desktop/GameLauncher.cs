@@ -74,6 +74,17 @@ public static class GameLauncher
             return RunWindowed(options, dataDirectory, sinks, open, stop, demo == null ? null : demo.Wrap);
         }
 
+        if (options.ReplayPath is { } recording)
+        {
+            if (!options.Headless)
+            {
+                Console.Error.WriteLine("--replay plays a recording headless: add --headless.");
+                return ExitCodes.Failure;
+            }
+
+            return ReplayRunner.Run(options.ContentRoot, recording, Console.Out);
+        }
+
         if (options.VerifyLevels)
         {
             return LevelVerifier.Run(options.ContentRoot, Console.Out, options.Verify) == 0 ? ExitCodes.Ok : ExitCodes.Failure;

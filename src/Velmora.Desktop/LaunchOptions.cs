@@ -29,6 +29,9 @@ public sealed record LaunchOptions
     /// <summary>Play every level headless and report.</summary>
     public bool VerifyLevels { get; init; }
 
+    /// <summary>A recording to play back instead of a game, or null.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>Who plays the verification and how.</summary>
     public VerifyOptions Verify { get; init; } = new();
 

@@ -30,6 +30,7 @@ public static class Program
         var player = new Option<PlayerKind>("--player") { Description = "Who plays --verify-levels: planning (the bot that knows the obstacles' timing) or reactive (reacts to what is on screen).", DefaultValueFactory = _ => PlayerKind.Planning };
         var reaction = new Option<float>("--reaction") { Description = "The reactive player's reaction delay in seconds.", DefaultValueFactory = _ => ReactivePlayer.DefaultReactionSeconds };
         var tries = new Option<int>("--tries") { Description = "Tries of each level for the reactive player.", DefaultValueFactory = _ => VerifyOptions.DefaultReactiveTries };
+        var replay = new Option<string?>("--replay") { Description = "Play back the recording in FILE (a best run from replays/ in the data folder, or one saved with F9); with --headless print how it ends." };
         var renderSkinIcons = new Option<string?>("--render-skin-icons") { Description = "Render every skin's icon into DIR and exit (needs a display).", Hidden = true };
         var renderObstacleSheet = new Option<string?>("--render-obstacle-sheet") { Description = "Photograph every obstacle kind open, warning and closed from the game's camera into the PNG FILE and exit (needs a display).", Hidden = true };
         var renderUiSprites = new Option<string?>("--render-ui-sprites") { Description = "Draw the interface sprites into DIR and exit.", Hidden = true };
@@ -47,7 +48,7 @@ public static class Program
 
         var root = new RootCommand("Velmora: ride the lift down the shaft; hold to brake, time the gaps.")
         {
-            dataDir, headless, frames, screenshot, quality, development, release, autoplay, verifyLevels, player, reaction, tries, language, renderSkinIcons, renderObstacleSheet, renderUiSprites, demoRewardedClip, uiGallery, uiGalleryDemo, windowSize, showcase,
+            dataDir, headless, frames, screenshot, quality, development, release, autoplay, verifyLevels, player, reaction, tries, language, renderSkinIcons, renderObstacleSheet, renderUiSprites, demoRewardedClip, uiGallery, uiGalleryDemo, windowSize, showcase, replay,
         };
         root.SetAction(parsed =>
         {
@@ -89,6 +90,7 @@ public static class Program
                 IsDevelopmentBuild = isDevelopmentBuild,
                 AutoPlay = parsed.GetValue(autoplay),
                 VerifyLevels = parsed.GetValue(verifyLevels),
+                ReplayPath = parsed.GetValue(replay),
                 Verify = new VerifyOptions
                 {
                     Player = parsed.GetValue(player),

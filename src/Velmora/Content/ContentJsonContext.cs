@@ -14,6 +14,8 @@ namespace Velmora;
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     RespectNullableAnnotations = true)]
 [JsonSerializable(typeof(ContentData))]
+[JsonSerializable(typeof(Level))]
+[JsonSerializable(typeof(LevelPartDefinition))]
 [JsonSerializable(typeof(GameSettings))]
 [JsonSerializable(typeof(SkinSettings))]
 [JsonSerializable(typeof(SkyboxSettings))]

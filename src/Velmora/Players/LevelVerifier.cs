@@ -101,6 +101,10 @@ public static class LevelVerifier
         }
     }
 
+    /// <summary>One run's line of the report: the level, how it ended, its score and its game time.</summary>
+    public static string OutcomeLine(LevelRun run) =>
+        string.Format(CultureInfo.InvariantCulture, "level {0,2}: {1,-9} score {2,3}  {3,6:0.0} s", run.LevelNumber, run.Completed ? "completed" : "FAILED", run.Score, run.Seconds);
+
     /// <summary>Plays try <paramref name="tryIndex"/> of level <paramref name="levelIndex"/> with the reactive player; the try's draws come from the options' seed.</summary>
     public static LevelRun PlayReactiveTry(string contentRoot, GameContent content, int levelIndex, int tryIndex, VerifyOptions options, Action<EngineCore, GameContent> install)
     {
@@ -158,7 +162,7 @@ public static class LevelVerifier
                 failed++;
             }
 
-            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "level {0,2}: {1,-9} score {2,3}  {3,6:0.0} s", run.LevelNumber, run.Completed ? "completed" : "FAILED", run.Score, run.Seconds));
+            output.WriteLine(OutcomeLine(run));
         }
 
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} of {1} levels completed, {2:0.0} s of game time", count - failed, count, seconds));

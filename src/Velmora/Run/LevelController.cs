@@ -62,6 +62,15 @@ public sealed class LevelController : SingletonComponent<LevelController>
     /// <summary>Game seconds since the run started; the clock moving obstacles follow. Held at 0 in the menu.</summary>
     public double RunTime { get; private set; }
 
+    /// <summary>The fixed steps the run has taken in play, the clock its recording counts in.</summary>
+    public int RunSteps { get; private set; }
+
+    /// <summary>The recording of the run being played.</summary>
+    public RunRecorder Recorder { get; } = new();
+
+    /// <summary>A recording whose brake changes are played instead of the player's; null when the player plays.</summary>
+    public RunReplay? Replay { get; set; }
+
     /// <summary>The slots of the current level: the shown part instances, null where none is shown.</summary>
     public IReadOnlyList<LevelPartItem?> LevelParts => _levelParts;
 
@@ -104,6 +113,7 @@ public sealed class LevelController : SingletonComponent<LevelController>
                 SetFollowing(true);
                 LevelProgress = 0;
                 RunTime = 0;
+                RunSteps = 0;
                 UpdateParts(true);
                 MoveLiftToSpawn();
                 SnapCamera();
@@ -121,6 +131,7 @@ public sealed class LevelController : SingletonComponent<LevelController>
 
                 // The revive point is above where the run failed: obstacles between the two already scored.
                 _lastObstacleCheckPositionY = MathF.Min(LiftY, _lastObstacleCheckPositionY ?? LiftY);
+                Recorder.Revive(RunSteps);
                 SetDrag(FallingLiftDrag);
                 SetKinematic(false);
                 SetState(CharacterState.Fall);
@@ -128,6 +139,8 @@ public sealed class LevelController : SingletonComponent<LevelController>
             case GameState.Game:
                 _currentPartIndex = 0;
                 RunTime = 0;
+                RunSteps = 0;
+                Recorder.Begin();
                 SetFollowing(true);
                 CalculateLevelHeight();
                 _lastObstacleCheckPositionY = null;
@@ -196,6 +209,8 @@ public sealed class LevelController : SingletonComponent<LevelController>
         if (GameState == GameState.Game)
         {
             RunTime += Time.FixedDeltaTime;
+            RunSteps++;
+            Recorder.Step(RunSteps, LiftY);
         }
     }
 
@@ -219,13 +234,16 @@ public sealed class LevelController : SingletonComponent<LevelController>
         CalculateLevelProgress();
         CheckPassedObstacles();
         UpdateCamera();
-        if (_brake.Pressed)
+        var (pressed, released) = Replay?.BrakeAt(RunSteps) ?? (_brake.Pressed, _brake.Released);
+        if (pressed)
         {
+            Recorder.Brake(RunSteps, on: true);
             SetDrag(BreakingLiftDrag);
             SetState(CharacterState.Break);
         }
-        else if (_brake.Released)
+        else if (released)
         {
+            Recorder.Brake(RunSteps, on: false);
             SetDrag(FallingLiftDrag);
             SetState(CharacterState.Fall);
         }

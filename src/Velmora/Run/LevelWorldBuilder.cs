@@ -101,7 +101,12 @@ public static class LevelWorldBuilder
         return new LevelWorld(level, lift, liftControl, skinMount, camera, follow, plane.Transform);
     }
 
-    private static LevelController CreateLevelController(Scene scene) => scene.CreateObject("LevelController").AddComponent<LevelController>();
+    private static LevelController CreateLevelController(Scene scene)
+    {
+        var level = scene.CreateObject("LevelController").AddComponent<LevelController>();
+        level.GameObject.AddComponent<ReplayKeeper>();
+        return level;
+    }
 
     private static (GameObject Lift, LiftControl Control, Transform SkinMount, GameObject Sparks, Transform LookTarget) CreateLift(Scene scene)
     {

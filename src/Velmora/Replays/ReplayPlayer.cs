@@ -1,0 +1,35 @@
+using Velmora.Engine;
+
+namespace Velmora;
+
+/// <summary>Plays a recording in the game scene: its brake changes go to the level controller, and a failure it revived is revived at once.</summary>
+public sealed class ReplayPlayer : Behaviour
+{
+    /// <summary>The recording to play; set before the first frame.</summary>
+    public RunRecording? Recording;
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        if (Recording != null && LevelController.Instance is { } level)
+        {
+            level.Replay = new RunReplay(Recording);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (GameController.Instance is not { } game || LevelController.Instance is not { Replay: { } replay } level)
+        {
+            return;
+        }
+
+        // The revive happened at this step in the recorded run; how long its screens took does not change the fall.
+        if (game.GameState == GameState.Fail && replay.RevivesAt(level.RunSteps))
+        {
+            game.OnRevive();
+            game.OnReviveTimerFinished();
+        }
+    }
+}

@@ -1,0 +1,49 @@
+using Velmora.Engine;
+
+namespace Velmora;
+
+/// <summary>Plays recordings headless and says how they end, in the words of the level check.</summary>
+public static class ReplayRunner
+{
+    /// <summary>
+    /// Plays the recording at <paramref name="path"/> against the content under <paramref name="contentRoot"/>; writes one
+    /// outcome line (or why it cannot be played) to <paramref name="output"/>. 0 when it played, 1 when it was refused.
+    /// </summary>
+    public static int Run(string contentRoot, string path, TextWriter output)
+    {
+        GameContent content;
+        try
+        {
+            content = GameContent.Load(contentRoot);
+        }
+        catch (ContentException e)
+        {
+            output.WriteLine("Velmora cannot start: " + e.Message);
+            return ExitCodes.BadContent;
+        }
+
+        RunRecording recording;
+        try
+        {
+            recording = ReplayFile.Read(path);
+        }
+        catch (ReplayException e)
+        {
+            output.WriteLine("The recording cannot be played: " + e.Message + ".");
+            return ExitCodes.Failure;
+        }
+
+        if (ReplayFile.Mismatch(recording, content.ContentData, content.GameSettings) is { } mismatch)
+        {
+            output.WriteLine($"The recording {path} cannot be played: {mismatch}.");
+            return ExitCodes.Failure;
+        }
+
+        output.WriteLine(LevelVerifier.OutcomeLine(Play(contentRoot, content, recording, (engine, c) => VelmoraGame.Install(engine, c))));
+        return ExitCodes.Ok;
+    }
+
+    /// <summary>Plays <paramref name="recording"/> once on a fresh headless host in the scenes <paramref name="install"/> registers.</summary>
+    public static LevelRun Play(string contentRoot, GameContent content, RunRecording recording, Action<EngineCore, GameContent> install) =>
+        LevelVerifier.PlayLevel(contentRoot, content, recording.Level - 1, scene => scene.CreateObject("ReplayPlayer").AddComponent<ReplayPlayer>().Recording = recording, install);
+}
