@@ -99,7 +99,12 @@ public static class ResultsBuilder
         revive = kit.Pill("Revive", card, Centre, new Vector2(0, -320), new Vector2(600, 160), UiIcons.Film, "revive/watch", UiPalette.Gold, UiPalette.Night, failed.OnRevive);
         var noThanks = kit.Link("NoThanks", holder.Transform, Centre, new Vector2(0, -500), new Vector2(520, 100), "revive/nothanks", 50, UiPalette.Cream.WithAlpha(0.85f), failed.OnCancelRevive);
 
+        var reviving = kit.Localized("Reviving", card, Centre, new Vector2(0, -320), new Vector2(760, 160), "revive/reviving", 64, UiPalette.Gold, bold: true).GameObject;
+        reviving.SetActive(false);
+
         var panel = holder.AddComponent<RevivePanel>();
+        panel.ReviveButton = revive.GameObject;
+        panel.RevivingText = reviving;
         panel.CountdownText = count;
         panel.CountdownImage = fill;
         panel.NoThanks = noThanks.GameObject;
