@@ -22,7 +22,8 @@ public static class ResultsBuilder
         failed.ScoresPanel = scores;
         failed.ScoreText = score;
         failed.BestScoreText = best;
-        var retry = kit.Pill("TryAgain", root, Centre, new Vector2(0, -360), new Vector2(660, 170), UiIcons.Retry, "failed/tryagain", UiPalette.Gold, UiPalette.Night, failed.OnTryAgain);
+        // Where the menu's Play comes: a quick second click on the same spot starts the next run.
+        var retry = kit.Pill("TryAgain", root, Centre, new Vector2(0, -630), new Vector2(660, 170), UiIcons.Retry, "failed/tryagain", UiPalette.Gold, UiPalette.Night, failed.OnTryAgain);
         failed.TapToRestartButton = retry.GameObject;
 
         failed.RevivePanel = BuildRevivePanel(kit, root, failed, out var revive);
@@ -45,7 +46,8 @@ public static class ResultsBuilder
         var (_, score, best) = BuildScores(kit, root, "completed/score", "completed/best");
         completed.CurrentScoreText = score;
         completed.BestScoreText = best;
-        completed.FocusOrder.Add(kit.Pill("Next", root, Centre, new Vector2(0, -360), new Vector2(660, 170), UiIcons.Next, "completed/next", UiPalette.Gold, UiPalette.Night, completed.OnNextLevel));
+        // Where the menu's Play comes, as on the failure screen.
+        completed.FocusOrder.Add(kit.Pill("Next", root, Centre, new Vector2(0, -630), new Vector2(660, 170), UiIcons.Next, "completed/next", UiPalette.Gold, UiPalette.Night, completed.OnNextLevel));
         canvas.SetActive(false);
         return completed;
     }

@@ -66,6 +66,35 @@ public sealed class PaidReviveTests
         Assert.DoesNotContain(game.Host.Log.Entries, e => e.Message.Contains("A revive came in state", StringComparison.Ordinal));
     }
 
+    // The ring is on Revive while the offer is up; after a click on an empty spot there is no ring and no focus, and
+    // the key still takes the offer: Enter never declines it.
+    [Theory]
+    [InlineData(Key.Enter, true)]
+    [InlineData(Key.Space, true)]
+    [InlineData(Key.Enter, false)]
+    [InlineData(Key.Space, false)]
+    public void Enter_or_space_on_the_offer_plays_the_video(Key key, bool focused)
+    {
+        using var game = FailedRun(score: 1);
+        var events = game.Host.Engine.UI.EventSystem;
+        Assert.Same(ScreensGame.ButtonNamed(game.Failed, "Revive"), events.Selected);
+        if (!focused)
+        {
+            game.Host.MovePointer(new Vector2(40, 480));
+            game.Host.Press();
+            game.Host.RunFrame();
+            game.Host.Release();
+            game.Host.RunFrame();
+            Assert.Null(events.Selected);
+        }
+
+        game.Key(key);
+
+        Assert.True(game.Ads.IsShowingVideo);
+        Assert.True(game.Failed.IsReviving);
+        Assert.Equal(GameState.Fail, game.Game.GameState);
+    }
+
     [Fact]
     public void While_the_video_plays_the_offer_is_frozen_and_only_reviving_is_shown()
     {
