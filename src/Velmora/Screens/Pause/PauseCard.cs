@@ -17,7 +17,8 @@ public sealed class PauseCard : Behaviour
     /// <inheritdoc />
     protected override void OnGui(Gui gui)
     {
-        if (Pause == null || Pause.Phase == RunPausePhase.Running)
+        // A run the player held shows the pause screen with its controls instead of this card.
+        if (Pause == null || Pause.Phase == RunPausePhase.Running || Pause.PausedByPlayer)
         {
             return;
         }
