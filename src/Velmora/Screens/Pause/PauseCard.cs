@@ -31,12 +31,12 @@ public sealed class PauseCard : Behaviour
         gui.RoundedRect(card, unit * 0.05f, Shade);
         if (Pause.Phase == RunPausePhase.Paused)
         {
-            gui.Label(card with { Y = card.Y + (height * 0.12f), Height = height * 0.42f }, "Paused", unit * 0.11f, Accent, TextAlignment.Center, bold: true);
-            gui.Label(card with { Y = card.Y + (height * 0.58f), Height = height * 0.22f }, "Click or press any key to go on", unit * 0.045f, Ink);
+            gui.Label(card with { Y = card.Y + (height * 0.12f), Height = height * 0.42f }, Engine.Localization.GetTerm("pause/title"), unit * 0.11f, Accent, TextAlignment.Center, bold: true);
+            gui.Label(card with { Y = card.Y + (height * 0.58f), Height = height * 0.22f }, Engine.Localization.GetTerm("pause/goon"), unit * 0.045f, Ink);
         }
         else
         {
-            gui.Label(card with { Y = card.Y + (height * 0.06f), Height = height * 0.24f }, "Get ready", unit * 0.05f, Ink);
+            gui.Label(card with { Y = card.Y + (height * 0.06f), Height = height * 0.24f }, Engine.Localization.GetTerm("revive/getready"), unit * 0.05f, Ink);
             gui.Label(card with { Y = card.Y + (height * 0.3f), Height = height * 0.6f }, NumberText.Of(Pause.CountdownNumber), unit * 0.2f, Accent, TextAlignment.Center, bold: true);
         }
     }

@@ -110,7 +110,8 @@ public sealed class LevelFailedOverlay : OverlayBase
         return true;
     }
 
-    // Enter declines an offer as Esc does, and otherwise takes another try.
+    // The attract-mode bot's way on (the Enter key never comes here: with nothing focused it takes the first control, Revive):
+    // it declines an offer as Esc does, and otherwise takes another try. Nothing while a paid revive is on its way.
     /// <inheritdoc />
     protected internal override bool OnPrimaryAction()
     {
