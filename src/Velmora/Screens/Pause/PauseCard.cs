@@ -14,6 +14,13 @@ public sealed class PauseCard : Behaviour
     /// <summary>The pause whose state the card shows.</summary>
     public RunPause? Pause;
 
+    // The line is drawn on one line: a longer translation is drawn smaller rather than past the card's edges.
+    private static float FittingSize(Gui gui, string text, float size, float width)
+    {
+        var measured = gui.MeasureText(text, size).X;
+        return measured > width ? size * width / measured : size;
+    }
+
     /// <inheritdoc />
     protected override void OnGui(Gui gui)
     {
@@ -32,7 +39,8 @@ public sealed class PauseCard : Behaviour
         if (Pause.Phase == RunPausePhase.Paused)
         {
             gui.Label(card with { Y = card.Y + (height * 0.12f), Height = height * 0.42f }, Engine.Localization.GetTerm("pause/title"), unit * 0.11f, Accent, TextAlignment.Center, bold: true);
-            gui.Label(card with { Y = card.Y + (height * 0.58f), Height = height * 0.22f }, Engine.Localization.GetTerm("pause/goon"), unit * 0.045f, Ink);
+            var goOn = Engine.Localization.GetTerm("pause/goon");
+            gui.Label(card with { Y = card.Y + (height * 0.58f), Height = height * 0.22f }, goOn, FittingSize(gui, goOn, unit * 0.045f, width * 0.9f), Ink);
         }
         else
         {
