@@ -235,14 +235,9 @@ public sealed class KeyTableTests
         },
         [("Rating prompt", "Esc")] = () =>
         {
-            using var game = ScoresView();
-            var prompt = game.Ui.RatePromptOverlay!;
-            prompt.ForceOffer = true;
-            game.Key(Key.Enter);
-            game.Wait(0.4);
-            Assert.True(prompt.IsShowing);
+            using var game = RatePrompt();
             game.Key(Key.Escape);
-            Assert.True(prompt.IsHiding);
+            Assert.True(game.Ui.RatePromptOverlay!.IsHiding);
         },
         [("Anywhere", "F3")] = () =>
         {
@@ -312,6 +307,8 @@ public sealed class KeyTableTests
             (Paused, g => g.Ui.PauseOverlay!.RunPause!.Phase == RunPausePhase.Countdown),
             (SkinsShown, g => g.Skins.IsHiding),
             (Completed, g => g.Game.GameState == GameState.Menu),
+            (() => new ScreensGame(acceptTerms: false, videos: false), g => LegalController.Instance!.HasAcceptedTerms),
+            (RatePrompt, g => g.Ui.RatePromptOverlay!.IsHiding),
         };
         foreach (var (open, acted) in screens)
         {
@@ -408,6 +405,18 @@ public sealed class KeyTableTests
         var game = InRun();
         game.Game.OnLevelCompleted();
         game.Wait(0.4);
+        return game;
+    }
+
+    // Another try after a failure, with the rating prompt made to show on the way back to the menu.
+    private static ScreensGame RatePrompt()
+    {
+        var game = ScoresView();
+        var prompt = game.Ui.RatePromptOverlay!;
+        prompt.ForceOffer = true;
+        game.Key(Key.Enter);
+        game.Wait(0.4);
+        Assert.True(prompt.IsShowing);
         return game;
     }
 
