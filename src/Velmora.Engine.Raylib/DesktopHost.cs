@@ -215,8 +215,9 @@ public sealed class DesktopHost
             engine.Tick(delta);
             Frames++;
 
-            // F12 is read like any other key, so a screen that takes keys can have it; the next frame drawn is saved.
-            if (engine.Input.Unclaimed.IsKeyPressed(Key.F12))
+            // F12 is read before any screen's claim (a modal screen or a video takes every key): a screenshot can be
+            // taken of every screen. The next frame drawn is saved.
+            if (engine.Input.IsKeyPressed(Key.F12))
             {
                 renderer.RequestScreenshot(NextScreenshotPath());
             }

@@ -24,6 +24,25 @@ public static class UIHierarchy
         return alpha;
     }
 
+    /// <summary>True when a mask above <paramref name="rect"/> cuts part of it away (a pixel of slack for rounding).</summary>
+    public static bool IsClipped(RectTransform rect)
+    {
+        var bounds = UIGeometry.ScreenBounds(rect);
+        for (var t = rect.Parent; t != null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<RectMask>() is { IsActiveAndEnabled: true } mask)
+            {
+                var clip = mask.ScreenRect;
+                if (bounds.X < clip.X - 1 || bounds.Y < clip.Y - 1 || bounds.XMax > clip.XMax + 1 || bounds.YMax > clip.YMax + 1)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The canvas the object is drawn on, or null.</summary>
     public static Canvas? CanvasOf(GameObject gameObject)
     {

@@ -398,7 +398,8 @@ public sealed class UISystem
 
     private void DrawFocusRing(Selectable focused, Canvas canvas, UIDrawContext context)
     {
-        if (focused.Transform is not RectTransform rect)
+        // A ring round a control that a mask cuts (a list row scrolled half out) would be drawn over what hides it.
+        if (focused.Transform is not RectTransform rect || UIHierarchy.IsClipped(rect))
         {
             return;
         }

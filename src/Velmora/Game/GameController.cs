@@ -147,6 +147,27 @@ public sealed class GameController : SingletonComponent<GameController>
         MediaController.Instance?.PlaySound(Sfx.LevelStart);
     }
 
+    /// <summary>
+    /// The player left a run from its pause: Game → Menu, as another try after a failure. It counts as an attempt and
+    /// its points count toward the best score; the next run starts from the top at 0.
+    /// </summary>
+    public void OnRunAbandoned()
+    {
+        if (GameState != GameState.Game)
+        {
+            return;
+        }
+
+        JustFailed = true;
+        UpdateBestScore();
+        GameSave.LastScore = GameSave.CurrentScore;
+        GameSave.CurrentScore = 0;
+        GameSave.LevelAttempts = Counter.Increment(GameSave.LevelAttempts);
+        OnCurrentScoreChanged?.Invoke(0);
+        SkinController.Instance?.CheckForUnlockedSkins();
+        OnTryAgain();
+    }
+
     /// <summary>On to the next level after a completion: → Menu.</summary>
     public void OnNextLevel()
     {

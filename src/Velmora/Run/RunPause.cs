@@ -4,7 +4,8 @@ namespace Velmora;
 
 /// <summary>
 /// Holds a run still while the app is in the background, and after it comes back until the player asks to go on:
-/// a click, a key or Space starts a short count, and the fall resumes when it ends. What the card shows is read
+/// a click, a key or Space starts a short count, and the fall resumes when it ends. The player can also hold the run
+/// (Esc, the HUD's pause control); then only <see cref="ResumeByPlayer"/> starts the count. What the cards show is read
 /// from here; the game's own pause and resume notifications are not touched.
 /// </summary>
 public sealed class RunPause : Behaviour
@@ -19,9 +20,42 @@ public sealed class RunPause : Behaviour
     /// <summary>Where the pause stands.</summary>
     public RunPausePhase Phase { get; private set; }
 
+    /// <summary>True while the player holds the run from its pause card: no stray key or click goes on, only Resume.</summary>
+    public bool PausedByPlayer { get; private set; }
+
     /// <summary>The number the count shows now (3, 2, 1), or 0 outside the count.</summary>
     public int CountdownNumber =>
         Phase == RunPausePhase.Countdown ? Math.Clamp((int)Math.Ceiling(CountdownSeconds - (Time.UnscaledTime - _countdownStart)), 1, (int)CountdownSeconds) : 0;
+
+    /// <summary>
+    /// The player holds the run (also during the count before it goes on); false outside a run or while it is held
+    /// already — after the app came back, any key or click goes on as before.
+    /// </summary>
+    public bool PauseByPlayer()
+    {
+        if (Phase == RunPausePhase.Paused || GameController.Instance is not { GameState: GameState.Game })
+        {
+            return false;
+        }
+
+        PausedByPlayer = true;
+        Phase = RunPausePhase.Paused;
+        Time.TimeScale = 0;
+        return true;
+    }
+
+    /// <summary>The player goes on from the pause card: the count starts and the fall resumes when it ends.</summary>
+    public void ResumeByPlayer()
+    {
+        if (!PausedByPlayer)
+        {
+            return;
+        }
+
+        PausedByPlayer = false;
+        Phase = RunPausePhase.Countdown;
+        _countdownStart = Time.UnscaledTime;
+    }
 
     /// <inheritdoc />
     protected override void OnApplicationPause(bool paused)
@@ -47,7 +81,7 @@ public sealed class RunPause : Behaviour
             return;
         }
 
-        if (Phase == RunPausePhase.Paused && !Engine.IsPaused && WantsToGoOn())
+        if (Phase == RunPausePhase.Paused && !PausedByPlayer && !Engine.IsPaused && WantsToGoOn())
         {
             Phase = RunPausePhase.Countdown;
             _countdownStart = Time.UnscaledTime;
@@ -87,6 +121,7 @@ public sealed class RunPause : Behaviour
 
     private void Resume()
     {
+        PausedByPlayer = false;
         Phase = RunPausePhase.Running;
         Time.TimeScale = 1;
     }

@@ -17,6 +17,8 @@ public abstract class OverlayBase : Behaviour
     public List<Selectable> FocusOrder = [];
 
     private Tween? _fade;
+    private Canvas? _canvas;
+    private bool _modal;
 
     /// <summary>True from the moment a show starts until a hide has finished.</summary>
     public bool IsShowing { get; private set; }
@@ -81,6 +83,7 @@ public abstract class OverlayBase : Behaviour
         IsHiding = false;
         GameObject.SetActive(true);
         StopFade();
+        TakeInput(true);
         if (Group == null)
         {
             return;
@@ -104,6 +107,9 @@ public abstract class OverlayBase : Behaviour
         if (animate && Group != null)
         {
             IsHiding = true;
+
+            // A screen on its way out takes no press: what comes in behind it answers at once.
+            TakeInput(false);
             var group = Group;
             _fade = Engine.Tweens.To(() => group.Alpha, a => group.Alpha = a, 0, FadeSeconds).SetTarget(group).OnComplete(FinishHiding);
             return;
@@ -123,6 +129,28 @@ public abstract class OverlayBase : Behaviour
         GameObject.SetActive(false);
         IsShowing = false;
         IsHiding = false;
+    }
+
+    // The screen's group and its canvas's modal switch together: a modal screen fading out would still swallow
+    // every press on the screen coming in under it.
+    private void TakeInput(bool takes)
+    {
+        if (Group != null)
+        {
+            Group.Interactable = takes;
+            Group.BlocksRaycasts = takes;
+        }
+
+        if (_canvas == null)
+        {
+            _canvas = GetComponent<Canvas>();
+            _modal = _canvas?.IsModal ?? false;
+        }
+
+        if (_canvas != null)
+        {
+            _canvas.IsModal = takes && _modal;
+        }
     }
 
     // A new show or hide takes over from a fade still under way, so the last request always wins.

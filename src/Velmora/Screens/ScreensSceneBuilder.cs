@@ -25,5 +25,6 @@ public static class ScreensSceneBuilder
         ui.AcceptTermsOverlay = TermsBuilder.Build(kit);
         ui.RatePromptOverlay = RatePromptBuilder.Build(kit);
         scene.CreateObject("LinkNotice").AddComponent<LinkNotice>();
+        ui.PauseOverlay = PauseBuilder.Build(kit);
     }
 }

@@ -26,6 +26,9 @@ public sealed class UIManager : SingletonComponent<UIManager>
     /// <summary>The rating prompt, offered on returns to the menu.</summary>
     public RatePromptOverlay? RatePromptOverlay;
 
+    /// <summary>The pause screen of a run the player held.</summary>
+    public PauseOverlay? PauseOverlay;
+
     /// <summary>The 3D skin models; may be null.</summary>
     public List<SkinObject>? Skins;
 
@@ -177,8 +180,8 @@ public sealed class UIManager : SingletonComponent<UIManager>
     /// </summary>
     public bool PrimaryAction() => FrontOverlay?.OnPrimaryAction() ?? false;
 
-    /// <summary>Esc: closes the front-most closable screen, or declines the revive offer; false when Esc means nothing here.</summary>
-    public bool Escape() => FrontOverlay?.OnEscape() ?? false;
+    /// <summary>Esc: closes the front-most closable screen, declines the revive offer, or in a run pauses it; false when Esc means nothing here.</summary>
+    public bool Escape() => FrontOverlay is { } front ? front.OnEscape() : PauseOverlay?.PauseRun() ?? false;
 
     /// <inheritdoc />
     protected override void Awake()
@@ -300,7 +303,7 @@ public sealed class UIManager : SingletonComponent<UIManager>
     {
         if (_overlays.Count == 0)
         {
-            OverlayBase?[] overlays = [MainMenuOverlay, LevelFailedOverlay, AcceptTermsOverlay, LevelCompletedOverlay, SkinsOverlay, RatePromptOverlay];
+            OverlayBase?[] overlays = [MainMenuOverlay, LevelFailedOverlay, AcceptTermsOverlay, LevelCompletedOverlay, SkinsOverlay, RatePromptOverlay, PauseOverlay];
             foreach (var overlay in overlays)
             {
                 if (overlay != null)

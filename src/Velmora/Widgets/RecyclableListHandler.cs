@@ -126,6 +126,66 @@ public sealed class RecyclableListHandler<T>
         }
     }
 
+    /// <summary>How many items the list holds.</summary>
+    public int Count => _dataObjects.Count;
+
+    /// <summary>The view shown for item <paramref name="index"/>, or null while the item is out of view.</summary>
+    public RecyclableListItem<T>? ViewAt(int index) =>
+        index >= 0 && index < _dataObjects.Count && _listItemPlaceholders[index].Children.Count == 1
+            ? _listItemPlaceholders[index].Children[0].GameObject.GetComponent<RecyclableListItem<T>>()
+            : null;
+
+    /// <summary>The index of the item whose view is <paramref name="view"/>, or −1.</summary>
+    public int IndexOfView(Engine.GameObject view)
+    {
+        for (var i = _topItemIndex; i <= _bottomItemIndex && i < _listItemPlaceholders.Count; i++)
+        {
+            var placeholder = _listItemPlaceholders[i];
+            if (placeholder.Children.Count == 1 && placeholder.Children[0].GameObject == view)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>
+    /// Scrolls the list the least that shows item <paramref name="index"/> whole, <paramref name="margin"/> clear of the
+    /// viewport's edges where the list reaches that far; the views follow at once.
+    /// </summary>
+    public void ScrollIntoView(int index, float margin)
+    {
+        if (index < 0 || index >= _dataObjects.Count)
+        {
+            return;
+        }
+
+        var placeholder = _listItemPlaceholders[index];
+        var top = -placeholder.AnchoredPosition.Y - (placeholder.Rect.Height / 2);
+        var bottom = top + placeholder.Rect.Height;
+        var view = (_listScrollView.Viewport ?? (RectTransform)_listScrollView.Transform).Rect.Height;
+        var offset = _listContainer.AnchoredPosition.Y;
+        if (top - margin < offset)
+        {
+            offset = top - margin;
+        }
+        else if (bottom + margin > offset + view)
+        {
+            offset = bottom + margin - view;
+        }
+
+        offset = Math.Clamp(offset, 0, Math.Max(0, _listContainer.Rect.Height - view));
+        if (offset == _listContainer.AnchoredPosition.Y)
+        {
+            return;
+        }
+
+        _listScrollView.StopMovement();
+        _listContainer.AnchoredPosition = new Vector2(_listContainer.AnchoredPosition.X, offset);
+        UpdateList(reset: false);
+    }
+
     private void OnListScrolled(Vector2 position) => UpdateList(reset: false);
 
     private void SyncPlaceholdersObjects()

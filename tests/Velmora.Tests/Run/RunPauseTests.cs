@@ -74,7 +74,9 @@ public sealed class RunPauseTests
         world.Game.StartPlaying();
         world.Host.RunFrames(20);
         var engine = world.Host.Engine;
-        Assert.DoesNotContain(engine.Rendering.LastFrame.GuiCommands, c => c.Text == "Paused");
+        var title = engine.Localization.GetTerm("pause/title");
+        Assert.NotEqual("pause/title", title);
+        Assert.DoesNotContain(engine.Rendering.LastFrame.GuiCommands, c => c.Text == title);
 
         world.Host.Pause();
         var (y, runTime, time, frames, updates) = (world.Lift.Position.Y, world.Level.RunTime, engine.Time.UnscaledTime, engine.Time.FrameCount, probe.Updates);
@@ -83,7 +85,7 @@ public sealed class RunPauseTests
             engine.DrawFrozenFrame();
         }
 
-        Assert.Contains(engine.Rendering.LastFrame.GuiCommands, c => c.Text == "Paused");
+        Assert.Contains(engine.Rendering.LastFrame.GuiCommands, c => c.Text == title);
         Assert.Equal((y, runTime, time, frames, updates), (world.Lift.Position.Y, world.Level.RunTime, engine.Time.UnscaledTime, engine.Time.FrameCount, probe.Updates));
         Assert.Equal([true], probe.Calls);
     }

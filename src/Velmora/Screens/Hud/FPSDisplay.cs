@@ -45,7 +45,8 @@ public sealed class FPSDisplay : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
-        if (Input.IsKeyPressed(Key.F3))
+        // Read before the screens' claims: a modal screen or a video takes every key, but the readout works anywhere.
+        if (Engine.Input.IsKeyPressed(Key.F3))
         {
             Visible = !Visible;
         }

@@ -20,6 +20,12 @@ public static class MainMenuBuilder
         var root = canvas.Transform;
         menu.SkinsOverlay = skins;
 
+        // First, so every control lies over it: after a try-again a click on the menu's empty space plays.
+        var anywhere = kit.Fill("PlayAnywhere", root);
+        anywhere.AddComponent<Image>().Color = UiPalette.Night.WithAlpha(0);
+        anywhere.AddComponent<PressAnywhere>().OnPressed = menu.OnPressAnywhere;
+        menu.PlayAnywhere = anywhere;
+
         menu.LevelTitleText = kit.Localized("LevelTitle", root, Top, new Vector2(0, -330), new Vector2(900, 150), "menu/level", 124, UiPalette.Cream, bold: true, shadow: true);
         var best = kit.Plate("BestScore", root, Top, new Vector2(0, -460), new Vector2(600, 96), UiPalette.Night.WithAlpha(0.78f));
         kit.Icon("Crown", best.Transform, Centre, new Vector2(-240, 2), 60, UiIcons.Crown, UiPalette.Gold);

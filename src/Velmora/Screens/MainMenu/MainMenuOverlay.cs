@@ -55,6 +55,9 @@ public sealed class MainMenuOverlay : OverlayBase
     /// <summary>Raised after the settings panel opened or closed, and after a switch changed.</summary>
     public Action? OnSettingsChanged;
 
+    /// <summary>The clear area behind the controls that plays on a click; up only when the menu came back after a failed run.</summary>
+    public GameObject? PlayAnywhere;
+
     private bool _settingsExpanded;
 
     /// <summary>True while the settings panel is open.</summary>
@@ -261,8 +264,22 @@ public sealed class MainMenuOverlay : OverlayBase
         return true;
     }
 
+    /// <summary>A click on the menu's empty space after a try-again: it folds the settings away when they are open, else it plays.</summary>
+    public void OnPressAnywhere()
+    {
+        if (!CloseSettings())
+        {
+            OnPlay();
+        }
+    }
+
     /// <inheritdoc />
-    protected internal override void OnShowing() => UpdateRender();
+    protected internal override void OnShowing()
+    {
+        // The player who just failed wants the next run: any press on the way back starts it.
+        PlayAnywhere?.SetActive(GameController.Instance is { JustFailed: true });
+        UpdateRender();
+    }
 
     /// <inheritdoc />
     protected override void OnEnable() => Engine.Window.FullscreenChanged += UpdateSettings;

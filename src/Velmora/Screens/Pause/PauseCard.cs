@@ -14,10 +14,18 @@ public sealed class PauseCard : Behaviour
     /// <summary>The pause whose state the card shows.</summary>
     public RunPause? Pause;
 
+    // The line is drawn on one line: a longer translation is drawn smaller rather than past the card's edges.
+    private static float FittingSize(Gui gui, string text, float size, float width)
+    {
+        var measured = gui.MeasureText(text, size).X;
+        return measured > width ? size * width / measured : size;
+    }
+
     /// <inheritdoc />
     protected override void OnGui(Gui gui)
     {
-        if (Pause == null || Pause.Phase == RunPausePhase.Running)
+        // A run the player held shows the pause screen with its controls instead of this card.
+        if (Pause == null || Pause.Phase == RunPausePhase.Running || Pause.PausedByPlayer)
         {
             return;
         }
@@ -30,12 +38,13 @@ public sealed class PauseCard : Behaviour
         gui.RoundedRect(card, unit * 0.05f, Shade);
         if (Pause.Phase == RunPausePhase.Paused)
         {
-            gui.Label(card with { Y = card.Y + (height * 0.12f), Height = height * 0.42f }, "Paused", unit * 0.11f, Accent, TextAlignment.Center, bold: true);
-            gui.Label(card with { Y = card.Y + (height * 0.58f), Height = height * 0.22f }, "Click or press any key to go on", unit * 0.045f, Ink);
+            gui.Label(card with { Y = card.Y + (height * 0.12f), Height = height * 0.42f }, Engine.Localization.GetTerm("pause/title"), unit * 0.11f, Accent, TextAlignment.Center, bold: true);
+            var goOn = Engine.Localization.GetTerm("pause/goon");
+            gui.Label(card with { Y = card.Y + (height * 0.58f), Height = height * 0.22f }, goOn, FittingSize(gui, goOn, unit * 0.045f, width * 0.9f), Ink);
         }
         else
         {
-            gui.Label(card with { Y = card.Y + (height * 0.06f), Height = height * 0.24f }, "Get ready", unit * 0.05f, Ink);
+            gui.Label(card with { Y = card.Y + (height * 0.06f), Height = height * 0.24f }, Engine.Localization.GetTerm("revive/getready"), unit * 0.05f, Ink);
             gui.Label(card with { Y = card.Y + (height * 0.3f), Height = height * 0.6f }, NumberText.Of(Pause.CountdownNumber), unit * 0.2f, Accent, TextAlignment.Center, bold: true);
         }
     }

@@ -32,6 +32,12 @@ public sealed class LevelFailedOverlay : OverlayBase
     /// <summary>True while the revive offer is up and counting down.</summary>
     public bool IsOffering => RevivePanel is { CanRevive: true } panel && panel.GameObject.ActiveInHierarchy;
 
+    /// <summary>
+    /// True from the moment the player chose the video until it closed without a reward or the reward revived: the
+    /// screen then offers nothing, so no press can throw the paid revive away.
+    /// </summary>
+    public bool IsReviving => RevivePanel is { IsReviving: true } panel && panel.GameObject.ActiveInHierarchy;
+
     /// <summary>Fades the overlay out without changing the game state.</summary>
     public void OnClose()
     {
@@ -42,6 +48,11 @@ public sealed class LevelFailedOverlay : OverlayBase
     /// <summary>The tap-to-restart control: back to the menu for another try.</summary>
     public void OnTryAgain()
     {
+        if (IsReviving)
+        {
+            return;
+        }
+
         MediaController.Instance?.PlaySound(Sfx.CommonTap);
         OnClose();
         GameController.Instance?.OnTryAgain();
@@ -50,6 +61,11 @@ public sealed class LevelFailedOverlay : OverlayBase
     /// <summary>The no-thanks control: the offer is declined and the game goes back to the menu.</summary>
     public void OnCancelRevive()
     {
+        if (IsReviving)
+        {
+            return;
+        }
+
         MediaController.Instance?.PlaySound(Sfx.CommonTap);
         RevivePanel?.Hide();
         OnClose();
@@ -59,17 +75,32 @@ public sealed class LevelFailedOverlay : OverlayBase
     /// <summary>The revive control: shows the video, or the no-video notice when none is ready.</summary>
     public void OnRevive()
     {
+        if (IsReviving)
+        {
+            return;
+        }
+
         MediaController.Instance?.PlaySound(Sfx.CommonTap);
-        if (!TryShowVideo(OnReviveVideoWatched) && VideoNotAvailableText != null)
+        if (TryShowVideo(OnReviveVideoWatched))
+        {
+            // The offer is taken: its countdown must not run out under the video and leave "Try again" in reach.
+            RevivePanel?.BeginReviving();
+        }
+        else if (VideoNotAvailableText != null)
         {
             _noVideoNotice.Play(Engine, VideoNotAvailableText);
         }
     }
 
-    // Esc declines an offer that is up; with none it means nothing here.
+    // Esc declines an offer that is up; with none it means nothing here. While a revive is on its way it is kept.
     /// <inheritdoc />
     protected internal override bool OnEscape()
     {
+        if (IsReviving)
+        {
+            return true;
+        }
+
         if (!IsOffering)
         {
             return false;
@@ -79,10 +110,16 @@ public sealed class LevelFailedOverlay : OverlayBase
         return true;
     }
 
-    // Enter declines an offer as Esc does, and otherwise takes another try.
+    // The attract-mode bot's way on (the Enter key never comes here: with nothing focused it takes the first control, Revive):
+    // it declines an offer as Esc does, and otherwise takes another try. Nothing while a paid revive is on its way.
     /// <inheritdoc />
     protected internal override bool OnPrimaryAction()
     {
+        if (IsReviving)
+        {
+            return true;
+        }
+
         if (IsOffering)
         {
             return OnEscape();
@@ -101,6 +138,16 @@ public sealed class LevelFailedOverlay : OverlayBase
         if (RevivePanel != null)
         {
             RevivePanel.OnHidden = OnRevivePanelHidden;
+        }
+    }
+
+    // A video that closed without paying ends the revive: the scores and another try come back.
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (IsReviving && !IsHiding && AdsController.Instance is not { IsShowingVideo: true })
+        {
+            RevivePanel!.Hide();
         }
     }
 

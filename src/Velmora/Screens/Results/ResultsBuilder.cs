@@ -22,7 +22,8 @@ public static class ResultsBuilder
         failed.ScoresPanel = scores;
         failed.ScoreText = score;
         failed.BestScoreText = best;
-        var retry = kit.Pill("TryAgain", root, Centre, new Vector2(0, -360), new Vector2(660, 170), UiIcons.Retry, "failed/tryagain", UiPalette.Gold, UiPalette.Night, failed.OnTryAgain);
+        // Where the menu's Play comes: a quick second click on the same spot starts the next run.
+        var retry = kit.Pill("TryAgain", root, Centre, new Vector2(0, -630), new Vector2(660, 170), UiIcons.Retry, "failed/tryagain", UiPalette.Gold, UiPalette.Night, failed.OnTryAgain);
         failed.TapToRestartButton = retry.GameObject;
 
         failed.RevivePanel = BuildRevivePanel(kit, root, failed, out var revive);
@@ -45,7 +46,8 @@ public static class ResultsBuilder
         var (_, score, best) = BuildScores(kit, root, "completed/score", "completed/best");
         completed.CurrentScoreText = score;
         completed.BestScoreText = best;
-        completed.FocusOrder.Add(kit.Pill("Next", root, Centre, new Vector2(0, -360), new Vector2(660, 170), UiIcons.Next, "completed/next", UiPalette.Gold, UiPalette.Night, completed.OnNextLevel));
+        // Where the menu's Play comes, as on the failure screen.
+        completed.FocusOrder.Add(kit.Pill("Next", root, Centre, new Vector2(0, -630), new Vector2(660, 170), UiIcons.Next, "completed/next", UiPalette.Gold, UiPalette.Night, completed.OnNextLevel));
         canvas.SetActive(false);
         return completed;
     }
@@ -99,7 +101,12 @@ public static class ResultsBuilder
         revive = kit.Pill("Revive", card, Centre, new Vector2(0, -320), new Vector2(600, 160), UiIcons.Film, "revive/watch", UiPalette.Gold, UiPalette.Night, failed.OnRevive);
         var noThanks = kit.Link("NoThanks", holder.Transform, Centre, new Vector2(0, -500), new Vector2(520, 100), "revive/nothanks", 50, UiPalette.Cream.WithAlpha(0.85f), failed.OnCancelRevive);
 
+        var reviving = kit.Localized("Reviving", card, Centre, new Vector2(0, -320), new Vector2(760, 160), "revive/reviving", 64, UiPalette.Gold, bold: true).GameObject;
+        reviving.SetActive(false);
+
         var panel = holder.AddComponent<RevivePanel>();
+        panel.ReviveButton = revive.GameObject;
+        panel.RevivingText = reviving;
         panel.CountdownText = count;
         panel.CountdownImage = fill;
         panel.NoThanks = noThanks.GameObject;

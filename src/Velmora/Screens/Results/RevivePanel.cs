@@ -24,15 +24,35 @@ public sealed class RevivePanel : Behaviour
     /// <summary>Called when the panel hides itself.</summary>
     public Action? OnHidden;
 
+    /// <summary>The control that takes the offer; it goes away once the video is chosen.</summary>
+    public GameObject? ReviveButton;
+
+    /// <summary>Shown in place of the offer's controls from the moment the video is chosen until it has paid or closed.</summary>
+    public GameObject? RevivingText;
+
     private double _countdownEnd;
 
     /// <summary>True while the countdown runs.</summary>
     public bool CanRevive { get; private set; }
 
+    /// <summary>True from the moment the player chose the video until the panel hides: the offer is taken, its countdown stopped.</summary>
+    public bool IsReviving { get; private set; }
+
+    /// <summary>The player chose the video: the countdown stops where it is and only "Reviving…" is left on the panel.</summary>
+    public void BeginReviving()
+    {
+        CanRevive = false;
+        IsReviving = true;
+        NoThanks?.SetActive(false);
+        ReviveButton?.SetActive(false);
+        RevivingText?.SetActive(true);
+    }
+
     /// <summary>Ends the offer: the panel goes away and <see cref="OnHidden"/> is told.</summary>
     public void Hide()
     {
         CanRevive = false;
+        IsReviving = false;
         GameObject.SetActive(false);
         OnHidden?.Invoke();
     }
@@ -41,7 +61,10 @@ public sealed class RevivePanel : Behaviour
     protected override void OnEnable()
     {
         CanRevive = true;
+        IsReviving = false;
         NoThanks?.SetActive(false);
+        ReviveButton?.SetActive(true);
+        RevivingText?.SetActive(false);
         _countdownEnd = Time.Time + CountdownDuration;
         Render((float)(_countdownEnd - Time.Time));
     }

@@ -30,8 +30,12 @@ public sealed class SkinsOverlay : OverlayBase
     /// <summary>The notice that no video is available.</summary>
     public Text? VideoNotAvailableText;
 
+    // Room kept past a focused row, in layout units: the list's spacing (18) and a third of a row (180).
+    private const float FocusMargin = 18 + 60;
+
     private readonly NoVideoNotice _noVideoNotice = new();
     private RecyclableListHandler<Skin>? _skinListHandler;
+    private Selectable? _lastFocused;
 
     /// <summary>The list, made on the first showing.</summary>
     public RecyclableListHandler<Skin>? SkinList => _skinListHandler;
@@ -83,6 +87,28 @@ public sealed class SkinsOverlay : OverlayBase
     {
         OnClose();
         return true;
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable() => _lastFocused = null;
+
+    // A row that takes the focus (Tab, the arrows) is scrolled wholly into view with a third of the next row showing
+    // past it: only rows on screen have a view the focus can move to, so that next row is always there for the next
+    // key. A row scrolled away by the wheel keeps the focus, and the ring is not drawn while the list's mask cuts it.
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        var focused = Engine.UI.EventSystem.Selected;
+        if (focused == _lastFocused)
+        {
+            return;
+        }
+
+        _lastFocused = focused;
+        if (focused != null && _skinListHandler is { } list && list.IndexOfView(focused.GameObject) is var index and >= 0)
+        {
+            list.ScrollIntoView(index, FocusMargin);
+        }
     }
 
     // The skins screen is left as Esc leaves it.

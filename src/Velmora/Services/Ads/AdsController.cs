@@ -147,6 +147,17 @@ public sealed class AdsController : SingletonComponent<AdsController>
         StartRoutine(UpdateRoutine());
     }
 
+    // The network's notices are taken every frame: a reward must revive as soon as its video closes, not up to a
+    // second later while the failure screen waits.
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (IsInitialized)
+        {
+            HandleQueuedAdNetworkEvents();
+        }
+    }
+
     private static AdRequest CreateAdRequest()
     {
         var builder = new AdRequest.Builder();
