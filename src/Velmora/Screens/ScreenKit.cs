@@ -28,6 +28,11 @@ public sealed class ScreenKit
     /// <summary>The sprites.</summary>
     public UiSpriteLibrary Sprites { get; }
 
+    /// <summary>Every screen made with <see cref="Overlay{T}"/>, in the order they were made.</summary>
+    public IReadOnlyList<OverlayBase> Overlays => _overlays;
+
+    private readonly List<OverlayBase> _overlays = [];
+
     /// <summary>A full-window canvas drawn at <paramref name="sortOrder"/> (higher in front) with a group for fading; a modal one takes all input while shown.</summary>
     public GameObject Canvas(string name, int sortOrder, bool modal = false)
     {
@@ -52,6 +57,7 @@ public sealed class ScreenKit
 
         // Authored transparent, so the first animated show fades in from nothing.
         overlay.Group!.Alpha = 0;
+        _overlays.Add(overlay);
         return overlay;
     }
 

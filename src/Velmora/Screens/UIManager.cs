@@ -66,6 +66,7 @@ public sealed class UIManager : SingletonComponent<UIManager>
     public List<SkyboxData>? Skyboxes;
 
     private readonly List<OverlayBase> _overlays = [];
+    private bool _namedGathered;
     private ScreenKeys? _keys;
     private OverlayBase? _focusedOverlay;
 
@@ -298,11 +299,22 @@ public sealed class UIManager : SingletonComponent<UIManager>
         return false;
     }
 
-    // Gathered once when the manager wakes: the focus and Esc look at them every frame without allocating.
+    /// <summary>Adds a screen to those the focus, Esc and Enter consider; the named ones are considered without it.</summary>
+    public void AddScreen(OverlayBase overlay)
+    {
+        Overlays();
+        if (!_overlays.Contains(overlay))
+        {
+            _overlays.Add(overlay);
+        }
+    }
+
+    // Gathered once when first asked: the focus and Esc look at them every frame without allocating.
     private List<OverlayBase> Overlays()
     {
-        if (_overlays.Count == 0)
+        if (!_namedGathered)
         {
+            _namedGathered = true;
             OverlayBase?[] overlays = [MainMenuOverlay, LevelFailedOverlay, AcceptTermsOverlay, LevelCompletedOverlay, SkinsOverlay, RatePromptOverlay, PauseOverlay];
             foreach (var overlay in overlays)
             {
