@@ -20,8 +20,10 @@ public static class MainMenuBuilder
         var root = canvas.Transform;
         menu.SkinsOverlay = skins;
 
-        menu.LevelTitleText = kit.Localized("LevelTitle", root, Top, new Vector2(0, -330), new Vector2(900, 150), "menu/level", 124, UiPalette.Cream, bold: true, shadow: true);
-        var best = kit.Plate("BestScore", root, Top, new Vector2(0, -460), new Vector2(600, 96), UiPalette.Night.WithAlpha(0.78f));
+        // The title and the hint sit on dark plates: cream reads on every sky, and the lift's cable and the shaft's
+        // rails pass behind the plates instead of through the letters.
+        menu.LevelTitleText = kit.PlatedLabel("LevelTitle", root, Top, new Vector2(0, -320), new Vector2(720, 170), "menu/level", 112, UiPalette.Cream, bold: true);
+        var best = kit.Plate("BestScore", root, Top, new Vector2(0, -470), new Vector2(600, 96), UiPalette.Plate);
         kit.Icon("Crown", best.Transform, Centre, new Vector2(-240, 2), 60, UiIcons.Crown, UiPalette.Gold);
         menu.BestScoreText = kit.Localized("Text", best.Transform, Centre, new Vector2(30, 0), new Vector2(460, 80), "menu/bestscore", 50, UiPalette.Gold, bold: true);
 
@@ -39,7 +41,7 @@ public static class MainMenuBuilder
         pair.Partner = freeSkin.GameObject;
         pair.PairedX = -200;
 
-        kit.Localized("Hint", root, Bottom, new Vector2(0, 150), new Vector2(960, 70), "menu/hint", 38, UiPalette.Cream.WithAlpha(0.85f), shadow: true);
+        kit.PlatedLabel("Hint", root, Bottom, new Vector2(0, 150), new Vector2(1000, 130), "menu/hint", 38, UiPalette.Cream);
         canvas.SetActive(false);
         return menu;
     }

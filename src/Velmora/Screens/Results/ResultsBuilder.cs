@@ -8,7 +8,6 @@ namespace Velmora;
 /// <summary>Builds the screens that end a run: the failure screen with its revive offer and scores, and the completion screen.</summary>
 public static class ResultsBuilder
 {
-    private static readonly Vector2 Top = new(0.5f, 1);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>Creates the failure overlay (inactive until shown).</summary>
@@ -51,10 +50,12 @@ public static class ResultsBuilder
     }
 
     /// <summary>The notice that no video is ready: a line of text, faded in and out by its screen.</summary>
-    public static Text Notice(ScreenKit kit, Transform parent, Vector2 position)
+    public static Text Notice(ScreenKit kit, Transform parent, Vector2 position) => Notice(kit, parent, position, new Vector2(900, 160));
+
+    /// <summary>The notice that no video is ready, in a room of <paramref name="size"/>.</summary>
+    public static Text Notice(ScreenKit kit, Transform parent, Vector2 position, Vector2 size)
     {
-        var notice = kit.Localized("VideoNotAvailable", parent, Centre, position, new Vector2(900, 130), "common/novideo", 42, UiPalette.Coral, bold: true, shadow: true).Target!;
-        notice.Wrap = true;
+        var notice = kit.PlatedLabel("VideoNotAvailable", parent, Centre, position, size, "common/novideo", 42, UiPalette.Coral, bold: true).Target!;
         ScreenKit.SetShown(notice.GameObject, false);
         return notice;
     }
@@ -66,7 +67,8 @@ public static class ResultsBuilder
         var overlay = kit.Overlay<T>(name, sortOrder: 20, modal: true);
         var root = overlay.GameObject.Transform;
         kit.Dim(root, UiPalette.Night.WithAlpha(dim));
-        kit.Localized("Title", root, Top, new Vector2(0, -400), new Vector2(960, 150), terms + "/title", 112, titleColor, bold: true, shadow: true);
+        // From the centre, like the cards under it, so the title stays above them in a short landscape layout too.
+        kit.PlatedLabel("Title", root, Centre, new Vector2(0, 625), new Vector2(980, 180), terms + "/title", 104, titleColor, bold: true);
         return overlay;
     }
 
@@ -97,7 +99,8 @@ public static class ResultsBuilder
         var caption = kit.Localized("Caption", card, Centre, new Vector2(0, -145), new Vector2(760, 120), "revive/caption", 40, UiPalette.Muted).Target!;
         caption.Wrap = true;
         revive = kit.Pill("Revive", card, Centre, new Vector2(0, -320), new Vector2(600, 160), UiIcons.Film, "revive/watch", UiPalette.Gold, UiPalette.Night, failed.OnRevive);
-        var noThanks = kit.Link("NoThanks", holder.Transform, Centre, new Vector2(0, -500), new Vector2(520, 100), "revive/nothanks", 50, UiPalette.Cream.WithAlpha(0.85f), failed.OnCancelRevive);
+        // On a plate of its own, like every text over the dimmed scene, so it reads on the palest sky.
+        var noThanks = kit.Pill("NoThanks", holder.Transform, Centre, new Vector2(0, -520), new Vector2(520, 120), null, "revive/nothanks", UiPalette.Plate, UiPalette.Cream, failed.OnCancelRevive);
 
         var panel = holder.AddComponent<RevivePanel>();
         panel.CountdownText = count;
