@@ -18,7 +18,7 @@ public static class HudBuilder
         var root = canvas.Transform;
 
         // The score sits in a pill in the top left corner, clear of the lift's cable in the middle.
-        var scorePill = kit.Plate("ScorePill", root, TopLeft, new Vector2(44 + 120, -44 - 75), new Vector2(240, 150), UiPalette.Night.WithAlpha(0.72f));
+        var scorePill = kit.Plate("ScorePill", root, TopLeft, new Vector2(44 + 120, -44 - 75), new Vector2(240, 150), UiPalette.Plate);
         ui.CurrentScoreText = kit.Label("Score", scorePill.Transform, Centre, new Vector2(0, 4), new Vector2(210, 130), "0", 104, UiPalette.Cream, bold: true);
 
         // The bar runs from the current level's disc to the next one's; its fill's right anchor is the progress. It
@@ -27,12 +27,12 @@ public static class HudBuilder
         var column = kit.Rect("BarColumn", root, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1080, 240), new Vector2(0.5f, 1)).Transform;
         var current = kit.Icon("CurrentLevelDisc", column, TopLeft, new Vector2(350, barY), 104, UiIcons.Disc, barColor);
         ui.CurrentLevelText = kit.Label("CurrentLevel", current.Transform, Centre, new Vector2(0, 2), new Vector2(90, 80), "1", 54, UiPalette.Night, bold: true);
-        var next = kit.Icon("NextLevelDisc", column, TopLeft, new Vector2(1080 - 44 - 52, barY), 104, UiIcons.Disc, UiPalette.Night.WithAlpha(0.8f));
+        var next = kit.Icon("NextLevelDisc", column, TopLeft, new Vector2(1080 - 44 - 52, barY), 104, UiIcons.Disc, UiPalette.Plate);
         ui.NextLevelText = kit.Label("NextLevel", next.Transform, Centre, new Vector2(0, 2), new Vector2(90, 80), "2", 54, UiPalette.Cream, bold: true);
 
         var trackLeft = 350 + 52 + 14;
         var trackRight = 1080 - 44 - 104 - 14;
-        var track = kit.Plate("ProgressTrack", column, TopLeft, new Vector2((trackLeft + trackRight) / 2f, barY), new Vector2(trackRight - trackLeft, 30), UiPalette.Night.WithAlpha(0.72f));
+        var track = kit.Plate("ProgressTrack", column, TopLeft, new Vector2((trackLeft + trackRight) / 2f, barY), new Vector2(trackRight - trackLeft, 30), UiPalette.Plate);
         var fillArea = kit.Fill("FillArea", track.Transform, 5);
         var fillObject = kit.Scene.CreateUIObject("ProgressFill", fillArea.Transform);
         var fillRect = (RectTransform)fillObject.Transform;

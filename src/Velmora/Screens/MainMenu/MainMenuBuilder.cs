@@ -27,13 +27,13 @@ public static class MainMenuBuilder
         kit.Icon("Crown", best.Transform, Centre, new Vector2(-240, 2), 60, UiIcons.Crown, UiPalette.Gold);
         menu.BestScoreText = kit.Localized("Text", best.Transform, Centre, new Vector2(30, 0), new Vector2(460, 80), "menu/bestscore", 50, UiPalette.Gold, bold: true);
 
-        var gear = kit.Round("Settings", root, TopRight, new Vector2(-104, -330), 128, UiIcons.Gear, UiPalette.Night.WithAlpha(0.75f), UiPalette.Cream, menu.OnSettings, out var gearIcon);
+        var gear = kit.Round("Settings", root, TopRight, new Vector2(-104, -330), 128, UiIcons.Gear, UiPalette.Plate, UiPalette.Cream, menu.OnSettings, out var gearIcon);
         BuildSettings(kit, root, menu, gear, gearIcon);
 
         var play = kit.Pill("Play", root, Bottom, new Vector2(0, 330), new Vector2(660, 176), UiIcons.Play, "menu/play", UiPalette.Gold, UiPalette.Night, menu.OnPlay);
         menu.FocusOrder.Add(play);
 
-        var skinsButton = kit.Pill("Skins", root, Bottom, new Vector2(-200, 540), new Vector2(380, 128), UiIcons.Skins, "menu/skins", UiPalette.Night.WithAlpha(0.82f), UiPalette.Cream, menu.OnSkins);
+        var skinsButton = kit.Pill("Skins", root, Bottom, new Vector2(-200, 540), new Vector2(380, 128), UiIcons.Skins, "menu/skins", UiPalette.Plate, UiPalette.Cream, menu.OnSkins);
         menu.NewSkinsNotificationCircle = kit.Dot("NewSkins", skinsButton.Transform, TopRight, new Vector2(-14, -14), 44, UiPalette.Coral).GameObject;
         var freeSkin = kit.Pill("FreeSkin", root, Bottom, new Vector2(200, 540), new Vector2(380, 128), UiIcons.Film, "menu/freeskin", UiPalette.Sky, UiPalette.Night, menu.OnGetFreeSkin);
         menu.FreeSkinButton = freeSkin.GameObject;
@@ -94,7 +94,7 @@ public static class MainMenuBuilder
             music.State!.Term = media.IsMusicOn ? "common/on" : "common/off";
             sound.State!.Term = media.IsSoundOn ? "common/on" : "common/off";
             vibration.State!.Term = media.IsVibrationOn ? "common/on" : "common/off";
-            gear.TargetGraphic!.Color = menu.SettingsExpanded ? UiPalette.Gold : UiPalette.Night.WithAlpha(0.75f);
+            gear.TargetGraphic!.Color = menu.SettingsExpanded ? UiPalette.Gold : UiPalette.Plate;
             gearIcon.Color = menu.SettingsExpanded ? UiPalette.Night : UiPalette.Cream;
         };
         ScreenKit.SetShown(panel.GameObject, false);

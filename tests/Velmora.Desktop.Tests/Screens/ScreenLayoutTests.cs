@@ -1,0 +1,155 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.UI;
+
+namespace Velmora.Tests.Screens;
+
+public sealed class ScreenLayoutTests
+{
+    public static TheoryData<int, int, string> Windows()
+    {
+        var data = new TheoryData<int, int, string>();
+        foreach (var (width, height) in new[] { (540, 960), (1280, 720), (700, 900) })
+        {
+            foreach (var language in new[] { "en", "de", "fr", "es" })
+            {
+                data.Add(width, height, language);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Every_label_on_every_screen_is_drawn_at_four_fifths_of_its_size_or_more_inside_its_control(int width, int height, string language)
+    {
+        var faults = new List<string>();
+        var screens = new List<string>();
+        ScreenTour.Run(width, height, language, (screen, host) =>
+        {
+            var texts = ShownTexts(host.Engine).ToList();
+            Assert.True(texts.Count > 0, screen + " shows no text");
+            screens.Add(screen);
+            foreach (var text in texts)
+            {
+                faults.AddRange(Check(text, width, height).Select(f => $"{screen}: {Path(text)} \"{text.Value}\" {f}"));
+            }
+        });
+
+        Assert.Equal(ScreenTour.Screens, screens);
+        Assert.True(faults.Count == 0, $"{width}x{height} {language}:\n" + string.Join("\n", faults.Distinct()));
+    }
+
+    private static IEnumerable<string> Check(Text text, int width, int height)
+    {
+        if (text.ResolvedFontSize < (text.FontSize * ScreenKit.MinimumTextScale) - 0.01f)
+        {
+            yield return $"drawn at {100 * text.ResolvedFontSize / text.FontSize:0} % of its size";
+        }
+
+        var block = DrawnBounds(text);
+        var own = UIGeometry.ScreenBounds(text.RectTransform);
+        if (!Inside(block, own))
+        {
+            yield return $"overflows its own rectangle ({Describe(block)} in {Describe(own)})";
+        }
+
+        // The control, plate or panel it is written on: the nearest object up the tree with a picture.
+        for (var t = text.Transform.Parent; t != null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Image>() is { } ground && t is RectTransform groundRect && ground.Color.A > 0)
+            {
+                var bounds = UIGeometry.ScreenBounds(groundRect);
+                if (!Inside(block, bounds))
+                {
+                    yield return $"overflows {t.GameObject.Name} ({Describe(block)} in {Describe(bounds)})";
+                }
+
+                break;
+            }
+        }
+
+        if (!Inside(block, new UIRect(0, 0, width, height)))
+        {
+            yield return $"leaves the window ({Describe(block)})";
+        }
+    }
+
+    // Where the lines are drawn, in screen pixels: the laid-out block placed in the rectangle by the alignment.
+    private static UIRect DrawnBounds(Text text)
+    {
+        var rect = text.RectTransform.Rect;
+        var screen = UIGeometry.ScreenBounds(text.RectTransform);
+        var scale = rect.Width > 0 ? screen.Width / rect.Width : 0;
+        var size = text.PreferredSize;
+        var column = (int)text.Alignment % 3;
+        var row = (int)text.Alignment / 3;
+        var left = screen.XMin + ((rect.Width - size.X) * column / 2f * scale);
+        var top = screen.YMax - ((rect.Height - size.Y) * row / 2f * scale);
+        return new UIRect(left, top - (size.Y * scale), size.X * scale, size.Y * scale);
+    }
+
+    private static bool Inside(UIRect inner, UIRect outer) =>
+        inner.XMin >= outer.XMin - 1 && inner.XMax <= outer.XMax + 1 && inner.YMin >= outer.YMin - 1 && inner.YMax <= outer.YMax + 1;
+
+    private static string Describe(UIRect r) => $"{r.XMin:0},{r.YMin:0} {r.Width:0}x{r.Height:0}";
+
+    internal static IEnumerable<Text> ShownTexts(EngineCore engine)
+    {
+        foreach (var canvas in engine.UI.Canvases)
+        {
+            foreach (var text in Descendants(canvas.Transform).Select(t => t.GameObject.GetComponent<Text>()))
+            {
+                if (text != null && text.Enabled && text.GameObject.ActiveInHierarchy && text.Value.Length > 0 && text.Color.A > 0 && !Hidden(text))
+                {
+                    yield return text;
+                }
+            }
+        }
+    }
+
+    // A text in a faded-out group, or in a list row scrolled out of its viewport, is not drawn.
+    private static bool Hidden(Text text)
+    {
+        for (var t = text.Transform; t != null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<UIGroup>() is { Alpha: <= 0 })
+            {
+                return true;
+            }
+
+            if (t != text.Transform && t.GameObject.GetComponent<RectMask>() != null && t is RectTransform mask)
+            {
+                return !Inside(UIGeometry.ScreenBounds(text.RectTransform), UIGeometry.ScreenBounds(mask));
+            }
+        }
+
+        return false;
+    }
+
+    private static IEnumerable<Transform> Descendants(Transform root)
+    {
+        yield return root;
+        foreach (var child in root.Children)
+        {
+            foreach (var d in Descendants(child))
+            {
+                yield return d;
+            }
+        }
+    }
+
+    internal static string Path(Component c)
+    {
+        var names = new List<string>();
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            names.Add(t.GameObject.Name);
+        }
+
+        names.Reverse();
+        return string.Join("/", names);
+    }
+}
