@@ -42,6 +42,34 @@ public sealed class ScreenLayoutTests
         Assert.True(faults.Count == 0, $"{width}x{height} {language}:\n" + string.Join("\n", faults.Distinct()));
     }
 
+    [Fact]
+    public void A_resized_window_is_laid_out_again_in_its_next_frame_over_its_whole_width()
+    {
+        using var metrics = new DisplayFaceMetrics();
+        using var host = ScreenTour.Open(540, 960, "en", metrics);
+        UIManager.Instance!.AcceptTermsOverlay!.OnAccept();
+        host.RunFrames(30);
+        var top = Named<LandscapeSide>(UIManager.Instance.MainMenuOverlay!, "TopBand");
+        var score = Named<Image>(host.Engine.UI.Canvases.First(c => c.Name == "Hud"), "ScorePill");
+        Assert.False(top.IsBeside);
+
+        host.Engine.Rendering.SetScreenSize(1280, 720);
+        host.RunFrame();
+
+        Assert.All(host.Engine.UI.Canvases, c => Assert.Equal(new ScreenRect(0, 0, 1280, 720), c.PixelRect));
+        Assert.True(top.IsBeside, "the menu's title band stays over the scene in a landscape window");
+        Assert.InRange(UIGeometry.ScreenBounds(score.RectTransform).XMin, 0, 30);
+
+        host.Engine.Rendering.SetScreenSize(540, 960);
+        host.RunFrame();
+        Assert.False(top.IsBeside);
+    }
+
+    private static T Named<T>(Component root, string name)
+        where T : Component =>
+        Descendants(root.Transform).Select(t => t.GameObject.Name == name ? t.GameObject.GetComponent<T>() : null).FirstOrDefault(c => c != null)
+        ?? throw new InvalidOperationException("no " + name);
+
     private static IEnumerable<string> Check(Text text, int width, int height)
     {
         if (text.ResolvedFontSize < (text.FontSize * ScreenKit.MinimumTextScale) - 0.01f)

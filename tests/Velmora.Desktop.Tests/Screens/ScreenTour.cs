@@ -17,7 +17,14 @@ internal static class ScreenTour
     public static void Run(int width, int height, string language, Action<string, HeadlessHost> visit)
     {
         using var metrics = new DisplayFaceMetrics();
-        using var host = new HeadlessHost();
+        using var host = Open(width, height, language, metrics);
+        Visit(host, visit);
+    }
+
+    /// <summary>The game open on its menu's first frame (terms not yet asked), measured with <paramref name="metrics"/>.</summary>
+    public static HeadlessHost Open(int width, int height, string language, DisplayFaceMetrics metrics)
+    {
+        var host = new HeadlessHost();
         host.Engine.Rendering.SetScreenSize(width, height);
         host.Engine.UI.FontMetrics = metrics;
         host.Engine.Rendering.FontMetrics = metrics;
@@ -33,7 +40,11 @@ internal static class ScreenTour
         });
         host.Engine.Scenes.LoadScene(SceneNames.Game);
         host.RunFrame();
+        return host;
+    }
 
+    private static void Visit(HeadlessHost host, Action<string, HeadlessHost> visit)
+    {
         var ui = UIManager.Instance!;
         var game = GameController.Instance!;
         void Settle(double seconds) => host.RunFrames((int)Math.Round(seconds / host.FrameDelta));

@@ -22,26 +22,34 @@ public static class MainMenuBuilder
 
         // The title and the hint sit on dark plates: cream reads on every sky, and the lift's cable and the shaft's
         // rails pass behind the plates instead of through the letters.
-        menu.LevelTitleText = kit.PlatedLabel("LevelTitle", root, Top, new Vector2(0, -320), new Vector2(720, 170), "menu/level", 112, UiPalette.Cream, bold: true);
-        var best = kit.Plate("BestScore", root, Top, new Vector2(0, -470), new Vector2(600, 96), UiPalette.Plate);
+        // Two bands, the title's at the top and the controls' at the bottom; a wide window stands them beside the scene.
+        var top = kit.Rect("TopBand", root, Top, Vector2.Zero, new Vector2(1080, 560), Top).Transform;
+        top.GameObject.AddComponent<LandscapeSide>().Height = 60;
+        var bottom = kit.Rect("BottomBand", root, Bottom, Vector2.Zero, new Vector2(1080, 660), Bottom).Transform;
+        var right = bottom.GameObject.AddComponent<LandscapeSide>();
+        right.Side = 1;
+        right.Height = -40;
+
+        menu.LevelTitleText = kit.PlatedLabel("LevelTitle", top, Top, new Vector2(0, -320), new Vector2(720, 170), "menu/level", 112, UiPalette.Cream, bold: true);
+        var best = kit.Plate("BestScore", top, Top, new Vector2(0, -470), new Vector2(600, 96), UiPalette.Plate);
         kit.Icon("Crown", best.Transform, Centre, new Vector2(-240, 2), 60, UiIcons.Crown, UiPalette.Gold);
         menu.BestScoreText = kit.Localized("Text", best.Transform, Centre, new Vector2(30, 0), new Vector2(460, 80), "menu/bestscore", 50, UiPalette.Gold, bold: true);
 
         var gear = kit.Round("Settings", root, TopRight, new Vector2(-104, -330), 128, UiIcons.Gear, UiPalette.Plate, UiPalette.Cream, menu.OnSettings, out var gearIcon);
         BuildSettings(kit, root, menu, gear, gearIcon);
 
-        var play = kit.Pill("Play", root, Bottom, new Vector2(0, 330), new Vector2(660, 176), UiIcons.Play, "menu/play", UiPalette.Gold, UiPalette.Night, menu.OnPlay);
+        var play = kit.Pill("Play", bottom, Bottom, new Vector2(0, 330), new Vector2(660, 176), UiIcons.Play, "menu/play", UiPalette.Gold, UiPalette.Night, menu.OnPlay);
         menu.FocusOrder.Add(play);
 
-        var skinsButton = kit.Pill("Skins", root, Bottom, new Vector2(-200, 540), new Vector2(380, 128), UiIcons.Skins, "menu/skins", UiPalette.Plate, UiPalette.Cream, menu.OnSkins);
+        var skinsButton = kit.Pill("Skins", bottom, Bottom, new Vector2(-200, 540), new Vector2(380, 128), UiIcons.Skins, "menu/skins", UiPalette.Plate, UiPalette.Cream, menu.OnSkins);
         menu.NewSkinsNotificationCircle = kit.Dot("NewSkins", skinsButton.Transform, TopRight, new Vector2(-14, -14), 44, UiPalette.Coral).GameObject;
-        var freeSkin = kit.Pill("FreeSkin", root, Bottom, new Vector2(200, 540), new Vector2(380, 128), UiIcons.Film, "menu/freeskin", UiPalette.Sky, UiPalette.Night, menu.OnGetFreeSkin);
+        var freeSkin = kit.Pill("FreeSkin", bottom, Bottom, new Vector2(200, 540), new Vector2(380, 128), UiIcons.Film, "menu/freeskin", UiPalette.Sky, UiPalette.Night, menu.OnGetFreeSkin);
         menu.FreeSkinButton = freeSkin.GameObject;
         var pair = skinsButton.GameObject.AddComponent<CentreWhenAlone>();
         pair.Partner = freeSkin.GameObject;
         pair.PairedX = -200;
 
-        kit.PlatedLabel("Hint", root, Bottom, new Vector2(0, 150), new Vector2(1000, 130), "menu/hint", 38, UiPalette.Cream);
+        kit.PlatedLabel("Hint", bottom, Bottom, new Vector2(0, 150), new Vector2(1000, 130), "menu/hint", 38, UiPalette.Cream);
         canvas.SetActive(false);
         return menu;
     }
