@@ -49,7 +49,7 @@ public sealed class ScreenShowcase : Behaviour
             terms.OnAccept();
         }
 
-        var needsVideo = _name is "menu" or "settings" or "failed-offer" or "revive";
+        var needsVideo = _name is "menu" or "menu-every-sky" or "settings" or "failed-offer" or "revive";
         if (needsVideo)
         {
             yield return new WaitUntil(() => AdsController.Instance is { CanShowRewardedVideo: true });

@@ -21,11 +21,11 @@ public static class ResultsBuilder
         failed.ScoresPanel = scores;
         failed.ScoreText = score;
         failed.BestScoreText = best;
-        var retry = kit.Pill("TryAgain", root, Centre, new Vector2(0, -360), new Vector2(660, 170), UiIcons.Retry, "failed/tryagain", UiPalette.Gold, UiPalette.Night, failed.OnTryAgain);
+        var retry = kit.Pill("TryAgain", root, Centre, new Vector2(0, -460), new Vector2(660, 170), UiIcons.Retry, "failed/tryagain", UiPalette.Gold, UiPalette.Night, failed.OnTryAgain);
         failed.TapToRestartButton = retry.GameObject;
 
         failed.RevivePanel = BuildRevivePanel(kit, root, failed, out var revive);
-        failed.VideoNotAvailableText = Notice(kit, root, new Vector2(0, -640));
+        failed.VideoNotAvailableText = Notice(kit, root, new Vector2(0, -690));
 
         // While the offer is up the revive control has the focus; once it is gone, another try has it.
         failed.FocusOrder.Add(revive);
@@ -44,7 +44,7 @@ public static class ResultsBuilder
         var (_, score, best) = BuildScores(kit, root, "completed/score", "completed/best");
         completed.CurrentScoreText = score;
         completed.BestScoreText = best;
-        completed.FocusOrder.Add(kit.Pill("Next", root, Centre, new Vector2(0, -360), new Vector2(660, 170), UiIcons.Next, "completed/next", UiPalette.Gold, UiPalette.Night, completed.OnNextLevel));
+        completed.FocusOrder.Add(kit.Pill("Next", root, Centre, new Vector2(0, -460), new Vector2(660, 170), UiIcons.Next, "completed/next", UiPalette.Gold, UiPalette.Night, completed.OnNextLevel));
         canvas.SetActive(false);
         return completed;
     }
@@ -67,14 +67,15 @@ public static class ResultsBuilder
         var overlay = kit.Overlay<T>(name, sortOrder: 20, modal: true);
         var root = overlay.GameObject.Transform;
         kit.Dim(root, UiPalette.Night.WithAlpha(dim));
-        // From the centre, like the cards under it, so the title stays above them in a short landscape layout too.
-        kit.PlatedLabel("Title", root, Centre, new Vector2(0, 625), new Vector2(980, 180), terms + "/title", 104, titleColor, bold: true);
+        // From the centre, like the cards under it, so the title stays above them and below the HUD's bar in a short
+        // landscape layout too.
+        kit.PlatedLabel("Title", root, Centre, new Vector2(0, 530), new Vector2(980, 180), terms + "/title", 104, titleColor, bold: true);
         return overlay;
     }
 
     private static (GameObject Panel, Text Score, Text Best) BuildScores(ScreenKit kit, Transform root, string scoreTerm, string bestTerm)
     {
-        var panel = kit.Panel("ScoresPanel", root, Centre, new Vector2(0, 120), new Vector2(800, 500));
+        var panel = kit.Panel("ScoresPanel", root, Centre, new Vector2(0, 20), new Vector2(800, 500));
         var t = panel.Transform;
         kit.Localized("ScoreLabel", t, Centre, new Vector2(-190, 120), new Vector2(340, 80), scoreTerm, 50, UiPalette.Muted, bold: true);
         var score = kit.Label("Score", t, Centre, new Vector2(-190, -50), new Vector2(340, 220), "0", 180, UiPalette.Cream, bold: true);
@@ -89,7 +90,7 @@ public static class ResultsBuilder
     private static RevivePanel BuildRevivePanel(ScreenKit kit, Transform root, LevelFailedOverlay failed, out Button revive)
     {
         var holder = kit.Fill("RevivePanel", root);
-        var card = kit.Panel("Card", holder.Transform, Centre, new Vector2(0, 40), new Vector2(860, 920)).Transform;
+        var card = kit.Panel("Card", holder.Transform, Centre, new Vector2(0, -60), new Vector2(860, 920)).Transform;
         kit.Localized("Title", card, Centre, new Vector2(0, 350), new Vector2(780, 110), "revive/title", 76, UiPalette.Cream, bold: true);
         kit.Icon("Track", card, Centre, new Vector2(0, 100), 360, UiIcons.Ring, UiPalette.Inset);
         var fill = kit.Icon("Fill", card, Centre, new Vector2(0, 100), 360, UiIcons.Ring, UiPalette.Gold);
@@ -100,7 +101,7 @@ public static class ResultsBuilder
         caption.Wrap = true;
         revive = kit.Pill("Revive", card, Centre, new Vector2(0, -320), new Vector2(600, 160), UiIcons.Film, "revive/watch", UiPalette.Gold, UiPalette.Night, failed.OnRevive);
         // On a plate of its own, like every text over the dimmed scene, so it reads on the palest sky.
-        var noThanks = kit.Pill("NoThanks", holder.Transform, Centre, new Vector2(0, -520), new Vector2(520, 120), null, "revive/nothanks", UiPalette.Plate, UiPalette.Cream, failed.OnCancelRevive);
+        var noThanks = kit.Pill("NoThanks", holder.Transform, Centre, new Vector2(0, -620), new Vector2(520, 120), null, "revive/nothanks", UiPalette.Plate, UiPalette.Cream, failed.OnCancelRevive);
 
         var panel = holder.AddComponent<RevivePanel>();
         panel.CountdownText = count;
