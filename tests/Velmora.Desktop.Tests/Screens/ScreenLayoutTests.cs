@@ -65,6 +65,45 @@ public sealed class ScreenLayoutTests
         Assert.False(top.IsBeside);
     }
 
+    [Theory]
+    [InlineData(540, 960, false)]
+    [InlineData(700, 900, false)]
+    [InlineData(1280, 720, true)]
+    public void The_skins_card_keeps_its_preview_list_and_button_apart_without_an_empty_band(int width, int height, bool wide)
+    {
+        using var metrics = new DisplayFaceMetrics();
+        using var host = ScreenTour.Open(width, height, "en", metrics);
+        var ui = UIManager.Instance!;
+        ui.AcceptTermsOverlay!.OnAccept();
+        host.RunFrames(30);
+        ui.MainMenuOverlay!.OnSkins();
+        host.RunFrames(30);
+        ui.SkinsOverlay!.OnSkinClicked(SkinController.Instance!.Skins.First(s => s.Locked && s.UnlockType == SkinUnlockType.Level));
+        host.RunFrames(5);
+
+        var card = Named<SkinsCardLayout>(ui.SkinsOverlay, "Card");
+        var preview = UIGeometry.ScreenBounds(Named<RectTransform>(ui.SkinsOverlay, "Preview"));
+        var list = UIGeometry.ScreenBounds(Named<RectTransform>(ui.SkinsOverlay, "Viewport"));
+        var button = UIGeometry.ScreenBounds(Named<RectTransform>(ui.SkinsOverlay, "UnlockRandom"));
+        var cardBounds = UIGeometry.ScreenBounds((RectTransform)card.Transform);
+
+        Assert.Equal(wide, card.IsWide);
+        Assert.False(Overlap(preview, list), $"the preview {Describe(preview)} covers the list {Describe(list)}");
+        Assert.False(Overlap(button, list), $"the button {Describe(button)} covers the list {Describe(list)}");
+        Assert.True(Inside(preview, cardBounds) && Inside(list, cardBounds) && Inside(button, cardBounds), "a part of the card leaves it");
+        if (!wide)
+        {
+            // One column: the list runs down to just above the button.
+            Assert.InRange(list.YMin - button.YMax, 0, height * 0.03f);
+        }
+
+        // The requirement box names the skin it is about.
+        Assert.Equal("Cat", Named<Text>(ui.SkinsOverlay, "Name").Value);
+        Assert.True(ui.SkinsOverlay.SkinRequirementsPanel!.ActiveInHierarchy);
+    }
+
+    private static bool Overlap(UIRect a, UIRect b) => a.XMin < b.XMax - 1 && b.XMin < a.XMax - 1 && a.YMin < b.YMax - 1 && b.YMin < a.YMax - 1;
+
     private static T Named<T>(Component root, string name)
         where T : Component =>
         Descendants(root.Transform).Select(t => t.GameObject.Name == name ? t.GameObject.GetComponent<T>() : null).FirstOrDefault(c => c != null)

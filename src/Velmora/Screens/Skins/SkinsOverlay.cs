@@ -124,19 +124,7 @@ public sealed class SkinsOverlay : OverlayBase
             _skinListHandler.Refresh();
         }
 
-        var withButton = SkinController.Instance?.HasLockedWatchAdSkins() ?? false;
-        UnlockRandomSkinButton?.SetActive(withButton);
-
-        // Without the video button the list runs on to the card's foot: no empty band where the button was.
-        if (SkinListScrollView?.Transform is RectTransform viewport)
-        {
-            var bottom = withButton ? SkinsScreenBuilder.ListBottomWithButton : SkinsScreenBuilder.ListBottomAlone;
-            if (viewport.OffsetMin.Y != bottom)
-            {
-                viewport.OffsetMin = new System.Numerics.Vector2(viewport.OffsetMin.X, bottom);
-            }
-        }
-
+        UnlockRandomSkinButton?.SetActive(SkinController.Instance?.HasLockedWatchAdSkins() ?? false);
         SkinRequirementsPanel?.SetActive(false);
         VideoNotAvailableText?.GameObject.SetActive(false);
         Preview(SkinController.Instance?.CurrentSkin);

@@ -19,35 +19,29 @@ public static class SkinsScreenBuilder
 
         // The card takes the window's height less a margin: in a short landscape layout the list is what gives.
         kit.Dim(root, UiPalette.Night.WithAlpha(0.7f));
-        var cardImage = kit.Panel("Card", root, Centre, Vector2.Zero, new Vector2(980, 1700));
-        Stretch(cardImage.RectTransform, 980, top: 110, bottom: 110);
-        if (cardImage.Transform.Parent!.Children.FirstOrDefault(c => c.GameObject.Name == "CardShadow") is RectTransform shadow)
-        {
-            Stretch(shadow, 980 + 70, top: 110 - 35 + 14, bottom: 110 - 35 - 14);
-        }
+        var cardImage = kit.Panel("Card", root, Centre, Vector2.Zero, new Vector2(SkinsCardLayout.ColumnWidth, 1700));
+        var layout = cardImage.GameObject.AddComponent<SkinsCardLayout>();
+        layout.Shadow = cardImage.Transform.Parent!.Children.FirstOrDefault(c => c.GameObject.Name == "CardShadow") as RectTransform;
 
         var card = cardImage.Transform;
         kit.Localized("Title", card, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(700, 120), "skins/title", 84, UiPalette.Cream, bold: true);
         var close = kit.Round("Close", card, new Vector2(1, 1), new Vector2(-100, -100), 112, UiIcons.Close, UiPalette.Inset, UiPalette.Cream, skins.OnClose);
 
-        BuildPreview(kit, card, skins);
-        BuildList(kit, card, skins);
+        layout.Preview = BuildPreview(kit, card, skins);
+        layout.Viewport = BuildList(kit, card, skins);
 
         var unlock = kit.Pill("UnlockRandom", card, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(760, 150), UiIcons.Film, "skins/unlockrandom", UiPalette.Gold, UiPalette.Night, skins.OnWatchAd);
         skins.UnlockRandomSkinButton = unlock.GameObject;
+        layout.Button = (RectTransform)unlock.Transform;
+        layout.Arrange();
         skins.FocusOrder.Add(close);
         canvas.SetActive(false);
         return skins;
     }
 
-    // Where the list's viewport ends above the card's bottom: clear of the video button, or near the edge without it.
-    internal const float ListBottomWithButton = 250;
-    internal const float ListBottomAlone = 50;
-    private const float ListTop = 590;
-
     // The preview: the chosen skin (or the locked one tapped) large on the panel's tone, its name and state, and
     // what a locked skin takes; the no-video notice shows in the same place.
-    private static void BuildPreview(ScreenKit kit, Transform card, SkinsOverlay skins)
+    private static RectTransform BuildPreview(ScreenKit kit, Transform card, SkinsOverlay skins)
     {
         var preview = kit.Panel("Preview", card, new Vector2(0.5f, 1), new Vector2(0, -200 - 180), new Vector2(900, 360), UiPalette.Inset, shadow: false).Transform;
         skins.PreviewImage = kit.Icon("Picture", preview, Centre, new Vector2(-290, 0), 300, UiIcons.Disc, Color4.White);
@@ -70,13 +64,13 @@ public static class SkinsScreenBuilder
         skins.YourValueLocalize = yours;
         requirements.SetActive(false);
         skins.VideoNotAvailableText = ResultsBuilder.Notice(kit, preview, new Vector2(x, -90), new Vector2(width + 40, 190));
+        return (RectTransform)preview;
     }
 
     // The list: a masked viewport over a column of row-sized placeholders; only the rows on screen have a view.
-    private static void BuildList(ScreenKit kit, Transform card, SkinsOverlay skins)
+    private static RectTransform BuildList(ScreenKit kit, Transform card, SkinsOverlay skins)
     {
         var viewport = kit.Rect("Viewport", card, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(920, 100)).AddComponent<Image>();
-        Stretch(viewport.RectTransform, 920, top: ListTop, bottom: ListBottomWithButton);
         viewport.Color = Color4.White.WithAlpha(0);
         viewport.GameObject.AddComponent<RectMask>();
         var content = kit.Scene.CreateUIObject("Content", viewport.Transform);
@@ -95,13 +89,7 @@ public static class SkinsScreenBuilder
         skins.SkinItemTemplate = BuildRow(kit, templates.Transform);
         skins.SkinListContainer = contentRect;
         skins.SkinListScrollView = view;
-    }
-
-    /// <summary>Makes <paramref name="rect"/> <paramref name="width"/> wide, spanning its parent's height less <paramref name="top"/> and <paramref name="bottom"/>.</summary>
-    internal static void Stretch(RectTransform rect, float width, float top, float bottom)
-    {
-        rect.SetPlacement(new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(width, -(top + bottom)));
-        rect.AnchoredPosition = new Vector2(0, (bottom - top) / 2);
+        return viewport.RectTransform;
     }
 
     private static SkinItem BuildRow(ScreenKit kit, Transform parent)
