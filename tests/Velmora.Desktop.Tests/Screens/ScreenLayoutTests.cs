@@ -78,7 +78,9 @@ public sealed class ScreenLayoutTests
         host.RunFrames(30);
         ui.MainMenuOverlay!.OnSkins();
         host.RunFrames(30);
-        ui.SkinsOverlay!.OnSkinClicked(SkinController.Instance!.Skins.First(s => s.Locked && s.UnlockType == SkinUnlockType.Level));
+        Assert.Same(SkinController.Instance!.CurrentSkin, ui.SkinsOverlay!.PreviewedSkin);
+        Assert.Equal(UIMaterial.Default, ui.SkinsOverlay.PreviewImage!.Material);
+        ui.SkinsOverlay.OnSkinClicked(SkinController.Instance!.Skins.First(s => s.Locked && s.UnlockType == SkinUnlockType.Level));
         host.RunFrames(5);
 
         var card = Named<SkinsCardLayout>(ui.SkinsOverlay, "Card");
@@ -97,7 +99,9 @@ public sealed class ScreenLayoutTests
             Assert.InRange(list.YMin - button.YMax, 0, height * 0.03f);
         }
 
-        // The requirement box names the skin it is about.
+        // The preview shows the locked skin tapped, in grey, and the requirement box names it.
+        Assert.Equal("cat", ui.SkinsOverlay.PreviewedSkin!.Id);
+        Assert.Equal(UIMaterial.Locked, ui.SkinsOverlay.PreviewImage.Material);
         Assert.Equal("Cat", Named<Text>(ui.SkinsOverlay, "Name").Value);
         Assert.True(ui.SkinsOverlay.SkinRequirementsPanel!.ActiveInHierarchy);
     }
