@@ -7,12 +7,14 @@ namespace Velmora;
 /// A development tool for screenshots: once "Game" is open it brings one screen or state up (the menu, the settings
 /// panel, the terms, the HUD, the failure screen with the offer or the scores, the revive count, the completion, the
 /// skins screen with a locked skin's requirements, the no-video notice, the rating prompt), lets it settle, then quits.
+/// "menu-every-sky" puts up every authored sky in turn under the menu and saves a shot of each as
+/// Screenshots/sky-N.png in the data folder, N counting from 1 in the skies file's order.
 /// </summary>
 public sealed class ScreenShowcase : Behaviour
 {
     /// <summary>The screens it can show, by name.</summary>
     public static readonly IReadOnlyList<string> Names =
-        ["menu", "settings", "terms", "hud", "failed-offer", "failed-scores", "revive", "completed", "skins", "skins-locked", "novideo", "rate"];
+        ["menu", "menu-every-sky", "settings", "terms", "hud", "failed-offer", "failed-scores", "revive", "completed", "skins", "skins-locked", "novideo", "rate"];
 
     private string _name = "menu";
     private bool _started;
@@ -47,7 +49,7 @@ public sealed class ScreenShowcase : Behaviour
             terms.OnAccept();
         }
 
-        var needsVideo = _name is "menu" or "settings" or "failed-offer" or "revive";
+        var needsVideo = _name is "menu" or "menu-every-sky" or "settings" or "failed-offer" or "revive";
         if (needsVideo)
         {
             yield return new WaitUntil(() => AdsController.Instance is { CanShowRewardedVideo: true });
@@ -55,6 +57,18 @@ public sealed class ScreenShowcase : Behaviour
 
         switch (_name)
         {
+            case "menu-every-sky":
+                var folder = Directory.CreateDirectory(Path.Combine(Engine.Platform.DataDirectory, "Screenshots")).FullName;
+                var skies = Ui.Skyboxes ?? [];
+                for (var i = 0; i < skies.Count; i++)
+                {
+                    Ui.ShowSkybox(skies[i]);
+                    yield return Seconds(0.3f);
+                    Engine.Platform.Renderer.RequestScreenshot(Path.Combine(folder, $"sky-{i + 1}.png"));
+                    yield return null;
+                }
+
+                break;
             case "settings":
                 Ui.MainMenuOverlay!.OnSettings();
                 break;

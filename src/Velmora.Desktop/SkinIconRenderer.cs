@@ -8,6 +8,8 @@ namespace Velmora;
 /// <summary>
 /// Renders each skin model's icon: a studio scene that shows one model at a time in its rest pose, framed from the
 /// front, and asks the renderer to save every shot as "{id}.png". Run it in a square window (256 × 256 for the game's icons).
+/// The studio's backdrop is the skins screen's own panel tone and is made transparent in the saved file, so an icon sits
+/// on whatever panel shows it, its edges already blended toward that tone.
 /// </summary>
 public static class SkinIconRenderer
 {
@@ -16,6 +18,34 @@ public static class SkinIconRenderer
 
     /// <summary>The side of an icon in pixels.</summary>
     public const int IconSize = 256;
+
+    /// <summary>The studio's flat backdrop: the panel tone the icons are shown on.</summary>
+    public static readonly Color4 Backdrop = UiPalette.Inset;
+
+    /// <summary>Makes every pixel of the backdrop's colour (to a few levels) in the PNG <paramref name="path"/> transparent.</summary>
+    public static void ClearBackdrop(string path)
+    {
+        var image = new Texture2D(1, 1);
+        if (!File.Exists(path) || !image.LoadImage(File.ReadAllBytes(path)))
+        {
+            return;
+        }
+
+        var pixels = image.Pixels;
+        var (r, g, b) = (Level(Backdrop.R), Level(Backdrop.G), Level(Backdrop.B));
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            var distance = Math.Max(Math.Abs(pixels[i] - r), Math.Max(Math.Abs(pixels[i + 1] - g), Math.Abs(pixels[i + 2] - b)));
+            if (distance <= 4)
+            {
+                pixels[i + 3] = 0;
+            }
+        }
+
+        File.WriteAllBytes(path, image.EncodeToPNG());
+    }
+
+    private static int Level(float channel) => (int)MathF.Round(Math.Clamp(channel, 0, 1) * 255);
 
     /// <summary>Opens a 256 × 256 window, saves every model's icon into <paramref name="outputDirectory"/> and closes; 0 on success.</summary>
     public static int RenderAll(string outputDirectory)
@@ -54,7 +84,7 @@ public static class SkinIconRenderer
     /// <summary>Builds the studio: camera, light, backdrop, every model (hidden) and the behaviour that photographs them.</summary>
     public static void BuildStudio(Scene scene, string outputDirectory)
     {
-        scene.Engine.Rendering.Sky = new SkyGradient(Color4.FromHex("#CFE3FF"), Color4.FromHex("#F6F2FF"), Color4.FromHex("#FFE3EC"));
+        scene.Engine.Rendering.Sky = new SkyGradient(Backdrop, Backdrop, Backdrop);
         scene.Engine.Rendering.Fog = FogSettings.None;
 
         var camera = scene.CreateObject("IconCamera").AddComponent<Camera>();
@@ -110,7 +140,9 @@ public static class SkinIconRenderer
 
             if (_index >= 0)
             {
+                // The shot was written at the end of the frame that asked for it.
                 Models[_index].GameObject.SetActive(false);
+                ClearBackdrop(Path.Combine(OutputDirectory, Models[_index].SkinId + ".png"));
             }
 
             _index++;

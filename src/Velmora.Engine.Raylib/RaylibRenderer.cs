@@ -63,12 +63,10 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
 
         _ui = new RaylibUIDrawer(_fonts, fontDirectory);
 
-        // The labels the game draws itself (loading, pause, notices) are in DejaVu Sans, the interface's fallback:
-        // a size both draw shares one atlas. Without DejaVu they take the interface's faces.
-        var regular = FontFiles.Find(fontDirectory, "DejaVuSans.ttf");
-        var bold = FontFiles.Find(fontDirectory, "DejaVuSans-Bold.ttf") ?? regular;
-        _labelRegular = regular != null ? new UIFontFace(_fonts, regular, null) : _ui.Face(bold: false);
-        _labelBold = bold != null ? new UIFontFace(_fonts, bold, null) : _ui.Face(bold: true);
+        // The labels the game draws itself (loading, pause, the video stand-in, the frame-time readout) are in the
+        // interface's own faces, so every screen shows one family; a size both draw shares one atlas.
+        _labelRegular = _ui.Face(bold: false);
+        _labelBold = _ui.Face(bold: true);
     }
 
     /// <summary>False when the GL driver refused the lighting program.</summary>

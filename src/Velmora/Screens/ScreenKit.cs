@@ -15,6 +15,12 @@ public sealed class ScreenKit
     /// <summary>The reference size of every canvas.</summary>
     public static readonly Vector2 Reference = new(1080, 1920);
 
+    /// <summary>The smallest fraction of its size a label shrinks to (after wrapping) to fit its rectangle.</summary>
+    public const float MinimumTextScale = 0.8f;
+
+    /// <summary>The layout height of a square or wider window: every screen's content fits in it.</summary>
+    public const float LandscapeHeight = 1600;
+
     /// <summary>A kit that makes objects in <paramref name="scene"/> with <paramref name="sprites"/>.</summary>
     public ScreenKit(Scene scene, UiSpriteLibrary sprites)
     {
@@ -43,6 +49,11 @@ public sealed class ScreenKit
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = Reference;
         scaler.MatchWidthOrHeight = 1;
+
+        // The layout spans the whole window: dims cover it, corners follow its edges, and a landscape window shows
+        // a shorter layout (larger text) whose centre column holds the cards and menus.
+        scaler.KeepReferenceAspect = false;
+        scaler.LandscapeHeight = LandscapeHeight;
         root.AddComponent<UIGroup>();
         return root;
     }
@@ -142,13 +153,31 @@ public sealed class ScreenKit
         return localized;
     }
 
+    /// <summary>
+    /// A localized title or hint over the scene, on a dark plate that grows with its text (up to <paramref name="size"/>
+    /// less the margin), so it reads on every sky and nothing of the scene shows through its letters.
+    /// </summary>
+    public LocalizedText PlatedLabel(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string term, float fontSize, Color4 color, bool bold = false)
+    {
+        var margin = new Vector2(Math.Max(36, fontSize * 0.45f), Math.Max(14, fontSize * 0.16f));
+        var plate = Plate(name + "Plate", parent, anchor, position, size, UiPalette.Plate);
+        Sliced(plate, UiIcons.Pill, fontSize + (2 * margin.Y));
+        var fit = plate.GameObject.AddComponent<TextPlate>();
+        fit.Margin = margin;
+        fit.MinimumSize = new Vector2(fontSize + (2 * margin.Y), fontSize + (2 * margin.Y));
+        var label = Localized(name, plate.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size - (2 * margin), term, fontSize, color, bold);
+        fit.Target = label.Target;
+        return label;
+    }
+
+    // Labels wrap onto a second line before they shrink, and never shrink below four fifths of their size.
     private static void Style(Text text, string value, float fontSize, Color4 color, bool bold)
     {
         text.Value = value;
         text.FontSize = fontSize;
-        text.MinFontSize = Math.Min(fontSize, 24);
+        text.MinFontSize = fontSize * MinimumTextScale;
         text.ShrinkToFit = true;
-        text.Wrap = false;
+        text.Wrap = true;
         text.Color = color;
         text.Bold = bold;
     }

@@ -389,12 +389,15 @@ public sealed class UIManager : SingletonComponent<UIManager>
 
     private void ChangeSkybox()
     {
-        var skybox = ChooseSkybox();
-        if (skybox == null)
+        if (ChooseSkybox() is { } skybox)
         {
-            return;
+            ShowSkybox(skybox);
         }
+    }
 
+    /// <summary>Puts <paramref name="skybox"/> up now: the sky, the fog it fades into and the progress bar's tint.</summary>
+    public void ShowSkybox(SkyboxData skybox)
+    {
         CurrentSkybox = skybox;
         Engine.Rendering.Sky = skybox.Skybox;
         Engine.Rendering.Fog = Engine.Rendering.Fog with { Color = skybox.FogColor };

@@ -32,6 +32,9 @@ public static class UiPalette
     /// <summary>The dark glass behind a screen's content.</summary>
     public static readonly Color4 Dim = Night.WithAlpha(0.62f);
 
+    /// <summary>The ground of titles and hints over the scene: dark enough that no sky and nothing of the shaft reads through it.</summary>
+    public static readonly Color4 Plate = Night.WithAlpha(0.92f);
+
     /// <summary>A panel over the game.</summary>
     public static readonly Color4 Panel = Navy.WithAlpha(0.94f);
 

@@ -18,19 +18,21 @@ public static class HudBuilder
         var root = canvas.Transform;
 
         // The score sits in a pill in the top left corner, clear of the lift's cable in the middle.
-        var scorePill = kit.Plate("ScorePill", root, TopLeft, new Vector2(44 + 120, -44 - 75), new Vector2(240, 150), UiPalette.Night.WithAlpha(0.72f));
+        var scorePill = kit.Plate("ScorePill", root, TopLeft, new Vector2(44 + 120, -44 - 75), new Vector2(240, 150), UiPalette.Plate);
         ui.CurrentScoreText = kit.Label("Score", scorePill.Transform, Centre, new Vector2(0, 4), new Vector2(210, 130), "0", 104, UiPalette.Cream, bold: true);
 
-        // The bar runs from the current level's disc to the next one's; its fill's right anchor is the progress.
+        // The bar runs from the current level's disc to the next one's; its fill's right anchor is the progress. It
+        // keeps its place in the portrait column over the shaft, while the score follows the window's corner.
         const float barY = -44 - 75;
-        var current = kit.Icon("CurrentLevelDisc", root, TopLeft, new Vector2(350, barY), 104, UiIcons.Disc, barColor);
+        var column = kit.Rect("BarColumn", root, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1080, 240), new Vector2(0.5f, 1)).Transform;
+        var current = kit.Icon("CurrentLevelDisc", column, TopLeft, new Vector2(350, barY), 104, UiIcons.Disc, barColor);
         ui.CurrentLevelText = kit.Label("CurrentLevel", current.Transform, Centre, new Vector2(0, 2), new Vector2(90, 80), "1", 54, UiPalette.Night, bold: true);
-        var next = kit.Icon("NextLevelDisc", root, TopLeft, new Vector2(1080 - 44 - 52, barY), 104, UiIcons.Disc, UiPalette.Night.WithAlpha(0.8f));
+        var next = kit.Icon("NextLevelDisc", column, TopLeft, new Vector2(1080 - 44 - 52, barY), 104, UiIcons.Disc, UiPalette.Plate);
         ui.NextLevelText = kit.Label("NextLevel", next.Transform, Centre, new Vector2(0, 2), new Vector2(90, 80), "2", 54, UiPalette.Cream, bold: true);
 
         var trackLeft = 350 + 52 + 14;
         var trackRight = 1080 - 44 - 104 - 14;
-        var track = kit.Plate("ProgressTrack", root, TopLeft, new Vector2((trackLeft + trackRight) / 2f, barY), new Vector2(trackRight - trackLeft, 30), UiPalette.Night.WithAlpha(0.72f));
+        var track = kit.Plate("ProgressTrack", column, TopLeft, new Vector2((trackLeft + trackRight) / 2f, barY), new Vector2(trackRight - trackLeft, 30), UiPalette.Plate);
         var fillArea = kit.Fill("FillArea", track.Transform, 5);
         var fillObject = kit.Scene.CreateUIObject("ProgressFill", fillArea.Transform);
         var fillRect = (RectTransform)fillObject.Transform;
@@ -50,7 +52,7 @@ public static class HudBuilder
     private static Engine.GameObject BuildTip(ScreenKit kit, Engine.Transform root)
     {
         var tip = kit.Rect("TutorialTip", root, new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(860, 140));
-        kit.Plate("Plate", tip.Transform, Centre, Vector2.Zero, new Vector2(860, 140), UiPalette.Night.WithAlpha(0.7f));
+        kit.Plate("Plate", tip.Transform, Centre, Vector2.Zero, new Vector2(860, 140), UiPalette.Plate);
         var touch = kit.Icon("Touch", tip.Transform, Centre, new Vector2(-340, 0), 96, UiIcons.Touch, UiPalette.Gold);
         touch.GameObject.AddComponent<Pulse>();
         kit.Localized("Text", tip.Transform, Centre, new Vector2(50, 0), new Vector2(680, 110), "hud/tip", 46, UiPalette.Cream, bold: true);
@@ -61,10 +63,10 @@ public static class HudBuilder
     private static ReviveCountdown BuildReviveCountdown(ScreenKit kit, Engine.Transform root)
     {
         var holder = kit.Fill("ReviveCountdown", root);
-        kit.Icon("Backdrop", holder.Transform, Centre, new Vector2(0, 60), 400, UiIcons.Disc, UiPalette.Night.WithAlpha(0.6f));
+        kit.Icon("Backdrop", holder.Transform, Centre, new Vector2(0, 60), 400, UiIcons.Disc, UiPalette.Plate);
         kit.Icon("Ring", holder.Transform, Centre, new Vector2(0, 60), 400, UiIcons.Ring, UiPalette.Gold);
         var number = kit.Label("Count", holder.Transform, Centre, new Vector2(0, 66), new Vector2(360, 300), "3", 240, UiPalette.Cream, bold: true, shadow: true);
-        kit.Localized("GetReady", holder.Transform, Centre, new Vector2(0, -210), new Vector2(900, 100), "revive/getready", 64, UiPalette.Cream, bold: true, shadow: true);
+        kit.PlatedLabel("GetReady", holder.Transform, Centre, new Vector2(0, -220), new Vector2(900, 140), "revive/getready", 64, UiPalette.Cream, bold: true);
         var countdown = holder.AddComponent<ReviveCountdown>();
         countdown.CountdownText = number;
         return countdown;

@@ -26,26 +26,36 @@ public static class MainMenuBuilder
         anywhere.AddComponent<PressAnywhere>().OnPressed = menu.OnPressAnywhere;
         menu.PlayAnywhere = anywhere;
 
-        menu.LevelTitleText = kit.Localized("LevelTitle", root, Top, new Vector2(0, -330), new Vector2(900, 150), "menu/level", 124, UiPalette.Cream, bold: true, shadow: true);
-        var best = kit.Plate("BestScore", root, Top, new Vector2(0, -460), new Vector2(600, 96), UiPalette.Night.WithAlpha(0.78f));
+        // The title and the hint sit on dark plates: cream reads on every sky, and the lift's cable and the shaft's
+        // rails pass behind the plates instead of through the letters.
+        // Two bands, the title's at the top and the controls' at the bottom; a wide window stands them beside the scene.
+        var top = kit.Rect("TopBand", root, Top, Vector2.Zero, new Vector2(1080, 560), Top).Transform;
+        top.GameObject.AddComponent<LandscapeSide>().Height = 60;
+        var bottom = kit.Rect("BottomBand", root, Bottom, Vector2.Zero, new Vector2(1080, 660), Bottom).Transform;
+        var right = bottom.GameObject.AddComponent<LandscapeSide>();
+        right.Side = 1;
+        right.Height = -40;
+
+        menu.LevelTitleText = kit.PlatedLabel("LevelTitle", top, Top, new Vector2(0, -320), new Vector2(720, 170), "menu/level", 112, UiPalette.Cream, bold: true);
+        var best = kit.Plate("BestScore", top, Top, new Vector2(0, -470), new Vector2(600, 96), UiPalette.Plate);
         kit.Icon("Crown", best.Transform, Centre, new Vector2(-240, 2), 60, UiIcons.Crown, UiPalette.Gold);
         menu.BestScoreText = kit.Localized("Text", best.Transform, Centre, new Vector2(30, 0), new Vector2(460, 80), "menu/bestscore", 50, UiPalette.Gold, bold: true);
 
-        var gear = kit.Round("Settings", root, TopRight, new Vector2(-104, -330), 128, UiIcons.Gear, UiPalette.Night.WithAlpha(0.75f), UiPalette.Cream, menu.OnSettings, out var gearIcon);
+        var gear = kit.Round("Settings", root, TopRight, new Vector2(-104, -330), 128, UiIcons.Gear, UiPalette.Plate, UiPalette.Cream, menu.OnSettings, out var gearIcon);
         BuildSettings(kit, root, menu, gear, gearIcon);
 
-        var play = kit.Pill("Play", root, Bottom, new Vector2(0, 330), new Vector2(660, 176), UiIcons.Play, "menu/play", UiPalette.Gold, UiPalette.Night, menu.OnPlay);
+        var play = kit.Pill("Play", bottom, Bottom, new Vector2(0, 330), new Vector2(660, 176), UiIcons.Play, "menu/play", UiPalette.Gold, UiPalette.Night, menu.OnPlay);
         menu.FocusOrder.Add(play);
 
-        var skinsButton = kit.Pill("Skins", root, Bottom, new Vector2(-200, 540), new Vector2(380, 128), UiIcons.Skins, "menu/skins", UiPalette.Night.WithAlpha(0.82f), UiPalette.Cream, menu.OnSkins);
+        var skinsButton = kit.Pill("Skins", bottom, Bottom, new Vector2(-200, 540), new Vector2(380, 128), UiIcons.Skins, "menu/skins", UiPalette.Plate, UiPalette.Cream, menu.OnSkins);
         menu.NewSkinsNotificationCircle = kit.Dot("NewSkins", skinsButton.Transform, TopRight, new Vector2(-14, -14), 44, UiPalette.Coral).GameObject;
-        var freeSkin = kit.Pill("FreeSkin", root, Bottom, new Vector2(200, 540), new Vector2(380, 128), UiIcons.Film, "menu/freeskin", UiPalette.Sky, UiPalette.Night, menu.OnGetFreeSkin);
+        var freeSkin = kit.Pill("FreeSkin", bottom, Bottom, new Vector2(200, 540), new Vector2(380, 128), UiIcons.Film, "menu/freeskin", UiPalette.Sky, UiPalette.Night, menu.OnGetFreeSkin);
         menu.FreeSkinButton = freeSkin.GameObject;
         var pair = skinsButton.GameObject.AddComponent<CentreWhenAlone>();
         pair.Partner = freeSkin.GameObject;
         pair.PairedX = -200;
 
-        DeviceTerm.On(kit.Localized("Hint", root, Bottom, new Vector2(0, 150), new Vector2(960, 70), "menu/hint", 38, UiPalette.Cream.WithAlpha(0.85f), shadow: true), "menu/hint.pad");
+        DeviceTerm.On(kit.PlatedLabel("Hint", bottom, Bottom, new Vector2(0, 150), new Vector2(1000, 130), "menu/hint", 38, UiPalette.Cream), "menu/hint.pad");
         canvas.SetActive(false);
         return menu;
     }
@@ -156,7 +166,7 @@ public static class MainMenuBuilder
         // The words beside the pictures follow the same switches; the gear stays lit while the panel is open.
         menu.OnSettingsChanged += () =>
         {
-            gear.TargetGraphic!.Color = menu.SettingsExpanded ? UiPalette.Gold : UiPalette.Night.WithAlpha(0.75f);
+            gear.TargetGraphic!.Color = menu.SettingsExpanded ? UiPalette.Gold : UiPalette.Plate;
             gearIcon.Color = menu.SettingsExpanded ? UiPalette.Night : UiPalette.Cream;
             if (MediaController.Instance is not { } media || !menu.SettingsExpanded)
             {

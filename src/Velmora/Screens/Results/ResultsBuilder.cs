@@ -8,7 +8,6 @@ namespace Velmora;
 /// <summary>Builds the screens that end a run: the failure screen with its revive offer and scores, and the completion screen.</summary>
 public static class ResultsBuilder
 {
-    private static readonly Vector2 Top = new(0.5f, 1);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>Creates the failure overlay (inactive until shown).</summary>
@@ -27,7 +26,7 @@ public static class ResultsBuilder
         failed.TapToRestartButton = retry.GameObject;
 
         failed.RevivePanel = BuildRevivePanel(kit, root, failed, out var revive);
-        failed.VideoNotAvailableText = Notice(kit, root, new Vector2(0, -640));
+        failed.VideoNotAvailableText = Notice(kit, root, new Vector2(0, -690));
 
         // While the offer is up the revive control has the focus; once it is gone, another try has it.
         failed.FocusOrder.Add(revive);
@@ -53,10 +52,12 @@ public static class ResultsBuilder
     }
 
     /// <summary>The notice that no video is ready: a line of text, faded in and out by its screen.</summary>
-    public static Text Notice(ScreenKit kit, Transform parent, Vector2 position)
+    public static Text Notice(ScreenKit kit, Transform parent, Vector2 position) => Notice(kit, parent, position, new Vector2(900, 160));
+
+    /// <summary>The notice that no video is ready, in a room of <paramref name="size"/>.</summary>
+    public static Text Notice(ScreenKit kit, Transform parent, Vector2 position, Vector2 size)
     {
-        var notice = kit.Localized("VideoNotAvailable", parent, Centre, position, new Vector2(900, 130), "common/novideo", 42, UiPalette.Coral, bold: true, shadow: true).Target!;
-        notice.Wrap = true;
+        var notice = kit.PlatedLabel("VideoNotAvailable", parent, Centre, position, size, "common/novideo", 42, UiPalette.Coral, bold: true).Target!;
         ScreenKit.SetShown(notice.GameObject, false);
         return notice;
     }
@@ -68,13 +69,15 @@ public static class ResultsBuilder
         var overlay = kit.Overlay<T>(name, sortOrder: 20, modal: true);
         var root = overlay.GameObject.Transform;
         kit.Dim(root, UiPalette.Night.WithAlpha(dim));
-        kit.Localized("Title", root, Top, new Vector2(0, -400), new Vector2(960, 150), terms + "/title", 112, titleColor, bold: true, shadow: true);
+        // From the centre, like the cards under it, so the title stays above them and below the HUD's bar in a short
+        // landscape layout too.
+        kit.PlatedLabel("Title", root, Centre, new Vector2(0, 530), new Vector2(980, 180), terms + "/title", 104, titleColor, bold: true);
         return overlay;
     }
 
     private static (GameObject Panel, Text Score, Text Best) BuildScores(ScreenKit kit, Transform root, string scoreTerm, string bestTerm)
     {
-        var panel = kit.Panel("ScoresPanel", root, Centre, new Vector2(0, 120), new Vector2(800, 500));
+        var panel = kit.Panel("ScoresPanel", root, Centre, new Vector2(0, 20), new Vector2(800, 500));
         var t = panel.Transform;
         kit.Localized("ScoreLabel", t, Centre, new Vector2(-190, 120), new Vector2(340, 80), scoreTerm, 50, UiPalette.Muted, bold: true);
         var score = kit.Label("Score", t, Centre, new Vector2(-190, -50), new Vector2(340, 220), "0", 180, UiPalette.Cream, bold: true);
@@ -89,7 +92,7 @@ public static class ResultsBuilder
     private static RevivePanel BuildRevivePanel(ScreenKit kit, Transform root, LevelFailedOverlay failed, out Button revive)
     {
         var holder = kit.Fill("RevivePanel", root);
-        var card = kit.Panel("Card", holder.Transform, Centre, new Vector2(0, 40), new Vector2(860, 920)).Transform;
+        var card = kit.Panel("Card", holder.Transform, Centre, new Vector2(0, -60), new Vector2(860, 920)).Transform;
         kit.Localized("Title", card, Centre, new Vector2(0, 350), new Vector2(780, 110), "revive/title", 76, UiPalette.Cream, bold: true);
         kit.Icon("Track", card, Centre, new Vector2(0, 100), 360, UiIcons.Ring, UiPalette.Inset);
         var fill = kit.Icon("Fill", card, Centre, new Vector2(0, 100), 360, UiIcons.Ring, UiPalette.Gold);
@@ -99,7 +102,8 @@ public static class ResultsBuilder
         var caption = kit.Localized("Caption", card, Centre, new Vector2(0, -145), new Vector2(760, 120), "revive/caption", 40, UiPalette.Muted).Target!;
         caption.Wrap = true;
         revive = kit.Pill("Revive", card, Centre, new Vector2(0, -320), new Vector2(600, 160), UiIcons.Film, "revive/watch", UiPalette.Gold, UiPalette.Night, failed.OnRevive);
-        var noThanks = kit.Link("NoThanks", holder.Transform, Centre, new Vector2(0, -500), new Vector2(520, 100), "revive/nothanks", 50, UiPalette.Cream.WithAlpha(0.85f), failed.OnCancelRevive);
+        // On a plate of its own, like every text over the dimmed scene, so it reads on the palest sky.
+        var noThanks = kit.Pill("NoThanks", holder.Transform, Centre, new Vector2(0, -620), new Vector2(520, 120), null, "revive/nothanks", UiPalette.Plate, UiPalette.Cream, failed.OnCancelRevive);
 
         var reviving = kit.Localized("Reviving", card, Centre, new Vector2(0, -320), new Vector2(760, 160), "revive/reviving", 64, UiPalette.Gold, bold: true).GameObject;
         reviving.SetActive(false);

@@ -1,4 +1,5 @@
 using Velmora.Engine;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
 
 namespace Velmora;
@@ -30,12 +31,25 @@ public sealed class SkinsOverlay : OverlayBase
     /// <summary>The notice that no video is available.</summary>
     public Text? VideoNotAvailableText;
 
+    /// <summary>The large picture of the skin in the preview.</summary>
+    public Image? PreviewImage;
+
+    /// <summary>The previewed skin's name.</summary>
+    public LocalizedText? PreviewName;
+
+    /// <summary>The previewed skin's state: selected, or locked.</summary>
+    public LocalizedText? PreviewState;
+
+    /// <summary>The skin in the preview: the current one when the screen opens, then a locked one tapped.</summary>
+    public Skin? PreviewedSkin { get; private set; }
+
     // Room kept past a focused row, in layout units: the list's spacing (18) and a third of a row (180).
     private const float FocusMargin = 18 + 60;
 
     private readonly NoVideoNotice _noVideoNotice = new();
     private RecyclableListHandler<Skin>? _skinListHandler;
     private Selectable? _lastFocused;
+    private string? _previewedIcon;
 
     /// <summary>The list, made on the first showing.</summary>
     public RecyclableListHandler<Skin>? SkinList => _skinListHandler;
@@ -139,10 +153,46 @@ public sealed class SkinsOverlay : OverlayBase
         UnlockRandomSkinButton?.SetActive(SkinController.Instance?.HasLockedWatchAdSkins() ?? false);
         SkinRequirementsPanel?.SetActive(false);
         VideoNotAvailableText?.GameObject.SetActive(false);
+        Preview(SkinController.Instance?.CurrentSkin);
+    }
+
+    // The preview shows the skin's own picture, grey while locked, with its name and state under it.
+    private void Preview(Skin? skin)
+    {
+        PreviewedSkin = skin;
+        if (skin == null)
+        {
+            return;
+        }
+
+        if (PreviewImage != null)
+        {
+            if (PreviewImage.Sprite == null || _previewedIcon != skin.Icon)
+            {
+                PreviewImage.Sprite = (SkinItemTemplate?.Sprites)?.Load(skin.Icon) ?? PreviewImage.Sprite;
+                _previewedIcon = skin.Icon;
+            }
+
+            PreviewImage.Material = skin.Locked ? UIMaterial.Locked : UIMaterial.Default;
+            PreviewImage.Color = Color4.White.WithAlpha(skin.Locked ? 0.7f : 1);
+        }
+
+        if (PreviewName != null)
+        {
+            PreviewName.Term = "skin/" + skin.Id;
+        }
+
+        if (PreviewState != null)
+        {
+            PreviewState.Term = skin.Locked ? "skins/locked" : "skins/selected";
+            PreviewState.Target!.Color = skin.Locked ? UiPalette.Muted : UiPalette.Gold;
+        }
     }
 
     private void ShowSkinRequirements(Skin skin)
     {
+        Preview(skin);
+        VideoNotAvailableText?.GameObject.SetActive(false);
         SkinRequirementsPanel?.SetActive(true);
         YourValueLocalize?.GameObject.SetActive(true);
         var save = GameController.Instance!.GameSave;

@@ -17,30 +17,60 @@ public static class SkinsScreenBuilder
         var canvas = skins.GameObject;
         var root = canvas.Transform;
 
+        // The card takes the window's height less a margin: in a short landscape layout the list is what gives.
         kit.Dim(root, UiPalette.Night.WithAlpha(0.7f));
-        var card = kit.Panel("Card", root, Centre, Vector2.Zero, new Vector2(980, 1700)).Transform;
+        var cardImage = kit.Panel("Card", root, Centre, Vector2.Zero, new Vector2(SkinsCardLayout.ColumnWidth, 1700));
+        var layout = cardImage.GameObject.AddComponent<SkinsCardLayout>();
+        layout.Shadow = cardImage.Transform.Parent!.Children.FirstOrDefault(c => c.GameObject.Name == "CardShadow") as RectTransform;
+
+        var card = cardImage.Transform;
         kit.Localized("Title", card, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(700, 120), "skins/title", 84, UiPalette.Cream, bold: true);
         var close = kit.Round("Close", card, new Vector2(1, 1), new Vector2(-100, -100), 112, UiIcons.Close, UiPalette.Inset, UiPalette.Cream, skins.OnClose);
 
-        BuildList(kit, card, skins);
+        layout.Preview = BuildPreview(kit, card, skins);
+        layout.Viewport = BuildList(kit, card, skins);
 
-        var requirements = kit.Panel("Requirements", card, new Vector2(0.5f, 0), new Vector2(0, 355), new Vector2(900, 190), UiPalette.Inset, shadow: false);
-        skins.SkinRequirementsPanel = requirements.GameObject;
-        skins.SkinRequirementLocalize = kit.Localized("Requirement", requirements.Transform, Centre, new Vector2(0, 40), new Vector2(840, 80), "common/watchad", 50, UiPalette.Cream, bold: true);
-        skins.YourValueLocalize = kit.Localized("YourValue", requirements.Transform, Centre, new Vector2(0, -42), new Vector2(840, 70), "requirements/youhavecompletedformat", 42, UiPalette.Gold);
-        ScreenKit.SetShown(requirements.GameObject, false);
-        skins.VideoNotAvailableText = ResultsBuilder.Notice(kit, card, new Vector2(0, -485));
-        var unlock = kit.Pill("UnlockRandom", card, new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(760, 150), UiIcons.Film, "skins/unlockrandom", UiPalette.Gold, UiPalette.Night, skins.OnWatchAd);
+        var unlock = kit.Pill("UnlockRandom", card, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(760, 150), UiIcons.Film, "skins/unlockrandom", UiPalette.Gold, UiPalette.Night, skins.OnWatchAd);
         skins.UnlockRandomSkinButton = unlock.GameObject;
+        layout.Button = (RectTransform)unlock.Transform;
+        layout.Arrange();
         skins.FocusOrder.Add(close);
         canvas.SetActive(false);
         return skins;
     }
 
-    // The list: a masked viewport over a column of row-sized placeholders; only the rows on screen have a view.
-    private static void BuildList(ScreenKit kit, Transform card, SkinsOverlay skins)
+    // The preview: the chosen skin (or the locked one tapped) large on the panel's tone, its name and state, and
+    // what a locked skin takes; the no-video notice shows in the same place.
+    private static RectTransform BuildPreview(ScreenKit kit, Transform card, SkinsOverlay skins)
     {
-        var viewport = kit.Rect("Viewport", card, new Vector2(0.5f, 1), new Vector2(0, -200 - 525), new Vector2(920, 1050)).AddComponent<Image>();
+        var preview = kit.Panel("Preview", card, new Vector2(0.5f, 1), new Vector2(0, -200 - 180), new Vector2(900, 360), UiPalette.Inset, shadow: false).Transform;
+        skins.PreviewImage = kit.Icon("Picture", preview, Centre, new Vector2(-290, 0), 300, UiIcons.Disc, Color4.White);
+        const float x = 150;
+        const float width = 560;
+        var name = kit.Localized("Name", preview, Centre, new Vector2(x, 110), new Vector2(width, 84), "skin/robot", 64, UiPalette.Cream, bold: true);
+        name.Target!.Alignment = TextAlignment.Left;
+        skins.PreviewName = name;
+        var state = kit.Localized("State", preview, Centre, new Vector2(x, 40), new Vector2(width, 56), "skins/selected", 40, UiPalette.Gold, bold: true);
+        state.Target!.Alignment = TextAlignment.Left;
+        skins.PreviewState = state;
+
+        var requirements = kit.Rect("Requirements", preview, Centre, new Vector2(x, -90), new Vector2(width, 180));
+        skins.SkinRequirementsPanel = requirements;
+        var requirement = kit.Localized("Requirement", requirements.Transform, new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(width, 100), "common/watchad", 44, UiPalette.Cream, bold: true);
+        requirement.Target!.Alignment = TextAlignment.Left;
+        skins.SkinRequirementLocalize = requirement;
+        var yours = kit.Localized("YourValue", requirements.Transform, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(width, 60), "requirements/youhavecompletedformat", 38, UiPalette.Gold);
+        yours.Target!.Alignment = TextAlignment.Left;
+        skins.YourValueLocalize = yours;
+        requirements.SetActive(false);
+        skins.VideoNotAvailableText = ResultsBuilder.Notice(kit, preview, new Vector2(x, -90), new Vector2(width + 40, 190));
+        return (RectTransform)preview;
+    }
+
+    // The list: a masked viewport over a column of row-sized placeholders; only the rows on screen have a view.
+    private static RectTransform BuildList(ScreenKit kit, Transform card, SkinsOverlay skins)
+    {
+        var viewport = kit.Rect("Viewport", card, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(920, 100)).AddComponent<Image>();
         viewport.Color = Color4.White.WithAlpha(0);
         viewport.GameObject.AddComponent<RectMask>();
         var content = kit.Scene.CreateUIObject("Content", viewport.Transform);
@@ -59,6 +89,7 @@ public static class SkinsScreenBuilder
         skins.SkinItemTemplate = BuildRow(kit, templates.Transform);
         skins.SkinListContainer = contentRect;
         skins.SkinListScrollView = view;
+        return viewport.RectTransform;
     }
 
     private static SkinItem BuildRow(ScreenKit kit, Transform parent)
@@ -77,12 +108,8 @@ public static class SkinsScreenBuilder
         kit.Icon("Mark", check.Transform, Centre, Vector2.Zero, 56, UiIcons.Check, UiPalette.Night);
         item.SelectedOverlay = selected.GameObject;
 
-        var frame = kit.Rect("Frame", t, Centre, new Vector2(-340, 0), new Vector2(152, 152)).AddComponent<Image>();
-        kit.Sliced(frame, UiIcons.Panel);
-        frame.PixelsPerUnitMultiplier = 2;
-        frame.Color = UiPalette.Navy;
-        frame.RaycastTarget = false;
-        item.Image = kit.Icon("Icon", t, Centre, new Vector2(-340, 0), 136, UiIcons.Disc, Color4.White);
+        // The icons are rendered on this same panel tone with a clear backdrop: the model stands on the row itself.
+        item.Image = kit.Icon("Icon", t, Centre, new Vector2(-350, 0), 160, UiIcons.Disc, Color4.White);
 
         item.NameText = kit.Localized("Name", t, Centre, new Vector2(-20, 26), new Vector2(460, 76), "skin/robot", 54, UiPalette.Cream, bold: true);
         item.NameText.Target!.Alignment = TextAlignment.Left;

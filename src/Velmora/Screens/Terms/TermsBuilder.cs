@@ -18,7 +18,7 @@ public static class TermsBuilder
         kit.Dim(root, UiPalette.Night.WithAlpha(0.82f));
         var card = kit.Panel("Card", root, Centre, new Vector2(0, 0), new Vector2(900, 1000)).Transform;
         kit.Icon("Shield", card, Centre, new Vector2(0, 330), 180, UiIcons.Shield, UiPalette.Gold);
-        kit.Localized("Title", card, Centre, new Vector2(0, 170), new Vector2(800, 110), "terms/title", 68, UiPalette.Cream, bold: true);
+        kit.Localized("Title", card, Centre, new Vector2(0, 175), new Vector2(820, 150), "terms/title", 68, UiPalette.Cream, bold: true);
         var body = kit.Localized("Body", card, Centre, new Vector2(0, -10), new Vector2(780, 230), "terms/body", 44, UiPalette.Muted);
         body.Target!.Wrap = true;
         kit.Link("Read", card, Centre, new Vector2(0, -190), new Vector2(640, 90), "terms/link", 46, UiPalette.Sky, terms.OnPrivacyAndTerms);
