@@ -35,6 +35,12 @@ public sealed class GameController : SingletonComponent<GameController>
     /// <summary>The level after it, or null at the last level.</summary>
     public Level? NextLevel { get; private set; }
 
+    /// <summary>The best score as it stood when the level being played was started from the menu.</summary>
+    public int BestBeforeRun { get; private set; }
+
+    /// <summary>True when this run has beaten a best score the player already had.</summary>
+    public bool BeatsBest => BestBeforeRun > 0 && GameSave.BestScore > BestBeforeRun;
+
     /// <summary>True after a failure, false after a completion and at start.</summary>
     public bool JustFailed { get; private set; }
 
@@ -53,6 +59,7 @@ public sealed class GameController : SingletonComponent<GameController>
     /// <summary>Menu → Game.</summary>
     public void StartPlaying()
     {
+        BestBeforeRun = GameSave.BestScore;
         GameState = GameState.Game;
         Analytics.OnLevelStarted(GameSave.CurrentLevelIndex + 1);
     }

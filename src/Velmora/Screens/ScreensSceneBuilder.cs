@@ -24,5 +24,6 @@ public static class ScreensSceneBuilder
         ui.LevelCompletedOverlay = ResultsBuilder.BuildCompleted(kit);
         ui.AcceptTermsOverlay = TermsBuilder.Build(kit);
         ui.RatePromptOverlay = RatePromptBuilder.Build(kit);
+        SkinRevealBuilder.Build(kit);
     }
 }

@@ -11,9 +11,9 @@ namespace Velmora.Tests.Screens;
 /// </summary>
 internal sealed class ScreensGame : IDisposable
 {
-    public ScreensGame(bool acceptTerms = true, bool videos = true, string? dataDirectory = null, Action<PreferencesStore>? stored = null)
+    public ScreensGame(bool acceptTerms = true, bool videos = true, string? dataDirectory = null, Action<PreferencesStore>? stored = null, Velmora.Engine.Audio.IAudioDevice? audio = null)
     {
-        Host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, UrlOpener = Opener });
+        Host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, UrlOpener = Opener, AudioDevice = audio });
         stored?.Invoke(Host.Engine.Preferences);
 
         // Each game reads its own content: the skin catalogue carries the skins' live progress.
