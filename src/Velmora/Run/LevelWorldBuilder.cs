@@ -115,14 +115,14 @@ public static class LevelWorldBuilder
 
         // Hot sparks that fly while the game stands still: they run on real time.
         var impact = scene.CreateObject("ImpactSparks", moments.Transform).AddComponent<ParticleEffect>();
-        SkinsSceneBuilder.OneShot(impact, count: 70, lifetime: (0.25f, 0.55f), speed: (4f, 9f));
+        SkinsSceneBuilder.OneShot(impact, count: 110, lifetime: (0.3f, 0.6f), speed: (4f, 10f));
         impact.PlayOnEnable = false;
         impact.Additive = false;
         impact.Spread = 180;
         impact.Gravity = 0.8f;
         impact.Drag = 1.5f;
-        impact.StartSize = 0.16f;
-        impact.EndSize = 0.03f;
+        impact.StartSize = 0.3f;
+        impact.EndSize = 0.06f;
         impact.StartColor = Color4.FromHex("#fff2b0");
         impact.EndColor = Color4.FromHex("#ff5a1a").WithAlpha(0);
         impact.UseUnscaledTime = true;

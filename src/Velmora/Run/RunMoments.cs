@@ -166,7 +166,9 @@ public sealed class RunMoments : SingletonComponent<RunMoments>
         var contact = _touched != null && _touched.IsAlive() ? ClosestPoint(_touched, liftCentre) : liftCentre;
         if (ImpactSparks != null)
         {
-            ImpactSparks.Transform.Position = contact;
+            // Just off the piece's face toward the lift, so the burst is not buried in either.
+            var toLift = liftCentre - contact;
+            ImpactSparks.Transform.Position = contact + (toLift.LengthSquared() > 1e-6f ? Vector3.Normalize(toLift) * 0.35f : Vector3.Zero);
             ImpactSparks.GameObject.SetActive(true);
             ImpactSparks.Stop(clear: true);
             ImpactSparks.Play();

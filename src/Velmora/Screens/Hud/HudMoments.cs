@@ -74,7 +74,8 @@ public sealed class HudMoments : Behaviour
 
     private void OnCurrentScoreChanged(int score)
     {
-        if (NewBestBadge != null && !NewBestBadge.ActiveSelf && GameController.Instance is { GameState: GameState.Game or GameState.Complete, BeatsBest: true })
+        // Compared with the best the run started from: on a landing the point is counted before the best is raised.
+        if (NewBestBadge != null && !NewBestBadge.ActiveSelf && GameController.Instance is { GameState: GameState.Game, BestBeforeRun: > 0 } game && score > game.BestBeforeRun)
         {
             NewBestBadge.SetActive(true);
         }

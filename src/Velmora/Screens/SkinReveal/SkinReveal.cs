@@ -45,6 +45,7 @@ public sealed class SkinReveal : Behaviour
     private readonly Queue<Skin> _waiting = [];
     private bool _known;
     private double _shownAt = double.NaN;
+    private Vector2? _place;
 
     /// <summary>The skin being revealed now, or null.</summary>
     public Skin? Showing { get; private set; }
@@ -63,7 +64,15 @@ public sealed class SkinReveal : Behaviour
         Notice(skins);
         if (Showing != null)
         {
-            Animate(Time.UnscaledTime - _shownAt);
+            // The screen it was placed for has gone (the result card left for the menu): it fades out now.
+            var t = Time.UnscaledTime - _shownAt;
+            if (Place(game.GameState) != _place && t < Seconds - FadeOut)
+            {
+                _shownAt = Time.UnscaledTime - (Seconds - FadeOut);
+                t = Seconds - FadeOut;
+            }
+
+            Animate(t);
         }
         else if (_waiting.Count > 0 && Place(game.GameState) is { } place)
         {
@@ -106,6 +115,7 @@ public sealed class SkinReveal : Behaviour
     private void Show(Skin skin, Vector2 place)
     {
         Showing = skin;
+        _place = place;
         _shownAt = Time.UnscaledTime;
         if (Icon != null && Sprites != null)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
 
 namespace Velmora;
@@ -20,8 +21,10 @@ public static class SkinRevealBuilder
 
         var card = kit.Panel("Card", root, Centre, Vector2.Zero, new Vector2(860, 230), UiPalette.Night.WithAlpha(0.94f));
         var t = card.Transform;
-        var disc = kit.Icon("Disc", t, Centre, new Vector2(-300, 0), 190, UiIcons.Disc, UiPalette.Gold.WithAlpha(0.25f));
-        var icon = kit.Rect("Icon", disc.Transform, Centre, Vector2.Zero, new Vector2(160, 160)).AddComponent<Image>();
+        // The pictures are square on white: they sit on a white tile.
+        var tile = kit.Panel("Tile", t, Centre, new Vector2(-290, 0), new Vector2(180, 180), Color4.White, shadow: false);
+        tile.RaycastTarget = false;
+        var icon = kit.Rect("Icon", tile.Transform, Centre, Vector2.Zero, new Vector2(156, 156)).AddComponent<Image>();
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         kit.Localized("Title", t, Centre, new Vector2(90, 62), new Vector2(560, 64), "reveal/newskin", 46, UiPalette.Gold, bold: true);
