@@ -49,5 +49,9 @@ public sealed class SkinRevealTests
         Assert.False(reveal.WornLine!.ActiveSelf);
         game.Click(ScreensGame.ButtonNamed(game.Failed, "TryAgain"));
         Assert.Equal(GameState.Menu, game.Game.GameState);
+
+        // Its card is gone, so it does not stay over the menu's buttons: it fades at once.
+        game.Wait(0.5);
+        Assert.Null(reveal.Showing);
     }
 }
