@@ -18,7 +18,7 @@ public sealed class BrakeFeel : Behaviour
     public const float BrakeFullSpeed = 6f;
 
     /// <summary>The grind's level while the brake holds a lift that barely moves.</summary>
-    public const float ScrapeFloor = 0.2f;
+    public const float ScrapeFloor = 0.35f;
 
     /// <summary>The speed below which putting the brake on makes no clunk: there is nothing to stop.</summary>
     public const float ClunkSpeed = 0.5f;
@@ -118,14 +118,16 @@ public sealed class BrakeFeel : Behaviour
             return;
         }
 
-        var scale = 0.25f + (0.75f * Hardness);
+        // Holding a lift that hardly moves still carries its weight: a steady, smaller stream. Biting into a fast
+        // fall throws twice as many sparks, bigger and faster.
+        var speedScale = 0.7f + (0.8f * Hardness);
         foreach (var effect in _effects)
         {
             var (rate, size, minSpeed, maxSpeed) = _base[effect];
-            effect.Rate = rate * (0.15f + (0.85f * Hardness));
-            effect.StartSize = size * (0.6f + (0.4f * scale));
-            effect.SpeedMin = minSpeed * scale;
-            effect.SpeedMax = maxSpeed * scale;
+            effect.Rate = rate * (0.5f + (1.5f * Hardness));
+            effect.StartSize = size * (0.8f + (0.6f * Hardness));
+            effect.SpeedMin = minSpeed * speedScale;
+            effect.SpeedMax = maxSpeed * speedScale;
         }
 
         _sized = true;
