@@ -19,7 +19,9 @@ public static class SkinRevealBuilder
         group.Alpha = 0;
         var root = canvas.Transform;
 
-        var card = kit.Panel("Card", root, Centre, Vector2.Zero, new Vector2(860, 230), UiPalette.Night.WithAlpha(0.94f));
+        // The holder moves and scales; the panel and its shadow ride in it.
+        var holder = kit.Rect("Reveal", root, Centre, Vector2.Zero, new Vector2(860, 230));
+        var card = kit.Panel("Card", holder.Transform, Centre, Vector2.Zero, new Vector2(860, 230), UiPalette.Night.WithAlpha(0.94f));
         var t = card.Transform;
         // The pictures are square on white: they sit on a white tile.
         var tile = kit.Panel("Tile", t, Centre, new Vector2(-290, 0), new Vector2(180, 180), Color4.White, shadow: false);
@@ -33,16 +35,16 @@ public static class SkinRevealBuilder
 
         var reveal = canvas.AddComponent<SkinReveal>();
         reveal.Group = group;
-        reveal.Card = (RectTransform)card.Transform;
+        reveal.Card = (RectTransform)holder.Transform;
         reveal.Icon = icon;
         reveal.SkinName = name;
         reveal.WornLine = worn.GameObject;
         reveal.Sprites = kit.Sprites;
 
         // Over the menu it sits between the best score and the cage; under a result card, below its buttons.
-        reveal.MenuPlace = new Vector2(0, 330);
+        reveal.MenuPlace = new Vector2(0, 290);
         reveal.ResultsPlace = new Vector2(0, -740);
-        ScreenKit.SetShown(card.GameObject, false);
+        holder.SetActive(false);
         return reveal;
     }
 }
