@@ -16,6 +16,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     private readonly EngineLog _log;
     private readonly List<LoadedClip> _clips = [];
+    private readonly List<LoadedClip> _loops = [];
     private LoadedClip? _music;
     private bool _musicPlaying;
     private bool _disposed;
@@ -79,7 +80,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <inheritdoc />
     public void PlayMusic(int clip, float volume, bool looping)
     {
-        if (!IsAvailable || Find(clip) is not { } loaded)
+        if (!IsAvailable || Find(clip) is not { } loaded || _loops.Contains(loaded))
         {
             return;
         }
@@ -141,11 +142,50 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     }
 
     /// <inheritdoc />
+    public void PlayLoop(int clip, float volume)
+    {
+        // A loop streams like music, so it repeats without a seam; it never is the music itself.
+        if (!IsAvailable || Find(clip) is not { } loaded || loaded == _music)
+        {
+            return;
+        }
+
+        if (!loaded.HasMusic && !TryOpenMusic(loaded))
+        {
+            return;
+        }
+
+        Raylib_cs.Raylib.SetMusicVolume(loaded.Music, volume);
+        if (!_loops.Contains(loaded))
+        {
+            var music = loaded.Music;
+            music.Looping = true;
+            loaded.Music = music;
+            Raylib_cs.Raylib.PlayMusicStream(music);
+            _loops.Add(loaded);
+        }
+    }
+
+    /// <inheritdoc />
+    public void StopLoop(int clip)
+    {
+        if (Find(clip) is { } loaded && _loops.Remove(loaded))
+        {
+            Raylib_cs.Raylib.StopMusicStream(loaded.Music);
+        }
+    }
+
+    /// <inheritdoc />
     public void Update()
     {
         if (_music != null && _musicPlaying)
         {
             Raylib_cs.Raylib.UpdateMusicStream(_music.Music);
+        }
+
+        foreach (var loop in _loops)
+        {
+            Raylib_cs.Raylib.UpdateMusicStream(loop.Music);
         }
     }
 
@@ -159,6 +199,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
         _disposed = true;
         StopMusic();
+        foreach (var loop in _loops)
+        {
+            Raylib_cs.Raylib.StopMusicStream(loop.Music);
+        }
+
+        _loops.Clear();
         if (IsAvailable)
         {
             foreach (var clip in _clips)

@@ -10,10 +10,14 @@ public sealed class AudioSystem
     /// <summary>How many of the latest play requests <see cref="RecentPlays"/> keeps.</summary>
     public const int HistoryCapacity = 16;
 
+    /// <summary>The smallest change of a loop's volume passed on to the device.</summary>
+    public const float LoopVolumeStep = 0.01f;
+
     private readonly Dictionary<string, AudioItem> _items = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioCategory> _categories = new(StringComparer.Ordinal);
     private readonly Dictionary<string, LoadedPlaylist> _playlists = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedUnknownItems = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Loop> _loops = new(StringComparer.Ordinal);
     private readonly string[] _history = new string[HistoryCapacity];
     private LoadedPlaylist? _music;
 
@@ -72,6 +76,11 @@ public sealed class AudioSystem
         ArgumentNullException.ThrowIfNull(clip);
         var item = new AudioItem(id, clip, GetCategory(categoryName), ClampVolume(volume), Device.LoadClip(clip));
         _items[id] = item;
+        if (_loops.Remove(id, out var replaced) && replaced.Playing)
+        {
+            Device.StopLoop(replaced.Item.DeviceClip);
+        }
+
         _reportedUnknownItems.Remove(id);
         return item;
     }
@@ -105,6 +114,67 @@ public sealed class AudioSystem
         if (_music != null && _music.Category == category)
         {
             Device.SetMusicVolume(category.Volume);
+        }
+
+        foreach (var loop in _loops.Values)
+        {
+            if (loop.Item.Category == category)
+            {
+                ApplyLoop(loop);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Sets how loud the item <paramref name="id"/> plays on repeat, from 0 (silent, the repeat stops) to 1 (the item's
+    /// own volume in its category); the category's volume applies on top, now and when it changes. False when no such item exists.
+    /// </summary>
+    public bool SetLoopLevel(string id, float level)
+    {
+        if (!_items.TryGetValue(id, out var item))
+        {
+            if (_reportedUnknownItems.Add(id))
+            {
+                Engine.Log.Warning($"No audio item is registered as \"{id}\"; nothing loops.");
+            }
+
+            return false;
+        }
+
+        if (!_loops.TryGetValue(id, out var loop))
+        {
+            loop = new Loop(item);
+            _loops.Add(id, loop);
+        }
+
+        loop.Level = ClampVolume(level);
+        ApplyLoop(loop);
+        return true;
+    }
+
+    /// <summary>The level the item <paramref name="id"/> loops at (0 when it does not loop).</summary>
+    public float GetLoopLevel(string id) => _loops.TryGetValue(id, out var loop) ? loop.Level : 0f;
+
+    // The device hears of a loop only when what comes out changes audibly, so a level set every frame costs nothing.
+    private void ApplyLoop(Loop loop)
+    {
+        var volume = loop.Level * loop.Item.Volume * loop.Item.Category.Volume;
+        if (volume <= 0)
+        {
+            if (loop.Playing)
+            {
+                Device.StopLoop(loop.Item.DeviceClip);
+                loop.Playing = false;
+            }
+
+            return;
+        }
+
+        if (!loop.Playing || Math.Abs(volume - loop.DeviceVolume) >= LoopVolumeStep)
+        {
+            Device.PlayLoop(loop.Item.DeviceClip, volume);
+            loop.Playing = true;
+            loop.DeviceVolume = volume;
         }
     }
 
@@ -225,6 +295,17 @@ public sealed class AudioSystem
     }
 
     private static float ClampVolume(float volume) => float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
+
+    private sealed class Loop(AudioItem item)
+    {
+        public AudioItem Item { get; } = item;
+
+        public float Level { get; set; }
+
+        public bool Playing { get; set; }
+
+        public float DeviceVolume { get; set; }
+    }
 
     private sealed record LoadedPlaylist(MusicPlaylist Playlist, AudioCategory Category, int[] Handles);
 }

@@ -27,6 +27,12 @@ public interface IAudioDevice
     /// <summary>Sets the volume of the music playing now.</summary>
     void SetMusicVolume(float volume);
 
+    /// <summary>Plays a loaded clip on repeat at <paramref name="volume"/>, or sets the volume when it already loops.</summary>
+    void PlayLoop(int clip, float volume);
+
+    /// <summary>Stops the repeat of a loaded clip; nothing when it does not loop.</summary>
+    void StopLoop(int clip);
+
     /// <summary>Per-frame upkeep (refilling the music stream).</summary>
     void Update();
 }

@@ -42,6 +42,16 @@ public sealed class SilentAudioDevice : IAudioDevice
     }
 
     /// <inheritdoc />
+    public void PlayLoop(int clip, float volume)
+    {
+    }
+
+    /// <inheritdoc />
+    public void StopLoop(int clip)
+    {
+    }
+
+    /// <inheritdoc />
     public void Update()
     {
     }

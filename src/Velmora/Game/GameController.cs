@@ -35,6 +35,12 @@ public sealed class GameController : SingletonComponent<GameController>
     /// <summary>The level after it, or null at the last level.</summary>
     public Level? NextLevel { get; private set; }
 
+    /// <summary>The best score as it stood when the level being played was started from the menu.</summary>
+    public int BestBeforeRun { get; private set; }
+
+    /// <summary>True when this run has beaten a best score the player already had.</summary>
+    public bool BeatsBest => BestBeforeRun > 0 && GameSave.BestScore > BestBeforeRun;
+
     /// <summary>True after a failure, false after a completion and at start.</summary>
     public bool JustFailed { get; private set; }
 
@@ -53,6 +59,7 @@ public sealed class GameController : SingletonComponent<GameController>
     /// <summary>Menu → Game.</summary>
     public void StartPlaying()
     {
+        BestBeforeRun = GameSave.BestScore;
         GameState = GameState.Game;
         Analytics.OnLevelStarted(GameSave.CurrentLevelIndex + 1);
     }
@@ -137,8 +144,15 @@ public sealed class GameController : SingletonComponent<GameController>
         MediaController.Instance?.PlaySound(Sfx.LevelStart);
     }
 
-    /// <summary>The revive countdown ended.</summary>
-    public void OnReviveTimerFinished() => GameState = GameState.Game;
+    /// <summary>The revive countdown ended: Revive → Game. A countdown that ends in any other state changes nothing.</summary>
+    public void OnReviveTimerFinished()
+    {
+        // Game again while already in play would read as a new run and start the level's clock over.
+        if (GameState == GameState.Revive)
+        {
+            GameState = GameState.Game;
+        }
+    }
 
     /// <summary>Another try after a failure: → Menu.</summary>
     public void OnTryAgain()

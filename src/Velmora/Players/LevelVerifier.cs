@@ -69,7 +69,8 @@ public static class LevelVerifier
         var level = LevelController.Instance!;
         StartThroughTheScreens(host, game);
         var maxFrames = (int)(MaxRunSeconds / host.FrameDelta);
-        host.RunUntil(() => game.GameState != GameState.Game, maxFrames);
+        // A revive's count belongs to the run: a player who revives (a replay of one who did) plays on after it.
+        host.RunUntil(() => game.GameState is not (GameState.Game or GameState.Revive), maxFrames);
         var completed = game.GameState == GameState.Complete;
         var score = completed ? game.GameSave.CurrentScore : game.GameSave.LastScore;
         return new LevelRun(levelIndex + 1, completed, score, level.RunTime);

@@ -25,10 +25,15 @@ public sealed class ReplayPlayer : Behaviour
             return;
         }
 
-        // The revive happened at this step in the recorded run; how long its screens took does not change the fall.
+        // The revive happened at this step in the recorded run; how long its screens take does not change the fall,
+        // so the revive's own count runs where the screens are there, and without them the run goes on at once.
         if (game.GameState == GameState.Fail && replay.RevivesAt(level.RunSteps))
         {
             game.OnRevive();
+        }
+
+        if (game.GameState == GameState.Revive && UIManager.Instance?.ReviveCountdown == null)
+        {
             game.OnReviveTimerFinished();
         }
     }

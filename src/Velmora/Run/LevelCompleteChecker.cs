@@ -11,6 +11,11 @@ public sealed class LevelCompleteChecker : Behaviour
     {
         if (collision.GameObject.Tag == GameTags.Lift)
         {
+            if (RunMoments.Exists())
+            {
+                RunMoments.Instance!.NoteLanding(GameObject);
+            }
+
             GameController.Instance?.OnLevelCompleted();
         }
     }

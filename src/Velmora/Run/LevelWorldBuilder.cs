@@ -84,6 +84,7 @@ public static class LevelWorldBuilder
         scene.CreateObject("KeyboardShortcuts").AddComponent<KeyboardShortcuts>();
         var pause = scene.CreateObject("RunPause");
         pause.AddComponent<PauseCard>().Pause = pause.AddComponent<RunPause>();
+        CreateMoments(scene, lift, camera);
 
         var body = lift.GetComponent<Rigidbody>()!;
         level.LiftTransform = lift.Transform;
@@ -98,7 +99,50 @@ public static class LevelWorldBuilder
         liftControl.Sparks = sparks;
         liftControl.SmoothFollow = follow;
         liftControl.Level = level;
+        var feel = lift.AddComponent<BrakeFeel>();
+        feel.LiftBody = body;
+        feel.Level = level;
+        feel.CabinSparks = sparks.GetComponent<ParticleEffect>();
         return new LevelWorld(level, lift, liftControl, skinMount, camera, follow, plane.Transform);
+    }
+
+    private static void CreateMoments(Scene scene, GameObject lift, Camera camera)
+    {
+        var moments = scene.CreateObject("RunMoments").AddComponent<RunMoments>();
+        moments.Lift = lift.Transform;
+        moments.LiftBody = lift.GetComponent<Rigidbody>();
+        moments.GameCamera = camera;
+
+        // Hot sparks that fly while the game stands still: they run on real time.
+        var impact = scene.CreateObject("ImpactSparks", moments.Transform).AddComponent<ParticleEffect>();
+        SkinsSceneBuilder.OneShot(impact, count: 110, lifetime: (0.3f, 0.6f), speed: (4f, 10f));
+        impact.PlayOnEnable = false;
+        impact.Additive = false;
+        impact.Spread = 180;
+        impact.Gravity = 0.8f;
+        impact.Drag = 1.5f;
+        impact.StartSize = 0.3f;
+        impact.EndSize = 0.06f;
+        impact.StartColor = Color4.FromHex("#fff2b0");
+        impact.EndColor = Color4.FromHex("#ff5a1a").WithAlpha(0);
+        impact.UseUnscaledTime = true;
+        moments.ImpactSparks = impact;
+
+        var landing = scene.CreateObject("LandingSparks", moments.Transform).AddComponent<ParticleEffect>();
+        SkinsSceneBuilder.OneShot(landing, count: 90, lifetime: (0.5f, 0.9f), speed: (3f, 6f));
+        landing.PlayOnEnable = false;
+        landing.Additive = false;
+        landing.Direction = Vector3.UnitY;
+        landing.Spread = 80;
+        landing.Radius = 0.9f;
+        landing.Gravity = 0.8f;
+        landing.Drag = 1.2f;
+        landing.StartSize = 0.18f;
+        landing.EndSize = 0.04f;
+        landing.StartColor = Color4.FromHex("#e9ffb0");
+        landing.EndColor = Color4.FromHex("#3ddc84").WithAlpha(0);
+        landing.Seed = 3;
+        moments.LandingSparks = landing;
     }
 
     private static LevelController CreateLevelController(Scene scene)

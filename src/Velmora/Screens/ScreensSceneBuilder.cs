@@ -26,6 +26,7 @@ public static class ScreensSceneBuilder
         ui.RatePromptOverlay = RatePromptBuilder.Build(kit);
         scene.CreateObject("LinkNotice").AddComponent<LinkNotice>();
         ui.PauseOverlay = PauseBuilder.Build(kit);
+        SkinRevealBuilder.Build(kit);
 
         // Every screen the kit made takes part in the focus, Esc and Enter, named on the manager or not.
         foreach (var overlay in kit.Overlays)

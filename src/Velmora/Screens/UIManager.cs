@@ -340,14 +340,37 @@ public sealed class UIManager : SingletonComponent<UIManager>
                 RatePromptOverlay?.OfferOnReturnToMenu();
                 break;
             case GameState.Fail:
-                LevelFailedOverlay?.Show(animate: true);
+                ShowAfterMoment(LevelFailedOverlay, GameState.Fail, RunMoments.FailureCardDelay);
                 break;
             case GameState.Revive:
                 ReviveCountdown?.GameObject.SetActive(true);
                 break;
             case GameState.Complete:
-                LevelCompletedOverlay?.Show(animate: true);
+                ShowAfterMoment(LevelCompletedOverlay, GameState.Complete, RunMoments.CompletionCardDelay);
                 break;
+        }
+    }
+
+    // The card waits out the moment that ends the run (in real time, as the moment slows the game), so the player
+    // sees what happened; it does not come if the state has moved on meanwhile.
+    private void ShowAfterMoment(OverlayBase? overlay, GameState state, float seconds)
+    {
+        if (overlay != null)
+        {
+            StartRoutine(ShowWhenMomentEnds(overlay, state, Time.UnscaledTime + seconds));
+        }
+    }
+
+    private System.Collections.IEnumerator ShowWhenMomentEnds(OverlayBase overlay, GameState state, double at)
+    {
+        while (Time.UnscaledTime < at)
+        {
+            yield return null;
+        }
+
+        if (GameController.Instance is { } game && game.GameState == state)
+        {
+            overlay.Show(animate: true);
         }
     }
 

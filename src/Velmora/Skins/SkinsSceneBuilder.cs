@@ -194,7 +194,8 @@ public static class SkinsSceneBuilder
         return vfx;
     }
 
-    private static void OneShot(ParticleEffect effect, int count, (float Min, float Max) lifetime, (float Min, float Max) speed)
+    // A single burst in world space; the level world's moments use it too.
+    internal static void OneShot(ParticleEffect effect, int count, (float Min, float Max) lifetime, (float Min, float Max) speed)
     {
         effect.Looping = false;
         effect.Duration = 0.05f;

@@ -16,8 +16,16 @@ public sealed class RaylibAudioDeviceTests
             var music = device.LoadClip(new AudioClip("m", new float[22050], 22050));
             device.PlaySound(sound, 0.5f);
             device.PlaySound(99, 1f);
+            var wind = device.LoadClip(SfxLibrary.Create(Sfx.Wind));
             device.PlayMusic(music, 0.3f, looping: true);
+            device.PlayLoop(wind, 0.2f);
+            device.PlayLoop(wind, 0.4f);
+            device.PlayLoop(99, 1f);
+            device.PlayMusic(wind, 1f, looping: false);
             device.Update();
+            device.StopLoop(wind);
+            device.StopLoop(wind);
+            device.StopLoop(99);
             device.PauseMusic();
             device.ResumeMusic();
             device.SetMusicVolume(0.1f);

@@ -29,6 +29,37 @@ public sealed class AudioSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_loop_starts_follows_its_level_and_its_categorys_volume_and_stops_at_zero()
+    {
+        Audio.RegisterItem("Wind", Clip("wind", 1), "Sound", volume: 0.5f);
+        Audio.SetCategoryVolume("Sound", 0.8f);
+
+        Assert.True(Audio.SetLoopLevel("Wind", 0.5f));
+        Audio.SetLoopLevel("Wind", 0.505f);
+        Audio.SetLoopLevel("Wind", 1f);
+        Audio.SetCategoryVolume("Sound", 0.4f);
+        Audio.SetLoopLevel("Wind", 0f);
+        Audio.SetLoopLevel("Wind", 0f);
+
+        // The step too small to hear is not passed on; silence stops the loop once.
+        Assert.Equal(["loop wind 0.2", "loop wind 0.4", "loop wind 0.2", "stop loop wind"], _device.Calls);
+        Assert.Equal(0f, Audio.GetLoopLevel("Wind"));
+    }
+
+    [Fact]
+    public void A_loop_in_a_silenced_category_stops_and_comes_back_with_the_volume()
+    {
+        Audio.RegisterItem("Scrape", Clip("scrape", 1), "Sound");
+        Audio.SetLoopLevel("Scrape", 0.5f);
+        Audio.SetCategoryVolume("Sound", 0f);
+        Audio.SetCategoryVolume("Sound", 1f);
+
+        Assert.Equal(["loop scrape 0.5", "stop loop scrape", "loop scrape 0.5"], _device.Calls);
+        Assert.Equal(0.5f, Audio.GetLoopLevel("Scrape"));
+        Assert.False(Audio.SetLoopLevel("Nope", 1f));
+    }
+
+    [Fact]
     public void An_unknown_item_is_recorded_and_warned_about_once_but_reaches_no_device()
     {
         Assert.False(Audio.Play("Nope"));

@@ -162,7 +162,7 @@ public sealed class ReplayTests
     private static string Snapshot(string folder) => string.Join("\n", Directory.GetFileSystemEntries(folder).Order(StringComparer.Ordinal)
         .Select(p => p + ":" + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(p)))));
 
-    /// <summary>Revives the first failure at once, as a player who pays for the video would.</summary>
+    /// <summary>Revives the first failure at once, as a player who pays for the video would; the revive's count then runs.</summary>
     private sealed class ReviveOnce : Velmora.Engine.Behaviour
     {
         private bool _revived;
@@ -173,7 +173,6 @@ public sealed class ReplayTests
             {
                 _revived = true;
                 game.OnRevive();
-                game.OnReviveTimerFinished();
             }
         }
     }

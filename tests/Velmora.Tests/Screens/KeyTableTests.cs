@@ -435,8 +435,7 @@ public sealed class KeyTableTests
     private static ScreensGame ScoresView()
     {
         var game = InRun();
-        game.Game.OnLevelFailed();
-        game.Wait(0.4);
+        game.FailRun();
         return game;
     }
 
@@ -446,8 +445,7 @@ public sealed class KeyTableTests
         game.WaitForVideo();
         game.Menu.OnPlay();
         game.Wait(0.3);
-        game.Game.OnLevelFailed();
-        game.Wait(0.4);
+        game.FailRun();
         Assert.True(game.Failed.IsOffering);
         return game;
     }
@@ -455,8 +453,7 @@ public sealed class KeyTableTests
     private static ScreensGame Completed()
     {
         var game = InRun();
-        game.Game.OnLevelCompleted();
-        game.Wait(0.4);
+        game.CompleteRun();
         return game;
     }
 

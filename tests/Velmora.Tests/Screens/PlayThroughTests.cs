@@ -109,7 +109,7 @@ public sealed class PlayThroughTests
     private static void FallIntoAnObstacle(ScreensGame game)
     {
         Assert.True(game.Host.RunUntil(() => game.Game.GameState == GameState.Fail, 60 * 30), "the lift never hit anything");
-        game.Wait(0.4);
+        game.Wait(RunMoments.FailureCardDelay + 0.4);
         Assert.True(game.Failed.IsShowing);
     }
 
@@ -118,7 +118,7 @@ public sealed class PlayThroughTests
     {
         game.Wait(0.5);
         game.Game.OnLevelCompleted();
-        game.Wait(0.4);
+        game.Wait(RunMoments.CompletionCardDelay + 0.4);
         Assert.True(game.Ui.LevelCompletedOverlay!.IsShowing);
     }
 

@@ -11,9 +11,9 @@ namespace Velmora.Tests.Screens;
 /// </summary>
 internal sealed class ScreensGame : IDisposable
 {
-    public ScreensGame(bool acceptTerms = true, bool videos = true, string? dataDirectory = null, Action<PreferencesStore>? stored = null, string language = "", string? locationReply = null)
+    public ScreensGame(bool acceptTerms = true, bool videos = true, string? dataDirectory = null, Action<PreferencesStore>? stored = null, string language = "", string? locationReply = null, Velmora.Engine.Audio.IAudioDevice? audio = null)
     {
-        Host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, UrlOpener = Opener });
+        Host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, UrlOpener = Opener, AudioDevice = audio });
         if (locationReply != null)
         {
             Host.ScriptedWeb!.Reply = new WebReply(System.Text.Encoding.UTF8.GetBytes(locationReply), null);
@@ -63,6 +63,21 @@ internal sealed class ScreensGame : IDisposable
 
     /// <summary>Runs frames for <paramref name="seconds"/> of game time.</summary>
     public void Wait(double seconds) => Host.RunFrames((int)Math.Round(seconds / Host.FrameDelta));
+
+    /// <summary>Fails the run and waits through the moment of the touch until the failure card is up and faded in.</summary>
+    public void FailRun()
+    {
+        Game.OnLevelFailed();
+        Assert.True(Host.RunUntil(() => Failed.IsShowing, 120), "the failure card never came");
+        Wait(0.4);
+    }
+
+    /// <summary>Completes the run and waits through the landing until the completion card is up and faded in.</summary>
+    public void CompleteRun()
+    {
+        Game.OnLevelCompleted();
+        Wait(RunMoments.CompletionCardDelay + 0.4);
+    }
 
     /// <summary>Runs frames until a rewarded video is ready.</summary>
     public void WaitForVideo() => Assert.True(Host.RunUntil(() => Ads.CanShowRewardedVideo, 60 * 10), "no rewarded video loaded");

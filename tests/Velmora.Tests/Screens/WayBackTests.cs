@@ -117,8 +117,7 @@ public sealed class WayBackTests
         game.Wait(2);
         game.Menu.OnPlay();
         game.Wait(0.4);
-        game.Game.OnLevelFailed();
-        game.Wait(0.4);
+        game.FailRun();
         Assert.True(game.Failed.TapToRestartButton!.ActiveInHierarchy);
         return game;
     }

@@ -11,6 +11,11 @@ public sealed class ObstacleChecker : Behaviour
     {
         if (collision.GameObject.Tag == GameTags.Lift)
         {
+            if (RunMoments.Exists())
+            {
+                RunMoments.Instance!.NoteTouch(GameObject);
+            }
+
             GameController.Instance?.OnLevelFailed();
         }
     }

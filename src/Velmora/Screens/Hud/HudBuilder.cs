@@ -45,8 +45,22 @@ public static class HudBuilder
         ui.LevelProgressRt = fillRect;
         ui.ProgressBarImages = [fill, current];
 
+        BuildMoments(kit, root, ui);
         ui.TutorialTip = BuildTip(kit, root);
         ui.ReviveCountdown = BuildReviveCountdown(kit, root);
+    }
+
+    // "New best!" hangs under the score pill; the landing's "+1" rises over the pad from a layer the size of the canvas.
+    private static void BuildMoments(ScreenKit kit, Engine.Transform root, UIManager ui)
+    {
+        var moments = kit.Fill("Moments", root);
+        var hud = moments.AddComponent<HudMoments>();
+        var badge = kit.Plate("NewBest", root, TopLeft, new Vector2(44 + 150, -44 - 150 - 48), new Vector2(300, 70), UiPalette.Gold);
+        kit.Localized("Caption", badge.Transform, Centre, new Vector2(0, 2), new Vector2(270, 56), "results/newbest", 38, UiPalette.Night, bold: true);
+        hud.NewBestBadge = badge.GameObject;
+        hud.LandingPoint = kit.Label("LandingPoint", moments.Transform, Centre, Vector2.Zero, new Vector2(300, 170), "+1", 130, UiPalette.Gold, bold: true, shadow: true);
+        hud.ScoreText = ui.CurrentScoreText;
+        hud.Lift = ui.Lift?.Transform;
     }
 
     private static Engine.GameObject BuildTip(ScreenKit kit, Engine.Transform root)

@@ -1,3 +1,4 @@
+using Velmora.Engine;
 using Velmora.Engine.UI;
 
 namespace Velmora;
@@ -10,6 +11,9 @@ public sealed class LevelCompletedOverlay : OverlayBase
 
     /// <summary>The best score.</summary>
     public Text? BestScoreText;
+
+    /// <summary>The "New best!" ribbon, shown when the run beat the best.</summary>
+    public GameObject? NewBestBadge;
 
     /// <summary>The next-level control: tap sound, fade out, back to the menu on the next level.</summary>
     public void OnNextLevel()
@@ -41,5 +45,7 @@ public sealed class LevelCompletedOverlay : OverlayBase
         {
             BestScoreText.Value = NumberText.Of(save.BestScore);
         }
+
+        NewBestBadge?.SetActive(GameController.Instance.BeatsBest);
     }
 }

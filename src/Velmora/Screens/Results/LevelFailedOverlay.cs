@@ -15,6 +15,9 @@ public sealed class LevelFailedOverlay : OverlayBase
     /// <summary>The best score.</summary>
     public Text? BestScoreText;
 
+    /// <summary>The "New best!" ribbon, shown when the run beat the best.</summary>
+    public GameObject? NewBestBadge;
+
     /// <summary>The revive offer.</summary>
     public RevivePanel? RevivePanel;
 
@@ -171,6 +174,7 @@ public sealed class LevelFailedOverlay : OverlayBase
             BestScoreText.Value = NumberText.Of(save.BestScore);
         }
 
+        NewBestBadge?.SetActive(GameController.Instance.BeatsBest);
         var offer = AdsController.Instance is { CanShowRewardedVideo: true };
         RevivePanel?.GameObject.SetActive(offer);
         ScoresPanel?.SetActive(!offer);

@@ -17,10 +17,11 @@ public static class ResultsBuilder
         var canvas = failed.GameObject;
         var root = canvas.Transform;
 
-        var (scores, score, best) = BuildScores(kit, root, "failed/score", "failed/best");
+        var (scores, score, best, newBest) = BuildScores(kit, root, "failed/best");
         failed.ScoresPanel = scores;
         failed.ScoreText = score;
         failed.BestScoreText = best;
+        failed.NewBestBadge = newBest;
         // Where the menu's Play comes: a quick second click on the same spot starts the next run.
         var retry = kit.Pill("TryAgain", root, Centre, new Vector2(0, -630), new Vector2(660, 170), UiIcons.Retry, "failed/tryagain", UiPalette.Gold, UiPalette.Night, failed.OnTryAgain);
         failed.TapToRestartButton = retry.GameObject;
@@ -42,9 +43,10 @@ public static class ResultsBuilder
         var canvas = completed.GameObject;
         var root = canvas.Transform;
 
-        var (_, score, best) = BuildScores(kit, root, "completed/score", "completed/best");
+        var (_, score, best, newBest) = BuildScores(kit, root, "completed/best");
         completed.CurrentScoreText = score;
         completed.BestScoreText = best;
+        completed.NewBestBadge = newBest;
         // Where the menu's Play comes, as on the failure screen.
         completed.FocusOrder.Add(kit.Pill("Next", root, Centre, new Vector2(0, -630), new Vector2(660, 170), UiIcons.Next, "completed/next", UiPalette.Gold, UiPalette.Night, completed.OnNextLevel));
         canvas.SetActive(false);
@@ -75,18 +77,24 @@ public static class ResultsBuilder
         return overlay;
     }
 
-    private static (GameObject Panel, Text Score, Text Best) BuildScores(ScreenKit kit, Transform root, string scoreTerm, string bestTerm)
+    // The left column is this run's score (it carries on through completed levels until a failure), the right the best.
+    private static (GameObject Panel, Text Score, Text Best, GameObject NewBest) BuildScores(ScreenKit kit, Transform root, string bestTerm)
     {
         var panel = kit.Panel("ScoresPanel", root, Centre, new Vector2(0, 20), new Vector2(800, 500));
         var t = panel.Transform;
-        kit.Localized("ScoreLabel", t, Centre, new Vector2(-190, 120), new Vector2(340, 80), scoreTerm, 50, UiPalette.Muted, bold: true);
+        kit.Localized("ScoreLabel", t, Centre, new Vector2(-190, 120), new Vector2(340, 80), "results/thisrun", 50, UiPalette.Muted, bold: true);
         var score = kit.Label("Score", t, Centre, new Vector2(-190, -50), new Vector2(340, 220), "0", 180, UiPalette.Cream, bold: true);
         kit.Icon("Crown", t, Centre, new Vector2(190, 185), 52, UiIcons.Crown, UiPalette.Gold);
         kit.Localized("BestLabel", t, Centre, new Vector2(190, 120), new Vector2(340, 80), bestTerm, 50, UiPalette.Gold, bold: true);
         var best = kit.Label("Best", t, Centre, new Vector2(190, -50), new Vector2(340, 220), "0", 180, UiPalette.Gold, bold: true);
         var divider = kit.Rect("Divider", t, Centre, new Vector2(0, 0), new Vector2(4, 360)).AddComponent<Image>();
         divider.Color = UiPalette.Cream.WithAlpha(0.12f);
-        return (panel.GameObject, score, best);
+
+        // A gold ribbon across the top edge over the best column when the run beat it.
+        var ribbon = kit.Plate("NewBest", t, Centre, new Vector2(190, 262), new Vector2(360, 84), UiPalette.Gold);
+        kit.Localized("Caption", ribbon.Transform, Centre, new Vector2(0, 2), new Vector2(320, 66), "results/newbest", 42, UiPalette.Night, bold: true);
+        ribbon.GameObject.SetActive(false);
+        return (panel.GameObject, score, best, ribbon.GameObject);
     }
 
     private static RevivePanel BuildRevivePanel(ScreenKit kit, Transform root, LevelFailedOverlay failed, out Button revive)

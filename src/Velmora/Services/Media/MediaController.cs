@@ -62,6 +62,9 @@ public sealed class MediaController : SingletonComponent<MediaController>
         Engine.Audio.Play(id);
     }
 
+    /// <summary>Plays <paramref name="sfx"/> on repeat at <paramref name="level"/> (0 … 1) of the sound volume; 0, or the sound switch off, silences it.</summary>
+    public void SetLoop(Sfx sfx, float level) => Engine.Audio.SetLoopLevel(NameOf(sfx), IsSoundOn ? level : 0);
+
     /// <summary>Plays the haptic of <paramref name="vibrationType"/> unless switched off or its interval has not passed.</summary>
     public void Vibrate(VibrationTypes vibrationType)
     {
@@ -223,6 +226,9 @@ public sealed class MediaController : SingletonComponent<MediaController>
         Sfx.Braking => nameof(Sfx.Braking),
         Sfx.ObstaclePassed => nameof(Sfx.ObstaclePassed),
         Sfx.LevelStart => nameof(Sfx.LevelStart),
+        Sfx.Impact => nameof(Sfx.Impact),
+        Sfx.Wind => nameof(Sfx.Wind),
+        Sfx.BrakeScrape => nameof(Sfx.BrakeScrape),
         _ => sfx.ToString(),
     };
 

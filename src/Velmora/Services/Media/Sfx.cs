@@ -20,4 +20,13 @@ public enum Sfx
 
     /// <summary>A new run is about to begin.</summary>
     LevelStart = 5,
+
+    /// <summary>The lift strikes an obstacle: the heavy knock at the touch.</summary>
+    Impact = 6,
+
+    /// <summary>The rush of air past the falling lift, looped; louder the faster it falls.</summary>
+    Wind = 7,
+
+    /// <summary>The brake shoes grinding on the rails, looped while the brake is held; louder the harder it brakes.</summary>
+    BrakeScrape = 8,
 }

@@ -12,6 +12,9 @@ public static class SfxLibrary
     private const double Beat = 0.75;
     private const double Bar = 4 * Beat;
 
+    /// <summary>The effects made to be played on repeat: they do not fade at their ends but join seamlessly.</summary>
+    public static readonly IReadOnlyList<Sfx> Loops = [Sfx.Wind, Sfx.BrakeScrape];
+
     /// <summary>The name of the music track in the playlist.</summary>
     public const string MusicTrackName = "Descent";
 
@@ -120,6 +123,30 @@ public static class SfxLibrary
                 });
             }
 
+            case Sfx.Impact:
+            {
+                // A heavy knock: a low thump that sags in pitch, a short metallic clank over it and a burst of grit.
+                return Noisy(sfx.ToString(), 0.6, 0.6f, synth =>
+                {
+                    synth.Add(new Tone(0, 0.45, 110, 1f) { Attack = 0.002, Release = 0.2, Decay = 9, EndFrequency = 42 });
+                    synth.Add(new Tone(0, 0.2, 220, 0.35f) { Attack = 0.002, Release = 0.1, Decay = 18, EndFrequency = 90 });
+                    synth.Add(new Tone(0.004, 0.4, 587, 0.22f) { Waveform = Waveform.Bell, Attack = 0.002, Release = 0.2, Decay = 14 });
+                    synth.Add(new Tone(0.004, 0.35, 831, 0.14f) { Waveform = Waveform.Bell, Attack = 0.002, Release = 0.18, Decay = 16 });
+                }, (i, rate) => Math.Exp(-i / (0.035 * rate)) * 0.5, lowPass: 0.35);
+            }
+
+            case Sfx.Wind:
+            {
+                // Air rushing past: soft low noise that swells and ebbs twice a loop, seamless at its ends.
+                return Loop(sfx.ToString(), 2.0, 0.5f, (t, length) => 0.75 + (0.25 * Math.Sin(2 * Math.PI * 2 * t / length)), lowPass: 0.04, squeal: 0);
+            }
+
+            case Sfx.BrakeScrape:
+            {
+                // Shoes on the rails: bright grit with a faint wavering squeal, seamless at its ends.
+                return Loop(sfx.ToString(), 1.0, 0.45f, (t, length) => 0.8 + (0.2 * Math.Sin(2 * Math.PI * 5 * t / length)), lowPass: 0.2, squeal: 1760);
+            }
+
             default:
                 throw new ArgumentOutOfRangeException(nameof(sfx), sfx, "No sound is made for this effect.");
         }
@@ -189,6 +216,101 @@ public static class SfxLibrary
     {
         var room = MusicLoopSeconds - tone.Start - 0.01;
         return tone.Duration <= room ? tone : tone with { Duration = room, Release = Math.Min(tone.Release, room / 2) };
+    }
+
+    // Tones with a burst of smoothed noise under them, shaped by noise(sample, rate), scaled to peak, silent at both ends.
+    private static AudioClip Noisy(string name, double seconds, float peak, Action<SoundSynth> compose, Func<int, int, double> noise, double lowPass)
+    {
+        var rate = SoundSynth.DefaultSampleRate;
+        var length = new SoundSynth(seconds).Length;
+        return new AudioClip(name, length, rate, () =>
+        {
+            var synth = new SoundSynth(seconds);
+            compose(synth);
+            var samples = synth.ToClip(name, 1f).Samples.ToArray();
+            var random = 7u;
+            var smooth = 0.0;
+            for (var i = 0; i < samples.Length; i++)
+            {
+                smooth += lowPass * (NextNoise(ref random) - smooth);
+                samples[i] += (float)(smooth * noise(i, rate));
+            }
+
+            return Normalised(samples, peak, edge: 0.004 * rate);
+        });
+    }
+
+    // A noise bed for looping: low-passed noise shaped by swell(t, length), with an optional wavering sine; the end
+    // is cross-faded into the start so the repeat has no seam.
+    private static AudioClip Loop(string name, double seconds, float peak, Func<double, double, double> swell, double lowPass, double squeal)
+    {
+        var rate = SoundSynth.DefaultSampleRate;
+        var length = (int)Math.Ceiling(seconds * rate);
+        return new AudioClip(name, length, rate, () =>
+        {
+            var overlap = rate / 10;
+            var raw = new double[length + overlap];
+            var random = 11u;
+            double smooth = 0, smoother = 0, phase = 0;
+            for (var i = 0; i < raw.Length; i++)
+            {
+                var t = (double)(i % length) / rate;
+                smooth += lowPass * (NextNoise(ref random) - smooth);
+                smoother += lowPass * (smooth - smoother);
+                var value = smoother * swell(t, seconds);
+                if (squeal > 0)
+                {
+                    // Whole cycles of the waver per loop, so the squeal's pitch meets itself at the seam.
+                    phase += 2 * Math.PI * squeal * (1 + (0.01 * Math.Sin(2 * Math.PI * 3 * t / seconds))) / rate;
+                    value += 0.08 * Math.Sin(phase);
+                }
+
+                raw[i] = value;
+            }
+
+            var samples = new float[length];
+            for (var i = 0; i < length; i++)
+            {
+                samples[i] = (float)raw[i];
+            }
+
+            // The tail past the loop's end fades out over the start as the start fades in: the two join smoothly.
+            for (var i = 0; i < overlap; i++)
+            {
+                var w = (double)i / overlap;
+                samples[i] = (float)((raw[i] * w) + (raw[length + i] * (1 - w)));
+            }
+
+            return Normalised(samples, peak, edge: 0);
+        });
+    }
+
+    // White noise in [-1, 1] from a xorshift: the same every build, and no shared generator.
+    private static double NextNoise(ref uint state)
+    {
+        state ^= state << 13;
+        state ^= state >> 17;
+        state ^= state << 5;
+        return (state / (double)uint.MaxValue * 2) - 1;
+    }
+
+    private static float[] Normalised(float[] samples, float peak, double edge)
+    {
+        var max = 0f;
+        foreach (var sample in samples)
+        {
+            max = Math.Max(max, Math.Abs(sample));
+        }
+
+        var scale = max > 0 ? peak / max : 0;
+        var fade = Math.Max(1, (int)edge);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var gain = edge > 0 ? Math.Min(1, Math.Min(i, samples.Length - 1 - i) / (double)fade) : 1;
+            samples[i] = Math.Clamp((float)(samples[i] * scale * gain), -1f, 1f);
+        }
+
+        return samples;
     }
 
     private static double Note(int midi) => 440.0 * Math.Pow(2, (midi - 69) / 12.0);

@@ -170,8 +170,7 @@ public sealed class PaidReviveTests
             game.Game.OnObstaclePassed();
         }
 
-        game.Game.OnLevelFailed();
-        game.Wait(0.4);
+        game.FailRun();
         return game;
     }
 }

@@ -151,7 +151,7 @@ public sealed class ResultScreensTests
         game.Game.OnObstaclePassed();
         game.Game.OnObstaclePassed();
         game.Game.OnLevelCompleted();
-        game.Wait(0.4);
+        game.Wait(RunMoments.CompletionCardDelay + 0.4);
         var completed = game.Ui.LevelCompletedOverlay!;
 
         Assert.True(completed.IsShowing);
@@ -184,7 +184,7 @@ public sealed class ResultScreensTests
         }
 
         game.Game.OnLevelFailed();
-        game.Host.RunFrame();
+        Assert.True(game.Host.RunUntil(() => game.Failed.IsShowing, 60), "the failure card never came");
         return game;
     }
 }

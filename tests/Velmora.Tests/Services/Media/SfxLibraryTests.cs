@@ -4,7 +4,9 @@ namespace Velmora.Tests.Services.Media;
 
 public sealed class SfxLibraryTests
 {
-    public static TheoryData<Sfx> Effects() => [.. Enum.GetValues<Sfx>()];
+    public static TheoryData<Sfx> Effects() => [.. Enum.GetValues<Sfx>().Except(SfxLibrary.Loops)];
+
+    public static TheoryData<Sfx> Loops() => [.. SfxLibrary.Loops];
 
     [Theory]
     [MemberData(nameof(Effects))]
@@ -17,6 +19,28 @@ public sealed class SfxLibraryTests
         Assert.Equal(0f, clip.Samples[^1]);
         Assert.InRange(Peak(clip.Samples), 0.2f, 0.6f);
         Assert.InRange(LargestStep(clip.Samples), 0f, 0.2f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void Each_loop_is_gentle_steady_and_repeats_without_a_click(Sfx sfx)
+    {
+        var clip = SfxLibrary.Create(sfx);
+        var samples = clip.Samples;
+        var tenth = clip.SampleRate / 10;
+
+        Assert.InRange(clip.DurationSeconds, 0.5, 3.0);
+        Assert.InRange(Peak(samples), 0.2f, 0.6f);
+        Assert.InRange(LargestStep(samples), 0f, 0.2f);
+
+        // The seam: from the last sample back to the first is a step like any other.
+        Assert.InRange(Math.Abs(samples[0] - samples[^1]), 0f, 0.2f);
+
+        // No gap of silence anywhere: every tenth of a second carries sound.
+        for (var start = 0; start + tenth <= samples.Length; start += tenth)
+        {
+            Assert.InRange(Rms(samples[start..(start + tenth)]), 0.02f, 0.6f);
+        }
     }
 
     [Fact]

@@ -1,0 +1,153 @@
+using Velmora.Engine;
+using Velmora.Engine.Physics;
+using Velmora.Engine.Rendering;
+
+namespace Velmora;
+
+/// <summary>
+/// What the fall sounds and looks like from moment to moment in a run: the wind rises with the fall speed, the brake
+/// clunks on and grinds while it is held, louder the harder it bites, and the sparks at the rails grow with it.
+/// The brake bites as hard as the lift is fast (drag slows it in proportion to its speed), so both follow the speed.
+/// </summary>
+public sealed class BrakeFeel : Behaviour
+{
+    /// <summary>The fall speed (metres a second) at which the wind is at its loudest.</summary>
+    public const float WindFullSpeed = 9f;
+
+    /// <summary>The speed at which braking bites hardest: sparks and grind at their fullest.</summary>
+    public const float BrakeFullSpeed = 6f;
+
+    /// <summary>The grind's level while the brake holds a lift that barely moves.</summary>
+    public const float ScrapeFloor = 0.35f;
+
+    /// <summary>The speed below which putting the brake on makes no clunk: there is nothing to stop.</summary>
+    public const float ClunkSpeed = 0.5f;
+
+    /// <summary>The lift's body.</summary>
+    public Rigidbody? LiftBody;
+
+    /// <summary>The level controller, whose character state says whether the brake is on.</summary>
+    public LevelController? Level;
+
+    /// <summary>The sparks of the cabin itself.</summary>
+    public ParticleEffect? CabinSparks;
+
+    private readonly List<ParticleEffect> _effects = [];
+    private readonly Dictionary<ParticleEffect, (float Rate, float Size, float MinSpeed, float MaxSpeed)> _base = [];
+    private SkinObject? _sparksOf;
+    private bool _braking;
+    private bool _sized;
+
+    /// <summary>The wind's level now (0 … 1).</summary>
+    public float WindLevel { get; private set; }
+
+    /// <summary>The grind's level now (0 … 1).</summary>
+    public float ScrapeLevel { get; private set; }
+
+    /// <summary>How hard the brake bites now (0 … 1); 0 while it is off.</summary>
+    public float Hardness { get; private set; }
+
+    /// <summary>The wind's level at a fall speed of <paramref name="speed"/>: silent at rest, rising faster near full speed.</summary>
+    public static float WindAt(float speed)
+    {
+        var x = Math.Clamp(speed / WindFullSpeed, 0f, 1f);
+        return x * MathF.Sqrt(x);
+    }
+
+    /// <summary>How hard the brake bites on a lift falling at <paramref name="speed"/>.</summary>
+    public static float HardnessAt(float speed) => Math.Clamp(speed / BrakeFullSpeed, 0f, 1f);
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        var running = GameController.Instance is { GameState: GameState.Game } && Time.TimeScale > 0 && !Engine.IsPaused && LiftBody != null && Level != null;
+        var speed = running ? Math.Max(0, -LiftBody!.Velocity.Y) : 0;
+        var braking = running && Level!.CharacterState == CharacterState.Break;
+        if (braking && !_braking && speed > ClunkSpeed)
+        {
+            MediaController.Instance?.PlaySound(Sfx.Braking);
+        }
+
+        _braking = braking;
+        Hardness = braking ? HardnessAt(speed) : 0;
+        WindLevel = running ? WindAt(speed) : 0;
+        ScrapeLevel = braking ? ScrapeFloor + ((1 - ScrapeFloor) * Hardness) : 0;
+        if (MediaController.Instance is { } media)
+        {
+            media.SetLoop(Sfx.Wind, WindLevel);
+            media.SetLoop(Sfx.BrakeScrape, ScrapeLevel);
+        }
+
+        SizeSparks(braking);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        if (MediaController.Exists())
+        {
+            MediaController.Instance!.SetLoop(Sfx.Wind, 0);
+            MediaController.Instance.SetLoop(Sfx.BrakeScrape, 0);
+        }
+    }
+
+    // While braking in a run the sparks follow the bite; outside it (the menu's idle sparks) they keep their own look.
+    private void SizeSparks(bool braking)
+    {
+        var skin = UIManager.Exists() ? UIManager.Instance!.CurrentSkinObject : null;
+        if (skin != _sparksOf)
+        {
+            Restore();
+            _sparksOf = skin;
+            _effects.Clear();
+            if (CabinSparks != null)
+            {
+                _effects.Add(CabinSparks);
+            }
+
+            skin?.Sparks?.GetComponentsInChildren(_effects);
+            foreach (var effect in _effects)
+            {
+                _base.TryAdd(effect, (effect.Rate, effect.StartSize, effect.SpeedMin, effect.SpeedMax));
+            }
+        }
+
+        if (!braking)
+        {
+            Restore();
+            return;
+        }
+
+        // Holding a lift that hardly moves still carries its weight: a steady, smaller stream. Biting into a fast
+        // fall throws twice as many sparks, bigger and faster.
+        var speedScale = 0.7f + (0.8f * Hardness);
+        foreach (var effect in _effects)
+        {
+            var (rate, size, minSpeed, maxSpeed) = _base[effect];
+            effect.Rate = rate * (0.5f + (1.5f * Hardness));
+            effect.StartSize = size * (0.8f + (0.6f * Hardness));
+            effect.SpeedMin = minSpeed * speedScale;
+            effect.SpeedMax = maxSpeed * speedScale;
+        }
+
+        _sized = true;
+    }
+
+    private void Restore()
+    {
+        if (!_sized)
+        {
+            return;
+        }
+
+        foreach (var effect in _effects)
+        {
+            if (_base.TryGetValue(effect, out var look) && effect.IsAlive())
+            {
+                (effect.Rate, effect.StartSize, effect.SpeedMin, effect.SpeedMax) = look;
+            }
+        }
+
+        _sized = false;
+    }
+}
