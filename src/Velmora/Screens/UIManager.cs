@@ -5,7 +5,11 @@ using Velmora.Engine.UI;
 
 namespace Velmora;
 
-/// <summary>Ties the screens and the world's look to the game state: overlays, HUD, skin model, effects, sky.</summary>
+/// <summary>
+/// Ties the screens and the world's look to the game state. The builders set the parts on its fields; the work is
+/// done by three parts of its own: the <see cref="OverlaySwitcher"/> (front screen, focus, Enter), the
+/// <see cref="HudPresenter"/> (score, level bar, tip) and the <see cref="SceneDressing"/> (skin model, effects, sky).
+/// </summary>
 public sealed class UIManager : SingletonComponent<UIManager>
 {
     /// <summary>The main menu.</summary>
@@ -65,60 +69,45 @@ public sealed class UIManager : SingletonComponent<UIManager>
     /// <summary>The selectable skies.</summary>
     public List<SkyboxData>? Skyboxes;
 
-    private readonly List<OverlayBase> _overlays = [];
-    private bool _namedGathered;
+    private readonly OverlaySwitcher _screens;
+    private readonly HudPresenter _hud;
+    private readonly SceneDressing _dressing;
     private ScreenKeys? _keys;
-    private OverlayBase? _focusedOverlay;
+
+    /// <summary>Makes the manager and the three parts it ties to the game state.</summary>
+    public UIManager()
+    {
+        _screens = new OverlaySwitcher(() => [MainMenuOverlay, LevelFailedOverlay, AcceptTermsOverlay, LevelCompletedOverlay, SkinsOverlay, RatePromptOverlay, PauseOverlay]);
+        _hud = new HudPresenter(this);
+        _dressing = new SceneDressing(this);
+    }
 
     /// <summary>The model shown for the current skin.</summary>
-    public SkinObject? CurrentSkinObject { get; private set; }
+    public SkinObject? CurrentSkinObject => _dressing.CurrentSkinObject;
 
     /// <summary>The progress bar tint of the sky chosen last; white until a sky is chosen.</summary>
-    public Color4 CurrentProgressBarColor { get; private set; } = Color4.White;
+    public Color4 CurrentProgressBarColor => _dressing.CurrentProgressBarColor;
 
     /// <summary>The sky chosen last, or null while the scene's own sky stays.</summary>
-    public SkyboxData? CurrentSkybox { get; private set; }
+    public SkyboxData? CurrentSkybox => _dressing.CurrentSkybox;
+
+    /// <summary>The front-most overlay that is showing and not fading out, or null (in a run).</summary>
+    public OverlayBase? FrontOverlay => _screens.Front;
+
+    /// <summary>True when the scene has the game's screens (the menu among them).</summary>
+    public bool HasScreens => MainMenuOverlay != null;
 
     /// <summary>Shows the model of the current skin and hides the others.</summary>
-    public void UpdateCurrentSkin()
-    {
-        if (Skins == null)
-        {
-            return;
-        }
-
-        var id = SkinController.Instance?.CurrentSkin?.Id;
-        foreach (var skinObject in Skins)
-        {
-            var matches = string.Equals(skinObject.SkinId, id, StringComparison.OrdinalIgnoreCase);
-            skinObject.GameObject.SetActive(matches);
-            if (matches)
-            {
-                CurrentSkinObject = skinObject;
-            }
-        }
-
-        // A newly shown model takes up the lift's present state: its pose, and its sparks in the menu.
-        if (LevelController.Exists())
-        {
-            LevelController.Instance!.RefreshCharacter();
-        }
-    }
+    public void UpdateCurrentSkin() => _dressing.UpdateCurrentSkin();
 
     /// <summary>Moves the failure effect to the lift and plays it.</summary>
-    public void ShowLevelFailedVfx()
-    {
-        if (LevelFailedVfx == null || Lift == null)
-        {
-            return;
-        }
-
-        LevelFailedVfx.Transform.Position = Lift.Transform.Position;
-        LevelFailedVfx.SetActive(true);
-    }
+    public void ShowLevelFailedVfx() => _dressing.ShowLevelFailedVfx();
 
     /// <summary>Plays the completion effect.</summary>
-    public void ShowLevelCompletedVfx() => LevelCompletedVfx?.SetActive(true);
+    public void ShowLevelCompletedVfx() => _dressing.ShowLevelCompletedVfx();
+
+    /// <summary>Puts <paramref name="skybox"/> up now: the sky, the fog it fades into and the progress bar's tint.</summary>
+    public void ShowSkybox(SkyboxData skybox) => _dressing.ShowSkybox(Engine, skybox);
 
     /// <summary>
     /// The tip shows in a run on the first two levels, and up to level 10 right after a failure; never outside a run.
@@ -145,36 +134,6 @@ public sealed class UIManager : SingletonComponent<UIManager>
         return false;
     }
 
-    /// <summary>The front-most overlay that is showing and not fading out, or null (in a run).</summary>
-    public OverlayBase? FrontOverlay
-    {
-        get
-        {
-            OverlayBase? front = null;
-            var frontOrder = int.MinValue;
-            foreach (var overlay in Overlays())
-            {
-                if (!overlay.IsShowing || overlay.IsHiding || !overlay.GameObject.ActiveSelf)
-                {
-                    continue;
-                }
-
-                // Only the screens up now are asked for their canvas: this runs every frame.
-                var order = overlay.GetComponent<Canvas>()?.SortOrder ?? 0;
-                if (order >= frontOrder)
-                {
-                    front = overlay;
-                    frontOrder = order;
-                }
-            }
-
-            return front;
-        }
-    }
-
-    /// <summary>True when the scene has the game's screens (the menu among them).</summary>
-    public bool HasScreens => MainMenuOverlay != null;
-
     /// <summary>
     /// The front screen's main way on, as Enter used to be: play from the menu, another try after a failure (declining
     /// an offer), the next level after a completion; it also accepts the terms and answers "Not now" to a rating prompt.
@@ -184,22 +143,28 @@ public sealed class UIManager : SingletonComponent<UIManager>
     /// <summary>Esc: closes the front-most closable screen, declines the revive offer, or in a run pauses it; false when Esc means nothing here.</summary>
     public bool Escape() => FrontOverlay is { } front ? front.OnEscape() : PauseOverlay?.PauseRun() ?? false;
 
+    /// <summary>Enter with no control focused: the front screen's first control acts, as if it had the focus.</summary>
+    public bool Submit() => _screens.Submit(Engine.UI.EventSystem);
+
+    /// <summary>Adds a screen to those the focus, Esc and Enter consider; the named ones are considered without it.</summary>
+    public void AddScreen(OverlayBase overlay) => _screens.Add(overlay);
+
     /// <inheritdoc />
     protected override void Awake()
     {
         base.Awake();
         _keys = new ScreenKeys(this);
-        foreach (var overlay in Overlays())
+        foreach (var overlay in _screens.All)
         {
             overlay.GameObject.SetActive(false);
         }
 
         ReviveCountdown?.GameObject.SetActive(false);
-        UpdateLevelNumbers();
+        _hud.ShowLevelNumbers();
         if (GameController.Instance is { } gameController)
         {
             gameController.OnGameStateChanged += OnGameStateChanged;
-            gameController.OnCurrentScoreChanged += OnCurrentScoreChanged;
+            gameController.OnCurrentScoreChanged += _hud.ShowScore;
         }
     }
 
@@ -223,120 +188,29 @@ public sealed class UIManager : SingletonComponent<UIManager>
     }
 
     /// <inheritdoc />
-    protected override void LateUpdate() => UpdateFocus();
+    protected override void LateUpdate() => _screens.UpdateFocus(Engine.UI.EventSystem);
 
     /// <inheritdoc />
     protected override void Start()
     {
         MainMenuOverlay?.Show(animate: false);
         TryShowAcceptTerms();
-        OnCurrentScoreChanged(GameController.Instance?.GameSave.CurrentScore ?? 0);
-        UpdateTutorialTip(GameController.Instance?.GameState ?? GameState.Menu);
+        _hud.ShowScore(GameController.Instance?.GameSave.CurrentScore ?? 0);
+        _hud.ShowTutorialTip(GameController.Instance?.GameState ?? GameState.Menu);
     }
 
     /// <inheritdoc />
-    protected override void Update()
-    {
-        if (LevelProgressRt != null && LevelController.Exists())
-        {
-            var progress = Math.Clamp(LevelController.Instance!.LevelProgress, 0, 1);
-            if (LevelProgressRt.AnchorMax.X != progress)
-            {
-                LevelProgressRt.AnchorMax = new Vector2(progress, LevelProgressRt.AnchorMax.Y);
-            }
-        }
-    }
-
-    // The keyboard focus lives on the front-most screen: when another screen comes to the front, or the focused
-    // control goes away, the screen's first usable control takes it. A mouse press clears the focus and it stays
-    // clear until the next change, so no ring follows the mouse. In a run no control has it: Space and Enter reach the game.
-    private void UpdateFocus()
-    {
-        var events = Engine.UI.EventSystem;
-        var front = FrontOverlay;
-        var changed = front != _focusedOverlay;
-        _focusedOverlay = front;
-        if (front == null)
-        {
-            if (events.Selected != null)
-            {
-                events.SetSelected(null);
-            }
-
-            return;
-        }
-
-        var selected = events.Selected;
-        var stillUsable = selected != null && selected.IsAlive() && selected.GameObject.ActiveInHierarchy && selected.IsInteractable() && IsUnder(selected.Transform, front.Transform);
-        if (changed || (selected != null && !stillUsable))
-        {
-            events.SetSelected(front.FocusTarget);
-        }
-    }
-
-    /// <summary>Enter with no control focused: the front screen's first control acts, as if it had the focus.</summary>
-    public bool Submit()
-    {
-        if (FrontOverlay?.FocusTarget is Button button && Engine.UI.EventSystem.Selected == null)
-        {
-            button.OnClick.Invoke();
-            return true;
-        }
-
-        return false;
-    }
-
-    private static bool IsUnder(Transform child, Transform root)
-    {
-        for (var t = child; t != null; t = t.Parent)
-        {
-            if (t == root)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>Adds a screen to those the focus, Esc and Enter consider; the named ones are considered without it.</summary>
-    public void AddScreen(OverlayBase overlay)
-    {
-        Overlays();
-        if (!_overlays.Contains(overlay))
-        {
-            _overlays.Add(overlay);
-        }
-    }
-
-    // Gathered once when first asked: the focus and Esc look at them every frame without allocating.
-    private List<OverlayBase> Overlays()
-    {
-        if (!_namedGathered)
-        {
-            _namedGathered = true;
-            OverlayBase?[] overlays = [MainMenuOverlay, LevelFailedOverlay, AcceptTermsOverlay, LevelCompletedOverlay, SkinsOverlay, RatePromptOverlay, PauseOverlay];
-            foreach (var overlay in overlays)
-            {
-                if (overlay != null)
-                {
-                    _overlays.Add(overlay);
-                }
-            }
-        }
-
-        return _overlays;
-    }
+    protected override void Update() => _hud.ShowProgress();
 
     private void OnGameStateChanged(GameState currentState, GameState previousState)
     {
-        UpdateTutorialTip(currentState);
+        _hud.ShowTutorialTip(currentState);
         switch (currentState)
         {
             case GameState.Menu:
-                UpdateLevelNumbers();
+                _hud.ShowLevelNumbers();
                 MainMenuOverlay?.Show(animate: true);
-                ChangeSkybox();
+                _dressing.ChangeSkybox(Engine);
                 RatePromptOverlay?.OfferOnReturnToMenu();
                 break;
             case GameState.Fail:
@@ -372,79 +246,5 @@ public sealed class UIManager : SingletonComponent<UIManager>
         {
             overlay.Show(animate: true);
         }
-    }
-
-    private void OnCurrentScoreChanged(int currentScore)
-    {
-        if (CurrentScoreText != null)
-        {
-            CurrentScoreText.Value = NumberText.Of(currentScore);
-        }
-    }
-
-    private void UpdateLevelNumbers()
-    {
-        if (GameController.Instance is not { } game)
-        {
-            return;
-        }
-
-        if (CurrentLevelText != null)
-        {
-            CurrentLevelText.Value = NumberText.Of(game.GetCurrentLevelNumber());
-        }
-
-        if (NextLevelText != null)
-        {
-            NextLevelText.Value = NumberText.Of(game.GetNextLevelNumber());
-        }
-    }
-
-    private void UpdateTutorialTip(GameState state)
-    {
-        if (TutorialTip == null || GameController.Instance is not { } game)
-        {
-            return;
-        }
-
-        TutorialTip.SetActive(ShowsTutorialTip(state, game.GameSave.CurrentLevelIndex + 1, game.JustFailed));
-    }
-
-    private void ChangeSkybox()
-    {
-        if (ChooseSkybox() is { } skybox)
-        {
-            ShowSkybox(skybox);
-        }
-    }
-
-    /// <summary>Puts <paramref name="skybox"/> up now: the sky, the fog it fades into and the progress bar's tint.</summary>
-    public void ShowSkybox(SkyboxData skybox)
-    {
-        CurrentSkybox = skybox;
-        Engine.Rendering.Sky = skybox.Skybox;
-        Engine.Rendering.Fog = Engine.Rendering.Fog with { Color = skybox.FogColor };
-        CurrentProgressBarColor = skybox.ProgressBarColor;
-        foreach (var image in ProgressBarImages ?? [])
-        {
-            image.Color = skybox.ProgressBarColor;
-        }
-    }
-
-    private SkyboxData? ChooseSkybox()
-    {
-        if (Skyboxes == null || Skyboxes.Count == 0)
-        {
-            return null;
-        }
-
-        var save = GameController.Instance?.GameSave;
-        if (save is { CurrentLevelIndex: 0 } && Skyboxes.Find(s => s.ShowAtFirstLevel, out var first))
-        {
-            return first;
-        }
-
-        // The weighted draw needs a positive weight; without one the present sky stays rather than failing.
-        return Skyboxes.Any(s => s.Probability > 0) ? RandomUtils.PickRandomItem(Skyboxes, s => s.Probability) : null;
     }
 }
