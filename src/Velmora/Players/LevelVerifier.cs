@@ -54,7 +54,7 @@ public static class LevelVerifier
     /// <summary>Plays level <paramref name="levelIndex"/> once with the player <paramref name="addPlayer"/> puts into the scene (none when null).</summary>
     public static LevelRun PlayLevel(string contentRoot, GameContent content, int levelIndex, Action<Scene>? addPlayer, Action<EngineCore, GameContent> install)
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = contentRoot, IsDevelopmentBuild = true, GatherFrames = false });
+        using var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = contentRoot, IsDevelopmentBuild = true, GatherFrames = false, SharedTextures = content.SharedTextures });
         host.Engine.Preferences.SetInt(GameRepository.CurrentLevelIndexKey, levelIndex);
         install(host.Engine, content);
         var scene = host.Engine.Scenes.LoadScene(SceneNames.Game);
