@@ -34,16 +34,16 @@ public static class LevelWorldBuilder
     /// </summary>
     public static LevelWorld Build(Scene scene, ContentData contentData, bool liftFirst)
     {
-        PartTemplateBuilder.BuildTemplates(scene, contentData);
+        var templates = PartTemplateBuilder.BuildTemplates(scene, contentData);
 
         LevelController? level = null;
         if (!liftFirst)
         {
-            level = CreateLevelController(scene);
+            level = CreateLevelController(scene, templates);
         }
 
         var (lift, liftControl, skinMount, sparks, lookTarget) = CreateLift(scene);
-        level ??= CreateLevelController(scene);
+        level ??= CreateLevelController(scene, templates);
 
         var plane = scene.CreateObject("Ground");
         plane.Tag = GameTags.Ground;
@@ -101,7 +101,13 @@ public static class LevelWorldBuilder
         return new LevelWorld(level, lift, liftControl, skinMount, camera, follow, plane.Transform);
     }
 
-    private static LevelController CreateLevelController(Scene scene) => scene.CreateObject("LevelController").AddComponent<LevelController>();
+    // The scene is still being built, so the controller is given its templates before it wakes.
+    private static LevelController CreateLevelController(Scene scene, IReadOnlyList<LevelPartItem> templates)
+    {
+        var level = scene.CreateObject("LevelController").AddComponent<LevelController>();
+        level.PartTemplates = templates;
+        return level;
+    }
 
     private static (GameObject Lift, LiftControl Control, Transform SkinMount, GameObject Sparks, Transform LookTarget) CreateLift(Scene scene)
     {
