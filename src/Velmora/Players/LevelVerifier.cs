@@ -149,9 +149,13 @@ public static class LevelVerifier
         var failed = 0;
         var seconds = 0.0;
         var count = content.ContentData.Levels.Count;
-        for (var i = 0; i < count; i++)
+
+        // Each level plays on a host of its own, bound to the thread that runs it, with its own clock and save: the
+        // levels play side by side, each exactly as it would alone, and the lines keep the level order.
+        var runs = new LevelRun[count];
+        Parallel.For(0, count, i => runs[i] = PlayLevel(contentRoot, content, i, autoPlay: true, install));
+        foreach (var run in runs)
         {
-            var run = PlayLevel(contentRoot, content, i, autoPlay: true, install);
             seconds += run.Seconds;
             if (!run.Completed)
             {
