@@ -175,9 +175,12 @@ public static class LevelVerifier
         var count = content.ContentData.Levels.Count;
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "reactive player: reaction {0:0.00} s ± {1:0.00} s, brake held 0–{2:0.#} s at the start, {3} tries per level, seed {4}", options.ReactionSeconds, options.ReactionJitter, options.MaxStartPause, tries, options.Seed));
         var belowFloor = 0;
+        // Side by side as in the planning check: each try has its own host and its own seeded draws.
+        var tallies = new (int Completed, int Score)[count];
+        Parallel.For(0, count, i => tallies[i] = ReactiveTally(contentRoot, content, i, tries, options, install));
         for (var i = 0; i < count; i++)
         {
-            var (completed, score) = ReactiveTally(contentRoot, content, i, tries, options, install);
+            var (completed, score) = tallies[i];
             var share = (double)completed / tries;
             if (share < VerifyOptions.FloorShare)
             {
