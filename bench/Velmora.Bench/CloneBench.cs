@@ -23,7 +23,13 @@ internal static class CloneBench
         var parking = scene.CreateObject("Parking", active: false).Transform;
 
         void Build() => definitions.ForEach(d => PartTemplateBuilder.BuildTemplate(scene, d, parking));
-        void Clone() => content.LevelParts.ForEach(t => GameObject.Instantiate(t.GameObject, parking, active: false));
+        void Clone()
+        {
+            foreach (var template in templates)
+            {
+                GameObject.Instantiate(template.GameObject, parking, active: false);
+            }
+        }
 
         // One untimed pass of each settles the JIT and fills the per-type caches, as the first pool of a session does.
         Measure(parking, Build, 20);
@@ -31,7 +37,7 @@ internal static class CloneBench
         var (buildMs, buildBytes) = Measure(parking, Build, Rounds);
         var (cloneMs, cloneBytes) = Measure(parking, Clone, Rounds);
         var parts = (double)Rounds * definitions.Count;
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} part kinds, {1} objects under the templates", definitions.Count, Count(templates) - 1));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} part kinds, {1} objects under the templates", definitions.Count, Count(templates[0].Transform.Parent!) - 1));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "building in code: {0:0.000} ms and {1:0} bytes per part", buildMs / parts, buildBytes / parts));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "cloning:          {0:0.000} ms and {1:0} bytes per part", cloneMs / parts, cloneBytes / parts));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "cloning costs {0:0.00}x the time and {1:0.00}x the bytes of building", cloneMs / buildMs, cloneBytes / buildBytes));

@@ -166,6 +166,12 @@ public static class GameLauncher
 
     private static void Install(EngineCore engine, GameContent content, LaunchOptions options, AutoPlayInput? bot)
     {
+        if (options.IsDevelopmentBuild)
+        {
+            // A developer's build plays differently from the player's: say so, once, where it can be seen.
+            engine.Log.Info("Development behaviour (a Debug build or --development): test ad unit, analytics only logged; --release plays as a player's build.");
+        }
+
         VelmoraGame.Install(engine, content, options.AutoPlay, bot, options.LanguageCode ?? "");
         if (options.DemoRewardedClip)
         {
@@ -186,6 +192,7 @@ public static class GameLauncher
             Width = width,
             Height = height,
             RememberWindow = options.WindowSize == null && !options.UIGallery,
+            IconPath = Path.Combine(AppContext.BaseDirectory, "Icon", "velmora.png"),
             DataDirectory = dataDirectory,
             IsDevelopmentBuild = options.IsDevelopmentBuild,
             ContentRoot = options.ContentRoot,

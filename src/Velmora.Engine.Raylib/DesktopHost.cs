@@ -364,7 +364,26 @@ public sealed class DesktopHost
 
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(_options.TargetFps);
+        SetIcon(_options.IconPath);
         return true;
+    }
+
+    // A missing or unreadable icon leaves the system's default: the game plays all the same.
+    private static void SetIcon(string? path)
+    {
+        if (path == null || !File.Exists(path))
+        {
+            return;
+        }
+
+        var image = LoadImage(path);
+        if (image.Width > 0)
+        {
+            ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            SetWindowIcon(image);
+        }
+
+        UnloadImage(image);
     }
 
     // The native library saves its own capture of the window when F12 goes down ("screenshot000.png"), into the

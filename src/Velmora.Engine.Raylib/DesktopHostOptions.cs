@@ -20,6 +20,9 @@ public sealed class DesktopHostOptions
     /// <summary>The window title.</summary>
     public string Title { get; init; } = "Velmora";
 
+    /// <summary>A PNG the window shows as its icon; none when null or missing.</summary>
+    public string? IconPath { get; init; }
+
     /// <summary>The window's starting width in pixels (portrait by default).</summary>
     public int Width { get; init; } = DefaultWidth;
 

@@ -25,7 +25,7 @@ public sealed class CloneMap
     /// <summary>
     /// The clone's value for a field that holds <paramref name="value"/> in the template. Engine objects are
     /// redirected into the clone (or shared when outside the template), delegates dropped, collections copied,
-    /// and other objects copied only when <paramref name="owned"/> says the component made them for itself.
+    /// and marked helper objects copied only when <paramref name="owned"/> says the component made them for itself.
     /// </summary>
     internal object? CopyValue(object? value, bool owned)
     {
@@ -56,22 +56,19 @@ public sealed class CloneMap
             return copy;
         }
 
-        return owned && IsHelper(type) ? CopyHelper(value) : value;
+        return owned && value is IClonedState state ? CopyHelper(state) : value;
     }
 
     /// <summary>The clone's value for an element of a copied collection: like a field the component did not make itself.</summary>
     internal object? CopyElement(object? value) => CopyValue(value, owned: false);
 
-    // Framework objects other than collections (locks, random generators, string builders) are shared: their
-    // insides are not ours to copy field by field. A component that needs its own overrides the cloning hook.
-    private static bool IsHelper(Type type) =>
-        type.Namespace is not { } ns || !(ns == "System" || ns.StartsWith("System.", StringComparison.Ordinal) || ns.StartsWith("Microsoft.", StringComparison.Ordinal));
-
-    private object CopyHelper(object value)
+    // Only helpers marked as the component's state are copied field by field; anything else (a framework object,
+    // a shared resource) is shared. A component that needs its own copy of another object overrides the cloning hook.
+    private object CopyHelper(IClonedState value)
     {
         var copy = ClonePlan.ShallowCopy(value);
         _copies[value] = copy;
-        ClonePlan.Of(copy.GetType()).CopyFields(copy, this, ClonePlan.Pass.All);
+        ClonePlan.Of(value.GetType()).CopyFields(copy, this, ClonePlan.Pass.All);
         return copy;
     }
 }

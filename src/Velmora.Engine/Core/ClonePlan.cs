@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Velmora.Engine;
@@ -36,7 +37,11 @@ internal sealed class ClonePlan
         Assigned,
     }
 
-    public static ClonePlan Of(Type type) => s_plans.GetOrAdd(type, Build);
+    /// <summary>The members of a cloned type the plan reads (every field, its constructors), through its base types.</summary>
+    public const DynamicallyAccessedMemberTypes Members = DynamicallyAccessedMemberTypes.All;
+
+    public static ClonePlan Of([DynamicallyAccessedMembers(Members)] Type type) =>
+        s_plans.TryGetValue(type, out var plan) ? plan : s_plans.GetOrAdd(type, Build(type));
 
     /// <summary>A member-wise copy of <paramref name="value"/>.</summary>
     public static object ShallowCopy(object value) => s_memberwiseClone(value);
@@ -62,7 +67,7 @@ internal sealed class ClonePlan
         }
     }
 
-    private static ClonePlan Build(Type type)
+    private static ClonePlan Build([DynamicallyAccessedMembers(Members)] Type type)
     {
         const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         var fields = new List<FieldInfo>();
@@ -78,7 +83,7 @@ internal sealed class ClonePlan
 
     // A field is the instance's own when two freshly made instances hold two different objects in it; a default
     // that every instance shares (a static, an empty array) is not owned.
-    private static bool[] OwnedFields(Type type, FieldInfo[] fields)
+    private static bool[] OwnedFields([DynamicallyAccessedMembers(Members)] Type type, FieldInfo[] fields)
     {
         var owned = new bool[fields.Length];
         if (type.IsAbstract || type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) == null)

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Numerics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Velmora.Engine;
 
@@ -9,38 +11,81 @@ namespace Velmora.Engine;
 /// their engine-object elements redirected into the clone, their nested collections copied and their delegates
 /// dropped (an event list starts empty). Other elements are shared. One copier is made per collection type.
 /// </summary>
-internal static class CollectionCopier
+/// <remarks>
+/// A native build cannot make generic code at run time, so the copier of each list, set and dictionary type a
+/// component holds is made where its element types are known: the engine's own below, the game's through
+/// <see cref="AddList{T}"/> and its siblings when it starts. Where code can be made at run time (the JIT build,
+/// the tests) a type nobody added is still copied; in a native build it would be shared with the template.
+/// </remarks>
+public static class CollectionCopier
 {
-    private static readonly ConcurrentDictionary<Type, Func<object, CloneMap, object>?> s_copiers = new();
+    private static readonly ConcurrentDictionary<Type, Func<object, CloneMap, object>?> s_copiers = EngineCopiers();
+
+    /// <summary>Makes <see cref="List{T}"/> of <typeparamref name="T"/> copyable in every build.</summary>
+    public static void AddList<T>() => s_copiers[typeof(List<T>)] = CopyList<T>;
+
+    /// <summary>Makes <see cref="HashSet{T}"/> of <typeparamref name="T"/> copyable in every build.</summary>
+    public static void AddSet<T>() => s_copiers[typeof(HashSet<T>)] = CopySet<T>;
+
+    /// <summary>Makes <see cref="Dictionary{TKey, TValue}"/> of these types copyable in every build.</summary>
+    public static void AddDictionary<TKey, TValue>()
+        where TKey : notnull => s_copiers[typeof(Dictionary<TKey, TValue>)] = CopyDictionary<TKey, TValue>;
+
+    /// <summary>Whether a collection of exactly <paramref name="type"/> has a copier made ahead of time.</summary>
+    public static bool IsAdded(Type type) => s_copiers.TryGetValue(type, out var copier) && copier != null;
+
+    /// <summary>Whether <paramref name="type"/> is a list, set or dictionary the cloner copies element by element.</summary>
+    public static bool IsCopiedCollection(Type type) =>
+        type.IsGenericType && type.GetGenericTypeDefinition() is var definition
+        && (definition == typeof(List<>) || definition == typeof(HashSet<>) || definition == typeof(Dictionary<,>));
 
     /// <summary>The copier for collections of exactly <paramref name="type"/>, or null when it is not a collection we copy.</summary>
-    public static Func<object, CloneMap, object>? For(Type type) => s_copiers.GetOrAdd(type, Build);
+    internal static Func<object, CloneMap, object>? For(Type type) => s_copiers.TryGetValue(type, out var copier) ? copier : s_copiers.GetOrAdd(type, Build(type));
+
+    // The collections the engine's own components and helpers hold.
+    private static ConcurrentDictionary<Type, Func<object, CloneMap, object>?> EngineCopiers()
+    {
+        return new ConcurrentDictionary<Type, Func<object, CloneMap, object>?>
+        {
+            [typeof(List<Action>)] = CopyList<Action>,
+            [typeof(List<Action<Vector2>>)] = CopyList<Action<Vector2>>,
+            [typeof(List<GameObject>)] = CopyList<GameObject>,
+            [typeof(List<Transform>)] = CopyList<Transform>,
+            [typeof(List<Vector2>)] = CopyList<Vector2>,
+            [typeof(List<Vector3>)] = CopyList<Vector3>,
+            [typeof(List<float>)] = CopyList<float>,
+            [typeof(List<int>)] = CopyList<int>,
+            [typeof(List<string>)] = CopyList<string>,
+            [typeof(Dictionary<string, string>)] = CopyDictionary<string, string>,
+            [typeof(List<Rendering.AnimatorState>)] = CopyList<Rendering.AnimatorState>,
+            [typeof(List<Rendering.AnimationTrack>)] = CopyList<Rendering.AnimationTrack>,
+            [typeof(List<Rendering.Animator>)] = CopyList<Rendering.Animator>,
+            [typeof(List<Rendering.Animator.Binding>)] = CopyList<Rendering.Animator.Binding>,
+            [typeof(Dictionary<Rendering.AnimationTrack, int>)] = CopyDictionary<Rendering.AnimationTrack, int>,
+            [typeof(List<UI.Image>)] = CopyList<UI.Image>,
+            [typeof(List<UI.Selectable>)] = CopyList<UI.Selectable>,
+        };
+    }
 
     private static Func<object, CloneMap, object>? Build(Type type)
     {
         if (type.IsArray)
         {
-            var element = type.GetElementType()!;
-            return type.IsSZArray && !IsPlain(element) ? CopyArray : static (value, _) => ((Array)value).Length == 0 ? value : ((Array)value).Clone();
+            return type.IsSZArray && !IsPlain(type.GetElementType()!) ? CopyArray : static (value, _) => ((Array)value).Length == 0 ? value : ((Array)value).Clone();
         }
 
-        if (type.IsGenericType)
+        if (!IsCopiedCollection(type) || !RuntimeFeature.IsDynamicCodeSupported)
         {
-            var definition = type.GetGenericTypeDefinition();
-            var name = definition == typeof(List<>) ? nameof(CopyList)
-                : definition == typeof(HashSet<>) ? nameof(CopySet)
-                : definition == typeof(Dictionary<,>) ? nameof(CopyDictionary)
-                : null;
-            if (name != null)
-            {
-                return typeof(CollectionCopier).GetMethod(name, BindingFlags.Static | BindingFlags.NonPublic)!
-                    .MakeGenericMethod(type.GetGenericArguments())
-                    .CreateDelegate<Func<object, CloneMap, object>>();
-            }
+            return null;
         }
 
-        // Any other list that can be made empty and filled again is copied like a list; the rest is shared.
-        return typeof(IList).IsAssignableFrom(type) && type.GetConstructor(Type.EmptyTypes) != null ? CopyAnyList : null;
+        var definition = type.GetGenericTypeDefinition();
+        var name = definition == typeof(List<>) ? nameof(CopyList)
+            : definition == typeof(HashSet<>) ? nameof(CopySet)
+            : nameof(CopyDictionary);
+        return typeof(CollectionCopier).GetMethod(name, BindingFlags.Static | BindingFlags.NonPublic)!
+            .MakeGenericMethod(type.GetGenericArguments())
+            .CreateDelegate<Func<object, CloneMap, object>>();
     }
 
     /// <summary>True when an element of this type never needs redirecting, copying or dropping.</summary>
@@ -50,13 +95,13 @@ internal static class CollectionCopier
         || (type.IsSealed && !typeof(IEnumerable).IsAssignableFrom(type) && !typeof(Delegate).IsAssignableFrom(type)
             && type != typeof(GameObject) && !typeof(Component).IsAssignableFrom(type));
 
+    // The array's own clone has the right element type; its elements are then replaced one by one.
     private static object CopyArray(object value, CloneMap map)
     {
-        var array = (Array)value;
-        var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
-        for (var i = 0; i < array.Length; i++)
+        var copy = (Array)((Array)value).Clone();
+        for (var i = 0; i < copy.Length; i++)
         {
-            copy.SetValue(map.CopyElement(array.GetValue(i)), i);
+            copy.SetValue(map.CopyElement(copy.GetValue(i)), i);
         }
 
         return copy;
@@ -117,21 +162,6 @@ internal static class CollectionCopier
             if (key is not Delegate && item is not Delegate)
             {
                 copy[(TKey)map.CopyElement(key)!] = (TValue)map.CopyElement(item)!;
-            }
-        }
-
-        return copy;
-    }
-
-    private static object CopyAnyList(object value, CloneMap map)
-    {
-        var list = (IList)value;
-        var copy = (IList)Activator.CreateInstance(value.GetType())!;
-        foreach (var item in list)
-        {
-            if (item is not Delegate)
-            {
-                copy.Add(map.CopyElement(item));
             }
         }
 

@@ -1,6 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Velmora.Engine;
 
 /// <summary>A part of a <see cref="GameObject"/>.</summary>
+// Cloning reads every component's fields and makes fresh instances to see which fields it fills for itself,
+// and the registry asks a behaviour's type which hooks it overrides: the annotation keeps those members in a
+// trimmed or native build, for every type derived from this one.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
 public abstract class Component
 {
     private GameObject? _gameObject;

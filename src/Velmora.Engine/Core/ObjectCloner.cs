@@ -2,7 +2,7 @@ namespace Velmora.Engine;
 
 /// <summary>
 /// Copies an object hierarchy: objects, transforms and components. Each copy owns its state: its arrays, lists,
-/// dictionaries and sets, and the helper objects a component makes for itself, are copied; references into the
+/// dictionaries and sets, and the helper objects it makes for itself whose class is marked <see cref="IClonedState"/>, are copied; references into the
 /// copied hierarchy point at the copies and references outside it stay shared; events and other delegates start
 /// empty. A component can finish its own copy in <see cref="Component"/>'s cloning hook. Inactive templates are
 /// never woken, so copying one gives components in their authored state.

@@ -25,6 +25,7 @@ public sealed class HeadlessHost : IDisposable
             IsDevelopmentBuild = options.IsDevelopmentBuild,
             Input = Input,
             ContentRoot = options.ContentRoot,
+            SharedTextures = options.SharedTextures,
             LogSinks = [Log, .. options.LogSinks],
             AudioDevice = options.AudioDevice ?? new Audio.SilentAudioDevice(),
             HapticsDevice = options.HapticsDevice ?? new Haptics.NullHapticsDevice(),

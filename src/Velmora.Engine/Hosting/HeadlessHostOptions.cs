@@ -19,6 +19,9 @@ public sealed class HeadlessHostOptions
     /// <summary>The development-build flag.</summary>
     public bool IsDevelopmentBuild { get; init; } = true;
 
+    /// <summary>Decoded pictures shared with other hosts of this process; none when null.</summary>
+    public TextureCache? SharedTextures { get; init; }
+
     /// <summary>The folder of read-only game data.</summary>
     public string ContentRoot { get; init; } = AppContext.BaseDirectory;
 

@@ -49,6 +49,9 @@ public sealed class EnginePlatform
     /// <summary>The system's interface language (two letters); the culture's when null.</summary>
     public string? SystemLanguageCode { get; init; }
 
+    /// <summary>Decoded pictures shared with other engines of this process; each engine decodes its own when null.</summary>
+    public TextureCache? SharedTextures { get; init; }
+
     /// <summary>The folder of read-only game data (the Assets folder's parent).</summary>
     public string ContentRoot { get; init; } = AppContext.BaseDirectory;
 }

@@ -212,7 +212,7 @@ public sealed class Animator : Behaviour
         }
     }
 
-    private sealed class Binding(Transform target)
+    internal sealed class Binding(Transform target)
     {
         private readonly Vector3 _restPosition = target.LocalPosition;
         private readonly Quaternion _restRotation = target.LocalRotation;

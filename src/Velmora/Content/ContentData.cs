@@ -14,8 +14,4 @@ public sealed class ContentData
     /// <summary>The authored part definitions the templates are built from.</summary>
     [JsonPropertyName("LevelParts")]
     public List<LevelPartDefinition> PartDefinitions { get; set; } = [];
-
-    /// <summary>The level-part templates, built in the scene from <see cref="PartDefinitions"/>.</summary>
-    [JsonIgnore]
-    public List<LevelPartItem> LevelParts { get; } = [];
 }

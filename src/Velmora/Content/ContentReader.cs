@@ -59,7 +59,7 @@ public static partial class ContentReader
         {
             // The message names the record being built rather than the field for some records: the path says which field.
             var type = root != null && e.Path != null ? TypeAt(root, e.Path) : null;
-            type ??= typeof(ContentReader).Assembly.GetType(conversion.Groups["type"].Value) ?? Type.GetType(conversion.Groups["type"].Value);
+            type ??= root != null ? TypeNamed(root, conversion.Groups["type"].Value) : null;
             return "expected " + (type == null ? "another kind of value" : Expected(type));
         }
 
@@ -107,6 +107,36 @@ public static partial class ContentReader
         }
 
         return info.Type;
+    }
+
+    // The type of that full name among the record's own and the values it holds, found through its metadata
+    // rather than by name lookup, which a trimmed or native build cannot promise.
+    private static Type? TypeNamed(JsonTypeInfo root, string fullName)
+    {
+        var seen = new HashSet<Type>();
+        var pending = new Queue<JsonTypeInfo>([root]);
+        while (pending.TryDequeue(out var info))
+        {
+            if (!seen.Add(info.Type))
+            {
+                continue;
+            }
+
+            if (info.Type.FullName == fullName)
+            {
+                return info.Type;
+            }
+
+            foreach (var next in info.Properties.Select(p => p.PropertyType).Append(info.ElementType).Append(info.KeyType).Append(Nullable.GetUnderlyingType(info.Type)))
+            {
+                if (next != null && !seen.Contains(next))
+                {
+                    pending.Enqueue(info.Options.GetTypeInfo(next));
+                }
+            }
+        }
+
+        return null;
     }
 
     // What a value of a .NET type looks like in the file.

@@ -1,3 +1,5 @@
+using Velmora.Engine.Rendering;
+
 namespace Velmora;
 
 /// <summary>The authored records the game starts with, read and checked before any scene opens.</summary>
@@ -25,6 +27,9 @@ public sealed class GameContent
 
     /// <summary>What was wrong but could be gone on with (a value read as its nearest sensible one), one line each.</summary>
     public IReadOnlyList<string> Warnings { get; private init; } = [];
+
+    /// <summary>The pictures decoded for hosts that play this content one after another (the level checks), shared between them.</summary>
+    public TextureCache SharedTextures { get; } = new();
 
     /// <summary>Reads and checks every authored record under <paramref name="contentRoot"/>; throws <see cref="ContentException"/>.</summary>
     public static GameContent Load(string contentRoot)

@@ -24,7 +24,7 @@ public static class GameScene
 
         // The skin controller resolves the current skin before the UI manager shows its model.
         var skinController = scene.CreateObject("SkinController", controllers.Transform).AddComponent<SkinController>();
-        skinController.SkinSettings = content.SkinSettings;
+        skinController.SkinSettings = content.SkinSettings.ForScene();
 
         var world = LevelWorldBuilder.Build(scene, content);
         var framing = world.Camera.GameObject.AddComponent<MenuCameraFraming>();

@@ -12,6 +12,7 @@ public static class VelmoraGame
     /// </summary>
     public static void Install(EngineCore engine, GameContent content, bool autoPlay = false, AutoPlayInput? autoPlayOutput = null, string forceLanguageCode = "")
     {
+        GameCollections.Add();
         engine.Scenes.Register(SceneNames.Loading, scene => LoadingScene.Build(scene, forceLanguageCode));
         engine.Scenes.Register(SceneNames.Game, scene =>
         {

@@ -54,7 +54,7 @@ public static class LevelVerifier
     /// <summary>Plays level <paramref name="levelIndex"/> once with the player <paramref name="addPlayer"/> puts into the scene (none when null).</summary>
     public static LevelRun PlayLevel(string contentRoot, GameContent content, int levelIndex, Action<Scene>? addPlayer, Action<EngineCore, GameContent> install)
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = contentRoot, IsDevelopmentBuild = true, GatherFrames = false });
+        using var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = contentRoot, IsDevelopmentBuild = true, GatherFrames = false, SharedTextures = content.SharedTextures });
         host.Engine.Preferences.SetInt(GameRepository.CurrentLevelIndexKey, levelIndex);
         install(host.Engine, content);
         var scene = host.Engine.Scenes.LoadScene(SceneNames.Game);
@@ -154,9 +154,13 @@ public static class LevelVerifier
         var failed = 0;
         var seconds = 0.0;
         var count = content.ContentData.Levels.Count;
-        for (var i = 0; i < count; i++)
+
+        // Each level plays on a host of its own, bound to the thread that runs it, with its own clock and save: the
+        // levels play side by side, each exactly as it would alone, and the lines keep the level order.
+        var runs = new LevelRun[count];
+        Parallel.For(0, count, i => runs[i] = PlayLevel(contentRoot, content, i, autoPlay: true, install));
+        foreach (var run in runs)
         {
-            var run = PlayLevel(contentRoot, content, i, autoPlay: true, install);
             seconds += run.Seconds;
             if (!run.Completed)
             {
@@ -176,9 +180,12 @@ public static class LevelVerifier
         var count = content.ContentData.Levels.Count;
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "reactive player: reaction {0:0.00} s ± {1:0.00} s, brake held 0–{2:0.#} s at the start, {3} tries per level, seed {4}", options.ReactionSeconds, options.ReactionJitter, options.MaxStartPause, tries, options.Seed));
         var belowFloor = 0;
+        // Side by side as in the planning check: each try has its own host and its own seeded draws.
+        var tallies = new (int Completed, int Score)[count];
+        Parallel.For(0, count, i => tallies[i] = ReactiveTally(contentRoot, content, i, tries, options, install));
         for (var i = 0; i < count; i++)
         {
-            var (completed, score) = ReactiveTally(contentRoot, content, i, tries, options, install);
+            var (completed, score) = tallies[i];
             var share = (double)completed / tries;
             if (share < VerifyOptions.FloorShare)
             {

@@ -50,6 +50,9 @@ public sealed class LevelController : SingletonComponent<LevelController>
 
     private readonly List<LevelPartItem?> _levelParts = [];
     private readonly LevelPartManager _levelPartManager = new();
+
+    /// <summary>The templates of the level parts, built in this scene; set before the controller wakes.</summary>
+    internal IReadOnlyList<LevelPartItem> PartTemplates { get; set; } = [];
     private int _currentPartIndex;
     private float _levelHeight;
     private float? _lastObstacleCheckPositionY;
@@ -185,9 +188,12 @@ public sealed class LevelController : SingletonComponent<LevelController>
     protected override void Awake()
     {
         base.Awake();
-        _levelPartManager.Setup(Transform);
+
+        // Found (and so registered) before the first layout, which only asks whether it exists.
+        var game = GameController.Instance;
+        _levelPartManager.Setup(Transform, PartTemplates);
         UpdateParts(true);
-        if (GameController.Instance is { } game)
+        if (game != null)
         {
             game.OnGameStateChanged += OnGameStateChanged;
         }

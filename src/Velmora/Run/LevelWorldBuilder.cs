@@ -34,16 +34,16 @@ public static class LevelWorldBuilder
     /// </summary>
     public static LevelWorld Build(Scene scene, ContentData contentData, bool liftFirst)
     {
-        PartTemplateBuilder.BuildTemplates(scene, contentData);
+        var templates = PartTemplateBuilder.BuildTemplates(scene, contentData);
 
         LevelController? level = null;
         if (!liftFirst)
         {
-            level = CreateLevelController(scene);
+            level = CreateLevelController(scene, templates);
         }
 
         var (lift, liftControl, skinMount, sparks, lookTarget) = CreateLift(scene);
-        level ??= CreateLevelController(scene);
+        level ??= CreateLevelController(scene, templates);
 
         var plane = scene.CreateObject("Ground");
         plane.Tag = GameTags.Ground;
@@ -145,9 +145,11 @@ public static class LevelWorldBuilder
         moments.LandingSparks = landing;
     }
 
-    private static LevelController CreateLevelController(Scene scene)
+    // The scene is still being built, so the controller is given its templates before it wakes.
+    private static LevelController CreateLevelController(Scene scene, IReadOnlyList<LevelPartItem> templates)
     {
         var level = scene.CreateObject("LevelController").AddComponent<LevelController>();
+        level.PartTemplates = templates;
         level.GameObject.AddComponent<ReplayKeeper>();
         return level;
     }

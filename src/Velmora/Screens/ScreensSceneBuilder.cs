@@ -13,7 +13,7 @@ public static class ScreensSceneBuilder
     /// </summary>
     public static void Build(Scene scene, UIManager ui, Color4 barColor)
     {
-        var kit = new ScreenKit(scene, new UiSpriteLibrary(scene.Engine.Platform.ContentRoot));
+        var kit = new ScreenKit(scene, new UiSpriteLibrary(scene.Engine.Platform.ContentRoot, scene.Engine.Platform.SharedTextures));
 
         // One ring for every control: cream, round enough for the pills and the rows of the settings panel.
         scene.Engine.UI.FocusRing = new FocusRingStyle(UiPalette.Cream, 6, 10, 64);

@@ -33,7 +33,7 @@ public sealed class SkinRepository
         {
             if (skin.Progress != null)
             {
-                _gameStorage.SetString(ProgressKey(skin), JsonSerializer.Serialize(skin.Progress));
+                _gameStorage.SetString(ProgressKey(skin), JsonSerializer.Serialize(skin.Progress, SkinSaveJsonContext.Default.SkinSave));
             }
         }
     }
@@ -57,7 +57,7 @@ public sealed class SkinRepository
             try
             {
                 // A stored "null" parses but would leave the skin without progress; treat it as unreadable.
-                skin.Progress = JsonSerializer.Deserialize<SkinSave>(text) ?? throw new JsonException("The record is null.");
+                skin.Progress = JsonSerializer.Deserialize(text, SkinSaveJsonContext.Default.SkinSave) ?? throw new JsonException("The record is null.");
             }
             catch (JsonException e)
             {

@@ -10,6 +10,15 @@ public sealed class SkinSettings
     public List<Skin> Skins { get; set; } = [];
 
     /// <summary>
+    /// The same catalogue with each skin's selection and progress its own, for one scene: the content is shared by
+    /// every engine of the process (the level checks play several at once).
+    /// </summary>
+    public SkinSettings ForScene() => new()
+    {
+        Skins = Skins.ConvertAll(s => new Skin { Id = s.Id, Icon = s.Icon, UnlockType = s.UnlockType, UnlockValue = s.UnlockValue, LockedByDefault = s.LockedByDefault }),
+    };
+
+    /// <summary>
     /// Reads and checks the catalogue under <paramref name="contentRoot"/>; throws <see cref="ContentException"/>.
     /// Faults the game can go on with are fixed and described in <paramref name="warnings"/>.
     /// </summary>

@@ -11,11 +11,16 @@ namespace Velmora;
 public sealed class UiSpriteLibrary
 {
     private readonly string _contentRoot;
+    private readonly TextureCache? _sharedTextures;
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private Sprite? _placeholder;
 
-    /// <summary>A library reading files under <paramref name="contentRoot"/>.</summary>
-    public UiSpriteLibrary(string contentRoot) => _contentRoot = contentRoot;
+    /// <summary>A library reading files under <paramref name="contentRoot"/>, through <paramref name="sharedTextures"/> when given.</summary>
+    public UiSpriteLibrary(string contentRoot, TextureCache? sharedTextures = null)
+    {
+        _contentRoot = contentRoot;
+        _sharedTextures = sharedTextures;
+    }
 
     /// <summary>The interface sprite <paramref name="name"/> from Assets/UI.</summary>
     public Sprite Get(string name) => Load(Path.Combine(UiIcons.Folder, name + ".png"), BorderOf(name));
@@ -28,7 +33,10 @@ public sealed class UiSpriteLibrary
             return sprite;
         }
 
-        var texture = string.IsNullOrEmpty(relativePath) ? null : TextureUtils.LoadTextureFromFile(Path.Combine(_contentRoot, relativePath));
+        var path = Path.Combine(_contentRoot, relativePath);
+        var texture = string.IsNullOrEmpty(relativePath) ? null
+            : _sharedTextures != null ? _sharedTextures.GetOrLoad(path, TextureUtils.LoadTextureFromFile)
+            : TextureUtils.LoadTextureFromFile(path);
         if (texture == null || texture.Width <= 2)
         {
             CommonLogger.LogWarn(string.Format(System.Globalization.CultureInfo.InvariantCulture, "The picture \"{0}\" is missing or unreadable; a placeholder is shown instead.", relativePath));

@@ -153,7 +153,7 @@ public sealed class ObjectClonerTests : IDisposable
         public int ChangedListeners => Changed?.GetInvocationList().Length ?? 0;
     }
 
-    public sealed class RowState
+    public sealed class RowState : IClonedState
     {
         public int Count;
         public List<int> History = [];

@@ -1,3 +1,5 @@
+using Velmora.Engine;
+
 namespace Velmora.Tests.Run;
 
 public sealed class FallTests
@@ -32,5 +34,21 @@ public sealed class FallTests
         var content = GameContent.Load(AppContext.BaseDirectory);
         var run = LevelVerifier.PlayLevel(AppContext.BaseDirectory, content, levelIndex, autoPlay: true, (engine, c) => VelmoraGame.Install(engine, c));
         Assert.True(run.Completed, $"level {run.LevelNumber} failed with score {run.Score} after {run.Seconds:0.0} s");
+    }
+
+    // The check plays its levels side by side; hosts that shared anything (the part templates once did) would
+    // play each other's levels.
+    [Fact]
+    public void Levels_played_side_by_side_in_the_shipped_scene_end_as_they_do_one_at_a_time()
+    {
+        var content = GameContent.Load(AppContext.BaseDirectory);
+        void Install(EngineCore engine, GameContent c) => VelmoraGame.Install(engine, c);
+        int[] levels = [1, 5, 9, 13];
+        var alone = levels.Select(i => LevelVerifier.PlayLevel(AppContext.BaseDirectory, content, i, autoPlay: true, Install)).ToList();
+        var together = new LevelRun[levels.Length];
+        Parallel.For(0, levels.Length, new ParallelOptions { MaxDegreeOfParallelism = levels.Length }, i =>
+            together[i] = LevelVerifier.PlayLevel(AppContext.BaseDirectory, content, levels[i], autoPlay: true, Install));
+
+        Assert.Equal(alone, together);
     }
 }

@@ -97,7 +97,7 @@ public sealed class PooledRowClickTests : IDisposable
         public void Click() => OnClick.Invoke();
     }
 
-    public sealed class ClickEvent
+    public sealed class ClickEvent : IClonedState
     {
         private readonly List<Action> _listeners = [];
 

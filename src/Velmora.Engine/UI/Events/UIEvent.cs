@@ -1,7 +1,7 @@
 namespace Velmora.Engine.UI;
 
 /// <summary>A parameterless interface event (a button's click): listeners run in the order they were added.</summary>
-public class UIEvent
+public class UIEvent : IClonedState
 {
     private readonly List<Action> _listeners = [];
 

@@ -2,7 +2,7 @@ namespace Velmora.Engine.UI;
 
 /// <summary>An interface event with one argument (a scroll position, a value).</summary>
 /// <typeparam name="T">The argument's type.</typeparam>
-public class UIEvent<T>
+public class UIEvent<T> : IClonedState
 {
     private readonly List<Action<T>> _listeners = [];
 

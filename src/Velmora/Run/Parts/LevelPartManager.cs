@@ -14,9 +14,6 @@ public sealed class LevelPartManager
     /// <summary>Finish marker of the most recently taken part that has one.</summary>
     public Transform? FinishPoint { get; private set; }
 
-    /// <summary>Builds a pool and records the height of each template of the content, parking clones under <paramref name="parent"/>.</summary>
-    public void Setup(Transform parent) => Setup(parent, GameController.Instance?.ContentData.LevelParts ?? []);
-
     /// <summary>Builds a pool and records the height of each of <paramref name="templates"/>.</summary>
     public void Setup(Transform parent, IReadOnlyList<LevelPartItem> templates)
     {

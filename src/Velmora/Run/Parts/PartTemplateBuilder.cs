@@ -23,19 +23,14 @@ public static class PartTemplateBuilder
     private static readonly Material s_seam = Material.Of(Color4.FromHex("#6f8196"), 0f);
 
     /// <summary>
-    /// Replaces <see cref="ContentData.LevelParts"/> of <paramref name="content"/> with templates built in
-    /// <paramref name="scene"/> under an inactive container, so that they are never woken; returns the container.
+    /// The templates of every part of <paramref name="content"/>, built in <paramref name="scene"/> under an inactive
+    /// container so that they are never woken. They belong to the scene: the content itself is shared by every
+    /// engine that plays it.
     /// </summary>
-    public static Transform BuildTemplates(Scene scene, ContentData content)
+    public static IReadOnlyList<LevelPartItem> BuildTemplates(Scene scene, ContentData content)
     {
         var container = scene.CreateObject("PartTemplates", active: false);
-        content.LevelParts.Clear();
-        foreach (var definition in ContentValidator.ResolveAll(content))
-        {
-            content.LevelParts.Add(BuildTemplate(scene, definition, container.Transform));
-        }
-
-        return container.Transform;
+        return ContentValidator.ResolveAll(content).Select(definition => BuildTemplate(scene, definition, container.Transform)).ToList();
     }
 
     /// <summary>Builds one template from a resolved definition under <paramref name="parent"/>.</summary>
