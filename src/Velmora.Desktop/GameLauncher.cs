@@ -144,7 +144,7 @@ public static class GameLauncher
         try
         {
             Directory.CreateDirectory(dataDirectory);
-            return new FileLogSink(path, TimeProvider.System);
+            return new FileLogSink(path, TimeProvider.System, problem: problem => console.Write(LogLevel.Warning, problem));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -20,6 +20,9 @@ public sealed class EngineCore : IDisposable
     [ThreadStatic]
     private static EngineCore? t_lastRun;
 
+    // The last reason a save was refused, said once until a save works again.
+    private string? _lastSaveFault;
+
     /// <summary>Creates an engine in <paramref name="platform"/> and opens its preferences store.</summary>
     public EngineCore(EnginePlatform platform)
     {
@@ -244,16 +247,24 @@ public sealed class EngineCore : IDisposable
         DisposeDevice(Platform.Renderer);
     }
 
-    /// <summary>Writes the preferences store, logging (not throwing) when the disk refuses.</summary>
+    /// <summary>
+    /// Writes the preferences store, logging (not throwing) when the disk refuses: once for as long as it refuses the
+    /// same way, since a full disk refuses every save.
+    /// </summary>
     public void FlushPreferences()
     {
         try
         {
             Preferences.Save();
+            _lastSaveFault = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not write the preferences file {Preferences.FilePath}: {e.Message}");
+            if (e.Message != _lastSaveFault)
+            {
+                _lastSaveFault = e.Message;
+                Log.Error($"Could not write the preferences file {Preferences.FilePath}: {e.Message}");
+            }
         }
     }
 

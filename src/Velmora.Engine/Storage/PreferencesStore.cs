@@ -14,6 +14,12 @@ public sealed class PreferencesStore
     /// <summary>The file name inside the data folder.</summary>
     public const string FileName = "preferences.json";
 
+    /// <summary>The largest file the store reads or writes, in bytes; a larger file is set aside like an unreadable one.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>The longest key or text of one entry, in characters; a file with a longer one is set aside, a longer one set is refused.</summary>
+    public const int MaxEntryLength = 64 * 1024;
+
     private const string TemporaryPrefix = "." + FileName + ".";
     private const string TemporarySuffix = ".tmp";
 
@@ -88,8 +94,17 @@ public sealed class PreferencesStore
         Set(key, PreferenceKind.Float, value);
     }
 
-    /// <summary>Stores a string.</summary>
-    public void SetString(string key, string value) => Set(key, PreferenceKind.String, value);
+    /// <summary>Stores a string; one longer than <see cref="MaxEntryLength"/> is refused with a warning, since the file could not hold it.</summary>
+    public void SetString(string key, string value)
+    {
+        if (value.Length > MaxEntryLength)
+        {
+            _log.Warning(string.Create(CultureInfo.InvariantCulture, $"The preference \"{Cut(key)}\" was not changed: its text of {value.Length} characters is longer than the {MaxEntryLength} an entry may hold."));
+            return;
+        }
+
+        Set(key, PreferenceKind.String, value);
+    }
 
     /// <summary>Removes an entry.</summary>
     public void DeleteKey(string key)
@@ -115,15 +130,44 @@ public sealed class PreferencesStore
             IsDirty = false;
         }
 
-        var temporary = Path.Combine(Directory, TemporaryPrefix + Environment.ProcessId + TemporarySuffix);
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        if (bytes.Length > MaxFileBytes)
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            throw new IOException(string.Create(CultureInfo.InvariantCulture, $"the entries take {bytes.Length} bytes, more than the {MaxFileBytes} a preferences file may hold"));
         }
 
-        File.Move(temporary, FilePath, overwrite: true);
+        var temporary = Path.Combine(Directory, TemporaryPrefix + Environment.ProcessId + TemporarySuffix);
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, FilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk leaves a part of a file: it goes, the save before stays whole.
+            TryDelete(temporary);
+            throw;
+        }
     }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Removed at the next start instead.
+        }
+    }
+
+    // A key said in a message is cut, so that a huge one still makes a readable line.
+    private static string Cut(string key) => key.Length <= 80 ? key : string.Concat(key.AsSpan(0, 80), "…");
 
     private void Load()
     {
@@ -150,20 +194,20 @@ public sealed class PreferencesStore
         }
 
         byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Writing would replace a file we could not read: leave it exactly as it is.
-            RefuseSaving($"the preferences file {FilePath} cannot be read ({e.Message}); it is left as it is");
-            return;
-        }
-
         List<string> dropped;
         try
         {
+            try
+            {
+                bytes = ReadBounded();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Writing would replace a file we could not read: leave it exactly as it is.
+                RefuseSaving($"the preferences file {FilePath} cannot be read ({e.Message}); it is left as it is");
+                return;
+            }
+
             dropped = Parse(bytes);
             _loadedBytes = bytes;
         }
@@ -199,6 +243,32 @@ public sealed class PreferencesStore
                 _log.Warning($"The preferences {names} in {FilePath} hold a number that cannot be used and read as their defaults; a copy of the file could not be kept: {e.Message}");
             }
         }
+    }
+
+    // Only a regular file of at most MaxFileBytes is read. Anything else the name may stand for (a named pipe, a
+    // device, a socket: all of no length) is never opened, since reading one may wait for ever or never end.
+    private byte[] ReadBounded()
+    {
+        var length = new FileInfo(FilePath).Length;
+        if (length == 0)
+        {
+            throw new InvalidDataException("it is empty or not a regular file");
+        }
+
+        if (length > MaxFileBytes)
+        {
+            throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"it holds {length} bytes, more than the {MaxFileBytes} a preferences file may hold"));
+        }
+
+        using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+        var buffer = new byte[length];
+        var read = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+        if (read == buffer.Length && stream.ReadByte() >= 0)
+        {
+            throw new InvalidDataException("it grew while it was read");
+        }
+
+        return read == buffer.Length ? buffer : buffer[..read];
     }
 
     private void RefuseSaving(string reason)
@@ -429,6 +499,11 @@ public sealed class PreferencesStore
 
             foreach (var entry in document.RootElement.EnumerateObject())
             {
+                if (entry.Name.Length > MaxEntryLength)
+                {
+                    throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"entry \"{Cut(entry.Name)}\" has a name longer than the {MaxEntryLength} characters an entry may hold"));
+                }
+
                 if (entry.Value.ValueKind != JsonValueKind.Object)
                 {
                     throw new InvalidDataException($"entry \"{entry.Name}\" is not an object");
@@ -440,6 +515,11 @@ public sealed class PreferencesStore
                     {
                         dropped.Add(entry.Name);
                         continue;
+                    }
+
+                    if (typed.Value.ValueKind == JsonValueKind.String && typed.Value.GetString()!.Length > MaxEntryLength)
+                    {
+                        throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"entry \"{Cut(entry.Name)}\" holds text longer than the {MaxEntryLength} characters an entry may hold"));
                     }
 
                     _entries[entry.Name] = typed.Name switch
