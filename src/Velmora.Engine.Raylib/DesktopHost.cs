@@ -97,12 +97,18 @@ public sealed class DesktopHost
                 Renderer.Render(engine.Rendering.LastFrame);
             }
 
+            if (Renderer.TakeScreenshotProblem() is { } lastProblem)
+            {
+                engine.Log.Warning(lastProblem);
+            }
+
             if (Renderer.LastScreenshot != null)
             {
                 engine.Log.Info($"Screenshot saved to {Renderer.LastScreenshot}.");
             }
 
-            return 0;
+            // The picture the command line asked for is what the run was for: without it the run did not succeed.
+            return _options.ScreenshotPath == null || Renderer.LastScreenshot == _options.ScreenshotPath ? 0 : 1;
         }
         finally
         {
@@ -198,9 +204,14 @@ public sealed class DesktopHost
             engine.Rendering.SetScreenSize(GetScreenWidth(), GetScreenHeight());
             engine.Tick(delta);
             Frames++;
+            if (renderer.TakeScreenshotProblem() is { } problem)
+            {
+                engine.Log.Warning(problem);
+            }
 
-            // F12 is read like any other key, so a screen that takes keys can have it; the next frame drawn is saved.
-            if (engine.Input.Unclaimed.IsKeyPressed(Key.F12))
+            // F12 belongs to the window, not to a screen: a modal screen that claims every key still lets it through.
+            // The next frame drawn is saved.
+            if (engine.Input.IsKeyPressed(Key.F12))
             {
                 renderer.RequestScreenshot(NextScreenshotPath());
             }
