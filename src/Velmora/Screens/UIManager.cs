@@ -177,8 +177,32 @@ public sealed class UIManager : SingletonComponent<UIManager>
     /// </summary>
     public bool PrimaryAction() => FrontOverlay?.OnPrimaryAction() ?? false;
 
-    /// <summary>Esc: closes the front-most closable screen, or declines the revive offer; false when Esc means nothing here.</summary>
-    public bool Escape() => FrontOverlay?.OnEscape() ?? false;
+    /// <summary>
+    /// Esc: closes the front-most closable screen, or declines the revive offer; on a screen with nothing to close it
+    /// puts the focus back on the screen's main control (Play on the menu), so that Esc then Enter always leads on.
+    /// False when Esc means nothing here.
+    /// </summary>
+    public bool Escape()
+    {
+        if (FrontOverlay is not { } front)
+        {
+            return false;
+        }
+
+        if (front.OnEscape())
+        {
+            return true;
+        }
+
+        var events = Engine.UI.EventSystem;
+        if (front.FocusTarget is { } main && events.Selected != main)
+        {
+            events.SetSelected(main);
+            return true;
+        }
+
+        return false;
+    }
 
     /// <inheritdoc />
     protected override void Awake()
