@@ -62,6 +62,7 @@ public sealed class DesktopHost
             engine = new EngineCore(new EnginePlatform
             {
                 DataDirectory = _options.DataDirectory,
+                DataFolderInUse = _options.DataFolderInUse,
                 TimeProvider = _options.TimeProvider,
                 IsDevelopmentBuild = _options.IsDevelopmentBuild,
                 Renderer = Renderer,
@@ -238,7 +239,7 @@ public sealed class DesktopHost
             return (forced, "command line");
         }
 
-        var store = PreferencesStore.Open(_options.DataDirectory, new EngineLog([.. _options.LogSinks]), _options.TimeProvider);
+        var store = PreferencesStore.Open(_options.DataDirectory, new EngineLog([.. _options.LogSinks]), _options.TimeProvider, _options.DataFolderInUse, peek: true);
         if (GraphicsSettings.ReadChoice(store.GetString(GraphicsSettings.PreferenceKey, "")) is { } saved)
         {
             return (saved, "saved choice");

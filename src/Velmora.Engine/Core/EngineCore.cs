@@ -37,7 +37,7 @@ public sealed class EngineCore : IDisposable
         Rendering = new RenderWorld(this);
         Audio = new AudioSystem(this, platform.AudioDevice);
         Haptics = new HapticsSystem(this, platform.HapticsDevice);
-        Preferences = PreferencesStore.Open(platform.DataDirectory, Log, platform.TimeProvider);
+        Preferences = PreferencesStore.Open(platform.DataDirectory, Log, platform.TimeProvider, platform.DataFolderInUse);
         UI = new UI.UISystem(this);
         Localization = new LocalizationService(Path.Combine(platform.ContentRoot, "Assets", "Localization"), Log, platform.SystemLanguageCode);
     }

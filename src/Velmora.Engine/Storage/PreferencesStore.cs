@@ -29,6 +29,7 @@ public sealed class PreferencesStore
     private readonly EngineLog _log;
     private readonly TimeProvider _clock;
     private string? _keptCopy;
+    private bool _peek;
     private byte[]? _loadedBytes;
 
     private PreferencesStore(string path, EngineLog log, TimeProvider clock)
@@ -54,10 +55,15 @@ public sealed class PreferencesStore
     /// not parse is moved aside (kept, under a name never used before), one warning names it, and the store starts
     /// empty. A folder that cannot be written gives one warning and a store that keeps its entries in memory only.
     /// </summary>
-    public static PreferencesStore Open(string dataDirectory, EngineLog log, TimeProvider clock)
+    /// <param name="dataDirectory">The data folder.</param>
+    /// <param name="log">Where warnings go.</param>
+    /// <param name="clock">The clock that names files set aside.</param>
+    /// <param name="readOnly">Why the folder must not be written (another game holds it): the file is read, nothing in the folder is touched, and this is the reason given for not saving.</param>
+    /// <param name="peek">Opened only to read a value before the game's own store opens: that one says why progress will not be saved, this one keeps quiet about it.</param>
+    public static PreferencesStore Open(string dataDirectory, EngineLog log, TimeProvider clock, string? readOnly = null, bool peek = false)
     {
-        var store = new PreferencesStore(Path.Combine(dataDirectory, FileName), log, clock);
-        store.Load();
+        var store = new PreferencesStore(Path.Combine(dataDirectory, FileName), log, clock) { _peek = peek };
+        store.Load(readOnly);
         return store;
     }
 
@@ -169,7 +175,7 @@ public sealed class PreferencesStore
     // A key said in a message is cut, so that a huge one still makes a readable line.
     private static string Cut(string key) => key.Length <= 80 ? key : string.Concat(key.AsSpan(0, 80), "…");
 
-    private void Load()
+    private void Load(string? readOnly)
     {
         try
         {
@@ -181,8 +187,12 @@ public sealed class PreferencesStore
             return;
         }
 
-        RemoveStaleTemporaryFiles();
-        var folderProblem = WriteProblem();
+        if (readOnly == null)
+        {
+            RemoveStaleTemporaryFiles();
+        }
+
+        var folderProblem = readOnly ?? WriteProblem();
         if (!File.Exists(FilePath))
         {
             if (folderProblem != null)
@@ -274,7 +284,10 @@ public sealed class PreferencesStore
     private void RefuseSaving(string reason)
     {
         SaveProblem = reason;
-        _log.Warning($"Progress will not be saved: {reason}.");
+        if (!_peek)
+        {
+            _log.Warning($"Progress will not be saved: {reason}.");
+        }
     }
 
     // A save interrupted by a crash or a kill leaves its temporary file; one whose process is gone is removed.

@@ -36,7 +36,7 @@ public sealed class ScreenshotWindowTests : IDisposable
 
         using var game = Launch.GameProcess.Start(["--data-dir", _folder, "--frames", "100000"], environment: new Dictionary<string, string> { ["DISPLAY"] = _display!.Name });
         var log = Path.Combine(_folder, GameLauncher.LogFileName);
-        WaitFor(() => Read(log).Contains("User EEA", StringComparison.Ordinal), "the first start's consent check");
+        Launch.GameProcess.WaitFor(() => Launch.GameProcess.ReadShared(log).Contains("User EEA", StringComparison.Ordinal), "the first start's consent check");
         var window = Xdotool(xdotool!, "search", "--sync", "--onlyvisible", "--name", "Velmora").Split('\n')[0].Trim();
         Xdotool(xdotool!, "mousemove", "--window", window, "270", "100");
 
@@ -44,7 +44,7 @@ public sealed class ScreenshotWindowTests : IDisposable
         Xdotool(xdotool!, "keydown", "F12");
         Thread.Sleep(150);
         Xdotool(xdotool!, "keyup", "F12");
-        WaitFor(() => screenshotsIsAFile ? Read(log).Contains("could not be saved", StringComparison.Ordinal) : Directory.Exists(screenshots) && Directory.GetFiles(screenshots, "*.png").Length == 1, "the screenshot");
+        Launch.GameProcess.WaitFor(() => screenshotsIsAFile ? Launch.GameProcess.ReadShared(log).Contains("could not be saved", StringComparison.Ordinal) : Directory.Exists(screenshots) && Directory.GetFiles(screenshots, "*.png").Length == 1, "the screenshot");
 
         game.Signal(15);
         game.WaitForEnd(TimeSpan.FromSeconds(60));
@@ -70,28 +70,6 @@ public sealed class ScreenshotWindowTests : IDisposable
         Assert.Equal(1, game.ExitCode);
         Assert.Single(game.Errors.Split('\n'), l => l.Contains("could not be saved", StringComparison.Ordinal));
         Assert.DoesNotContain("xception", game.Errors, StringComparison.Ordinal);
-    }
-
-    private static void WaitFor(Func<bool> done, string what)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (!done())
-        {
-            Assert.True(DateTime.UtcNow < deadline, $"Waited a minute for {what}.");
-            Thread.Sleep(50);
-        }
-    }
-
-    private static string Read(string path)
-    {
-        if (!File.Exists(path))
-        {
-            return "";
-        }
-
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
     }
 
     private string Xdotool(string xdotool, params string[] arguments)
