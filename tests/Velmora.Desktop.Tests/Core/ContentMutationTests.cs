@@ -37,6 +37,7 @@ public sealed class ContentMutationTests : IDisposable
         { Data, "LevelParts[3].Obstacles[0].Side", "7", 2, "$.LevelParts[3] (part \"bar\").Obstacles[0].Side", "7 is not one of Left, Right" },
         { Data, "LevelParts[2].Color", "\"red\"", 2, "$.LevelParts[2] (part \"doors\").Color", "\"red\" is not a colour written #rrggbb" },
         { Data, "LevelParts[2].Color", "\"#12\"", 2, "$.LevelParts[2] (part \"doors\").Color", "#rrggbb" },
+        { Data, "LevelParts[2].Color", "null", 2, "$.LevelParts[2] (part \"doors\").Color", "holds null where a value is needed" },
 
         // values that make no sense: refused, or read as the nearest sensible one with one warning
         { Data, "LevelParts[2].Obstacles[0].Gap", "-1", 2, "$.LevelParts[2] (part \"doors\").Obstacles[0].Gap", "must lie above 0" },
