@@ -90,6 +90,22 @@ public sealed class ContentMutationTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_skin_icon_larger_than_any_screen_is_refused_with_one_warning_and_the_skin_shown_without_it()
+    {
+        const string Icon = "Assets/Skins/Icons/huge.png";
+        TextureUtils.SaveTextureToFile(new Velmora.Engine.Rendering.Texture2D(SkinSettings.MaxIconSide + 1, 4), Path.Combine(_content.Root, Icon));
+        _content.Edit(Skins, "Skins[1].Icon", $"\"{Icon}\"");
+
+        var (code, log) = Run();
+
+        Assert.Equal(ExitCodes.Ok, code);
+        var warning = Assert.Single(log.Split('\n'), l => l.Contains(Skins, StringComparison.Ordinal));
+        Assert.Contains("$.Skins[1] (cat).Icon: ", warning, StringComparison.Ordinal);
+        Assert.Contains($"{SkinSettings.MaxIconSide + 1} × 4 pixels, more than the {SkinSettings.MaxIconSide}", warning, StringComparison.Ordinal);
+        Assert.Empty(GameContent.Load(_content.Root).SkinSettings.Skins[1].Icon);
+    }
+
     [Theory]
     [InlineData("[1, 2]", "$", "expected an object")]
     [InlineData("{ \"Loading\": ", "$", "")]
