@@ -19,6 +19,7 @@ public sealed class LocalizationService
     private Dictionary<string, string>? _fallbackTerms;
     private string _currentLanguageCode = FallbackLanguageCode;
     private bool _languageUsable;
+    private bool _loaded;
 
     /// <summary>Opens the terms in <paramref name="folder"/> and starts in the system's language when it has terms for it.</summary>
     public LocalizationService(string folder, EngineLog log, string? systemLanguageCode = null)
@@ -42,6 +43,13 @@ public sealed class LocalizationService
         set
         {
             var changed = _currentLanguageCode != value;
+            if (!changed && _loaded)
+            {
+                // Asked for again (each scene's controller does): its files were read and their warnings said already.
+                return;
+            }
+
+            _loaded = true;
             _currentLanguageCode = value;
             _warned.Clear();
             _terms = Load(value, out _languageUsable);
