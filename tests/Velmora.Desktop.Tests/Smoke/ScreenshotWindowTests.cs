@@ -57,14 +57,33 @@ public sealed class ScreenshotWindowTests : IDisposable
         }
     }
 
-    [SkippableFact]
-    public void A_screenshot_asked_for_on_the_command_line_into_a_place_that_cannot_take_it_ends_with_1_and_says_why()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_screenshot_asked_for_on_the_command_line_into_a_place_that_cannot_take_it_ends_with_1_and_says_why(bool readOnlyFolder)
     {
         Skip.If(_display == null, "No display and no Xvfb to start one.");
-        File.WriteAllText(Path.Combine(_folder, "Screenshots"), "not a folder");
+        var screenshots = Path.Combine(_folder, "Screenshots");
+        var asNobody = false;
+        if (readOnlyFolder)
+        {
+            Skip.If(Launch.GameProcess.RunningAsRoot && !File.Exists("/usr/bin/setpriv"), "Root ignores file modes and setpriv is missing.");
+            asNobody = Launch.GameProcess.RunningAsRoot;
+            Directory.CreateDirectory(screenshots);
+            File.SetUnixFileMode(screenshots, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+
+            // The game itself (as nobody when the test is root) writes its save and log beside the folder.
+            File.SetUnixFileMode(_folder, (UnixFileMode)0b111_111_111);
+        }
+        else
+        {
+            File.WriteAllText(screenshots, "not a folder");
+        }
 
         using var game = Launch.GameProcess.Start(
-            ["--data-dir", _folder, "--frames", "30", "--screenshot", Path.Combine(_folder, "Screenshots", "end.png")],
+            ["--data-dir", _folder, "--frames", "30", "--screenshot", Path.Combine(screenshots, "end.png")],
+            asNobody: asNobody,
             environment: new Dictionary<string, string> { ["DISPLAY"] = _display!.Name }).WaitForEnd(TimeSpan.FromMinutes(2));
 
         Assert.Equal(1, game.ExitCode);
