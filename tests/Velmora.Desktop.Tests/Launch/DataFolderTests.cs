@@ -31,7 +31,7 @@ public sealed class DataFolderTests : IDisposable
         File.WriteAllText(Path.Combine(_folder, PreferencesStore.FileName), save);
         File.SetUnixFileMode(_folder, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
 
-        using var game = GameProcess.Start(["--headless", "--autoplay", "--frames", "900", "--data-dir", _folder], asNobody: GameProcess.RunningAsRoot)
+        using var game = GameProcess.Start(["--headless", "--autoplay", "--development", "--frames", "900", "--data-dir", _folder], asNobody: GameProcess.RunningAsRoot)
             .WaitForEnd(TimeSpan.FromMinutes(1));
 
         Assert.True(game.ExitCode == ExitCodes.Ok, $"Exit code {game.ExitCode}: {game.Errors}");

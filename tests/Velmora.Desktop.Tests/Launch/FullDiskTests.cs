@@ -36,7 +36,7 @@ public sealed class FullDiskTests : IDisposable
 
         Fill(Path.Combine(_folder, "filler"));
 
-        using var game = GameProcess.Start(["--headless", "--autoplay", "--frames", "900", "--data-dir", _folder]).WaitForEnd(TimeSpan.FromMinutes(1));
+        using var game = GameProcess.Start(["--headless", "--autoplay", "--development", "--frames", "900", "--data-dir", _folder]).WaitForEnd(TimeSpan.FromMinutes(1));
 
         Assert.True(game.ExitCode == 0, $"Exit code {game.ExitCode}: {game.Errors}");
         Assert.Contains("OnLevelCompleted", game.Errors + game.Output, StringComparison.Ordinal);

@@ -17,7 +17,7 @@ public sealed class SignalTests : IDisposable
     public void A_quit_signal_during_play_saves_and_exits_0(int signal)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "POSIX signals.");
-        using var game = GameProcess.Start(["--headless", "--autoplay", "--data-dir", _folder]);
+        using var game = GameProcess.Start(["--headless", "--autoplay", "--development", "--data-dir", _folder]);
         var log = Path.Combine(_folder, GameLauncher.LogFileName);
         var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!(File.Exists(log) && GameProcess.ReadShared(log).Contains("OnLevelCompleted", StringComparison.Ordinal)))
