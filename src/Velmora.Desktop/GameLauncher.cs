@@ -21,7 +21,11 @@ public static class GameLauncher
         stop ??= ownSignal!;
         var dataDirectory = options.ResolvedDataDirectory;
         var console = new ConsoleLogSink();
-        using var fileLog = OpenLogFile(dataDirectory, console);
+
+        // One game to a data folder: a second one plays from the first one's save and writes nothing there, not even its log.
+        using var folderLock = DataFolderLock.Acquire(dataDirectory);
+        options = options with { DataFolderInUse = folderLock.InUse };
+        using var fileLog = folderLock.InUse == null ? OpenLogFile(dataDirectory, console) : null;
 
         // The content is read on a worker from the start: a windowed game opens its window meanwhile and takes the
         // content once the window is up. The path is made absolute first because the window opens from another folder.
@@ -155,7 +159,7 @@ public static class GameLauncher
         try
         {
             Directory.CreateDirectory(dataDirectory);
-            return new FileLogSink(path, TimeProvider.System);
+            return new FileLogSink(path, TimeProvider.System, problem: problem => console.Write(LogLevel.Warning, problem));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -194,6 +198,7 @@ public static class GameLauncher
             RememberWindow = options.WindowSize == null && !options.UIGallery,
             IconPath = Path.Combine(AppContext.BaseDirectory, "Icon", "velmora.png"),
             DataDirectory = dataDirectory,
+            DataFolderInUse = options.DataFolderInUse,
             IsDevelopmentBuild = options.IsDevelopmentBuild,
             ContentRoot = options.ContentRoot,
             LogSinks = sinks,
@@ -226,6 +231,7 @@ public static class GameLauncher
         {
             GatherFrames = false,
             DataDirectory = dataDirectory,
+            DataFolderInUse = options.DataFolderInUse,
             IsDevelopmentBuild = options.IsDevelopmentBuild,
             ContentRoot = options.ContentRoot,
             LogSinks = sinks,

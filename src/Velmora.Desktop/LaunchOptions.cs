@@ -63,6 +63,9 @@ public sealed record LaunchOptions
             && width is >= 100 and <= 8192 && height is >= 100 and <= 8192;
     }
 
+    /// <summary>Why the data folder belongs to another running game (set by the launcher), or null.</summary>
+    public string? DataFolderInUse { get; init; }
+
     /// <summary>The folder of the game's Assets.</summary>
     public string ContentRoot { get; init; } = AppContext.BaseDirectory;
 

@@ -38,13 +38,25 @@ public static class Program
         showcase.AcceptOnlyFromAmong([.. ScreenShowcase.Names]);
         var language = new Option<string?>("--language") { Description = "Show the game in language CODE (de, en, es, fr) instead of the system's." };
         var demoRewardedClip = new Option<bool>("--demo-rewarded-clip") { Description = "Show the rewarded clip once the game is open, check that its reward arrives on the main thread, then quit.", Hidden = true };
-        Refuse(reaction, seconds => seconds is < 0 or > 2 or float.NaN, "--reaction must be between 0 and 2 seconds.");
-        Refuse(tries, count => count is < 1 or > 1000, "--tries must be between 1 and 1000.");
         var uiGallery = new Option<bool>("--ui-gallery") { Description = "Open the interface toolkit's gallery instead of the game.", Hidden = true };
         var uiGalleryDemo = new Option<bool>("--ui-gallery-demo") { Description = "Open the gallery, click its button and scroll its list through the window's input, log the outcome and quit.", Hidden = true };
         var windowSize = new Option<string?>("--window-size") { Description = "Open the window at WIDTHxHEIGHT pixels (default 540x960).", Hidden = true };
-        Refuse(windowSize, text => text != null && !LaunchOptions.TryParseWindowSize(text, out _, out _), "--window-size takes WIDTHxHEIGHT, each from 100 to 8192 pixels.");
-        Refuse(frames, count => count is <= 0, "--frames must be a positive number of frames.");
+
+        // Every value is read here, so that one the game cannot use ends the start with one plain line and exit 1.
+        var values = new CommandLineValues();
+        values.PathValue(dataDir, "a folder path");
+        values.WholeNumber(frames, 1, int.MaxValue, "a whole number of frames from 1 to 2147483647");
+        values.Text(screenshot, "the path of a PNG file to write (not a folder)", CommandLineValues.IsFilePath);
+        values.Takes(quality, "low or high");
+        values.Name(player, "planning or reactive");
+        values.Number(reaction, 0, 2, "a number of seconds from 0 to 2");
+        values.WholeNumber(tries, 1, 1000, "a whole number from 1 to 1000");
+        values.PathValue(renderSkinIcons, "a folder path");
+        values.Text(renderObstacleSheet, "the path of a PNG file to write (not a folder)", CommandLineValues.IsFilePath);
+        values.PathValue(renderUiSprites, "a folder path");
+        values.Takes(showcase, "one of " + string.Join(", ", ScreenShowcase.Names));
+        values.Text(language, "a language code such as de, en, es or fr", code => code.Length is > 0 and <= 16);
+        values.Text(windowSize, "WIDTHxHEIGHT, each from 100 to 8192 pixels", text => LaunchOptions.TryParseWindowSize(text, out _, out _));
 
         var root = new RootCommand("Velmora: ride the lift down the shaft; hold to brake, time the gaps.")
         {
@@ -70,6 +82,12 @@ public static class Program
             if (parsed.GetValue(development) && parsed.GetValue(release))
             {
                 Console.Error.WriteLine("--development and --release cannot be used together.");
+                return 1;
+            }
+
+            if (parsed.GetValue(headless) && parsed.GetValue(screenshot) != null)
+            {
+                Console.Error.WriteLine("--screenshot works only in a window: it cannot be used with --headless.");
                 return 1;
             }
 
@@ -107,16 +125,7 @@ public static class Program
             return GameLauncher.Run(options, stop);
         });
 
-        return root.Parse(args).Invoke();
+        var parsedLine = root.Parse(args);
+        return values.ReportError(parsedLine, Console.Error) ? ExitCodes.Failure : parsedLine.Invoke();
     }
-
-    // Refuses the command line with <paramref name="message"/> when the option's value is <paramref name="wrong"/>.
-    private static void Refuse<T>(Option<T> option, Func<T?, bool> wrong, string message) =>
-        option.Validators.Add(result =>
-        {
-            if (wrong(result.GetValueOrDefault<T>()))
-            {
-                result.AddError(message);
-            }
-        });
 }

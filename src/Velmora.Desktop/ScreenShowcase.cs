@@ -50,9 +50,14 @@ public sealed class ScreenShowcase : Behaviour
         }
 
         var needsVideo = _name is "menu" or "menu-every-sky" or "settings" or "failed-offer" or "revive";
-        if (needsVideo)
+        if (needsVideo && AdsController.Instance is { } ads)
         {
-            yield return new WaitUntil(() => AdsController.Instance is { CanShowRewardedVideo: true });
+            // The local network answers "no fill" now and then: ask again at once instead of after the game's minute
+            // between requests, so that the screen comes up in a few seconds every time.
+            Action again = ads.RequestRewardedVideoAd;
+            ads.OnVideoFailedToLoad += again;
+            yield return new WaitUntil(() => ads.CanShowRewardedVideo);
+            ads.OnVideoFailedToLoad -= again;
         }
 
         switch (_name)

@@ -66,6 +66,7 @@ public sealed class DesktopHost
             engine = new EngineCore(new EnginePlatform
             {
                 DataDirectory = _options.DataDirectory,
+                DataFolderInUse = _options.DataFolderInUse,
                 TimeProvider = _options.TimeProvider,
                 IsDevelopmentBuild = _options.IsDevelopmentBuild,
                 Renderer = Renderer,
@@ -112,12 +113,18 @@ public sealed class DesktopHost
                 Renderer.Render(engine.Rendering.LastFrame);
             }
 
+            if (Renderer.TakeScreenshotProblem() is { } lastProblem)
+            {
+                engine.Log.Warning(lastProblem);
+            }
+
             if (Renderer.LastScreenshot != null)
             {
                 engine.Log.Info($"Screenshot saved to {Renderer.LastScreenshot}.");
             }
 
-            return 0;
+            // The picture the command line asked for is what the run was for: without it the run did not succeed.
+            return _options.ScreenshotPath == null || Renderer.LastScreenshot == _options.ScreenshotPath ? 0 : 1;
         }
         finally
         {
@@ -214,6 +221,10 @@ public sealed class DesktopHost
             engine.Rendering.SetScreenSize(GetScreenWidth(), GetScreenHeight());
             engine.Tick(delta);
             Frames++;
+            if (renderer.TakeScreenshotProblem() is { } problem)
+            {
+                engine.Log.Warning(problem);
+            }
 
             // F12 is read before any screen's claim (a modal screen or a video takes every key): a screenshot can be
             // taken of every screen. The next frame drawn is saved.
@@ -239,7 +250,7 @@ public sealed class DesktopHost
     // the command line decide, else the renderer seen at the last start; with none known, start cheap.
     private (GraphicsQuality Quality, string Source) QualityBeforeWindow(out WindowSettings window)
     {
-        var store = PreferencesStore.Open(_options.DataDirectory, new EngineLog([.. _options.LogSinks]), _options.TimeProvider);
+        var store = PreferencesStore.Open(_options.DataDirectory, new EngineLog([.. _options.LogSinks]), _options.TimeProvider, _options.DataFolderInUse, peek: true);
         window = new WindowSettings(store);
         if (_options.Quality is { } forced)
         {

@@ -17,6 +17,9 @@ public sealed class DesktopHostOptions
     /// <summary>Where the preferences, logs and screenshots of the player live.</summary>
     public required string DataDirectory { get; init; }
 
+    /// <summary>Why the data folder belongs to another running game (it is read, never written), or null.</summary>
+    public string? DataFolderInUse { get; init; }
+
     /// <summary>The window title.</summary>
     public string Title { get; init; } = "Velmora";
 

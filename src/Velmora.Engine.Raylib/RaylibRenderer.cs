@@ -39,7 +39,13 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
     private readonly UIFontFace _labelRegular;
     private readonly UIFontFace _labelBold;
     private readonly RaylibUIDrawer _ui;
+    // How long the window says that a screenshot could not be saved.
+    private const long NoticeSeconds = 4;
+
     private string? _screenshotPath;
+    private string? _screenshotProblem;
+    private string? _notice;
+    private long _noticeUntil;
     private bool _disposed;
 
     /// <summary>
@@ -87,6 +93,17 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
     /// <inheritdoc />
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
+    /// <summary>
+    /// Why the last screenshot asked for could not be written, once: the next call returns null until another fails.
+    /// The window says it too, for a few seconds.
+    /// </summary>
+    public string? TakeScreenshotProblem()
+    {
+        var problem = _screenshotProblem;
+        _screenshotProblem = null;
+        return problem;
+    }
+
     /// <inheritdoc />
     public Vector2 MeasureText(string text, float size, bool bold) => (bold ? _labelBold : _labelRegular).MeasureBlock(text, size);
 
@@ -104,6 +121,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
         DrawGui(frame);
 
         SaveScreenshotIfAsked();
+        DrawNotice();
         EndDrawing();
     }
 
@@ -379,10 +397,20 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
         }
 
         _screenshotPath = null;
+        LastScreenshot = null;
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
+        try
         {
-            Directory.CreateDirectory(folder);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file where the folder should be, a folder that cannot be written: the game goes on without the picture.
+            ScreenshotFailed(path, folder!, e is UnauthorizedAccessException ? "permission denied" : e.Message.TrimEnd('.'));
+            return;
         }
 
         // 2D drawing waits in raylib's batch until the frame ends; push it out so the picture has the interface.
@@ -390,7 +418,47 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
         var image = LoadImageFromScreen();
         var saved = ExportImage(image, path);
         UnloadImage(image);
-        LastScreenshot = saved ? path : null;
+        if (saved)
+        {
+            LastScreenshot = path;
+        }
+        else
+        {
+            ScreenshotFailed(path, folder!, "the file could not be written");
+        }
+    }
+
+    // The log has the whole reason; the window a short line that names the folder.
+    private void ScreenshotFailed(string path, string folder, string reason)
+    {
+        _screenshotProblem = $"The screenshot {path} could not be saved: {folder} cannot take it ({reason}).";
+        _notice = $"Screenshot not saved: {Path.GetFileName(folder)} cannot be written";
+        _noticeUntil = System.Diagnostics.Stopwatch.GetTimestamp() + (NoticeSeconds * System.Diagnostics.Stopwatch.Frequency);
+    }
+
+    // A short line at the foot of the window, drawn after any capture so that it is never in a picture.
+    private void DrawNotice()
+    {
+        if (_notice == null)
+        {
+            return;
+        }
+
+        if (System.Diagnostics.Stopwatch.GetTimestamp() > _noticeUntil)
+        {
+            _notice = null;
+            return;
+        }
+
+        var width = GetScreenWidth();
+        var scale = Math.Clamp(Math.Min(width / 540f, GetScreenHeight() / 960f), 0.5f, 3f);
+        var margin = 12f * scale;
+        var wanted = 20f * scale;
+        var size = Math.Max(10f, Math.Min(wanted, wanted * (width - (4 * margin)) / Math.Max(1f, _labelRegular.Measure(_notice, wanted))));
+        var textWidth = _labelRegular.Measure(_notice, size);
+        var box = new Rectangle(margin, GetScreenHeight() - margin - (size * 2), width - (2 * margin), size * 2);
+        DrawRectangleRounded(box, 0.3f, 8, new Color(20, 20, 24, 230));
+        _labelRegular.Draw(_notice, new Vector2(MathF.Round(Math.Max(2 * margin, (width - textWidth) / 2)), MathF.Round(box.Y + (size / 2))), size, Color.White);
     }
 
     private unsafe Raylib_cs.Mesh Upload(EngineMesh source)

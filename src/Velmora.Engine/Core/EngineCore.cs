@@ -20,6 +20,9 @@ public sealed class EngineCore : IDisposable
     [ThreadStatic]
     private static EngineCore? t_lastRun;
 
+    // The last reason a save was refused, said once until a save works again.
+    private string? _lastSaveFault;
+
     /// <summary>Creates an engine in <paramref name="platform"/> and opens its preferences store.</summary>
     public EngineCore(EnginePlatform platform)
     {
@@ -34,7 +37,7 @@ public sealed class EngineCore : IDisposable
         Rendering = new RenderWorld(this);
         Audio = new AudioSystem(this, platform.AudioDevice);
         Haptics = new HapticsSystem(this, platform.HapticsDevice);
-        Preferences = PreferencesStore.Open(platform.DataDirectory, Log, platform.TimeProvider);
+        Preferences = PreferencesStore.Open(platform.DataDirectory, Log, platform.TimeProvider, platform.DataFolderInUse);
         Window = new WindowSettings(Preferences);
         InputLayers.Add(new FullscreenKeys(Window));
         UI = new UI.UISystem(this);
@@ -250,16 +253,24 @@ public sealed class EngineCore : IDisposable
         DisposeDevice(Platform.WebClient);
     }
 
-    /// <summary>Writes the preferences store, logging (not throwing) when the disk refuses.</summary>
+    /// <summary>
+    /// Writes the preferences store, logging (not throwing) when the disk refuses: once for as long as it refuses the
+    /// same way, since a full disk refuses every save.
+    /// </summary>
     public void FlushPreferences()
     {
         try
         {
             Preferences.Save();
+            _lastSaveFault = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not write the preferences file {Preferences.FilePath}: {e.Message}");
+            if (e.Message != _lastSaveFault)
+            {
+                _lastSaveFault = e.Message;
+                Log.Error($"Could not write the preferences file {Preferences.FilePath}: {e.Message}");
+            }
         }
     }
 

@@ -21,6 +21,7 @@ public sealed class HeadlessHost : IDisposable
         Engine = new EngineCore(new EnginePlatform
         {
             DataDirectory = DataDirectory,
+            DataFolderInUse = options.DataFolderInUse,
             TimeProvider = timeProvider,
             IsDevelopmentBuild = options.IsDevelopmentBuild,
             Input = Input,

@@ -10,6 +10,9 @@ public sealed class HeadlessHostOptions
     /// <summary>The data folder; a new temporary folder when null.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>Why the data folder belongs to another running game (it is read, never written), or null.</summary>
+    public string? DataFolderInUse { get; init; }
+
     /// <summary>Real seconds per frame.</summary>
     public double FrameDelta { get; init; } = 1.0 / 60;
 

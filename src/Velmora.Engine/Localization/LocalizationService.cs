@@ -19,6 +19,7 @@ public sealed class LocalizationService
     private Dictionary<string, string>? _fallbackTerms;
     private string _currentLanguageCode = FallbackLanguageCode;
     private bool _languageUsable;
+    private bool _loaded;
 
     /// <summary>Opens the terms in <paramref name="folder"/> and starts in the system's language when it has terms for it.</summary>
     public LocalizationService(string folder, EngineLog log, string? systemLanguageCode = null)
@@ -42,10 +43,22 @@ public sealed class LocalizationService
         set
         {
             var changed = _currentLanguageCode != value;
+            if (!changed && _loaded)
+            {
+                // Asked for again (each scene's controller does): its files were read and their warnings said already.
+                return;
+            }
+
+            _loaded = true;
             _currentLanguageCode = value;
             _warned.Clear();
             _terms = Load(value, out _languageUsable);
             _fallbackTerms = value == FallbackLanguageCode ? null : Load(FallbackLanguageCode, out _);
+            if (_languageUsable && _fallbackTerms != null)
+            {
+                ReportGaps();
+            }
+
             if (changed)
             {
                 LanguageChanged?.Invoke();
@@ -102,6 +115,79 @@ public sealed class LocalizationService
         return text;
     }
 
+    /// <summary>The longest text a term may have, in characters; a longer one is cut there with a warning.</summary>
+    public const int MaxTermLength = 4096;
+
+    // A term past any sane length would be measured and laid out at every change: it is cut, and said once.
+    private string Cut(string text, string path, string term)
+    {
+        if (text.Length <= MaxTermLength)
+        {
+            return text;
+        }
+
+        _log.Warning(string.Create(CultureInfo.InvariantCulture, $"The term '{term}' in {path} is {text.Length} characters long; it is cut to the first {MaxTermLength}."));
+        return text[..MaxTermLength];
+    }
+
+    // Said once for the language's file, naming it: the terms it has no text for, and those whose parameters are not
+    // the English text's (a misspelt {name} would show as it stands). English is shown for all of them.
+    private void ReportGaps()
+    {
+        var path = Path.Combine(_folder, _currentLanguageCode + ".json");
+        var missing = _fallbackTerms!.Keys.Where(t => !_terms.ContainsKey(t)).Order(StringComparer.Ordinal).ToList();
+        var misnamed = new List<string>();
+        foreach (var (term, text) in _terms.OrderBy(t => t.Key, StringComparer.Ordinal))
+        {
+            if (_fallbackTerms.TryGetValue(term, out var english) && Parameters(text).Except(Parameters(english), StringComparer.Ordinal).ToList() is { Count: > 0 } unknown)
+            {
+                misnamed.Add($"{term} ({string.Join(", ", unknown.Select(p => "{" + p + "}"))})");
+                _terms.Remove(term);
+                _warned.Add(term);
+            }
+        }
+
+        if (missing.Count == 0 && misnamed.Count == 0)
+        {
+            return;
+        }
+
+        var parts = new List<string>();
+        if (missing.Count > 0)
+        {
+            parts.Add($"gives no text for {Names(missing)}");
+        }
+
+        if (misnamed.Count > 0)
+        {
+            parts.Add($"has parameters English does not have in {Names(misnamed)}");
+        }
+
+        _log.Warning($"The terms file {path} {string.Join(" and ", parts)}; English is shown for them.");
+        _warned.UnionWith(missing);
+    }
+
+    private static string Names(List<string> names) =>
+        string.Join(", ", names.Take(10)) + (names.Count > 10 ? string.Create(CultureInfo.InvariantCulture, $" and {names.Count - 10} more") : "");
+
+    private static IEnumerable<string> Parameters(string text)
+    {
+        for (var open = text.IndexOf('{', StringComparison.Ordinal); open >= 0; open = text.IndexOf('{', open + 1))
+        {
+            var close = text.IndexOf('}', open + 1);
+            if (close < 0)
+            {
+                yield break;
+            }
+
+            var name = text.AsSpan(open + 1, close - open - 1);
+            if (name.Length > 0 && name.ToString().All(c => char.IsAsciiLetterOrDigit(c) || c == '_'))
+            {
+                yield return name.ToString();
+            }
+        }
+    }
+
     // English lies under every language: a term a language lacks, or a language file that cannot be used, shows in
     // English. Only the language's own file is read here; usable is false when it is missing or unreadable.
     private Dictionary<string, string> Load(string code, out bool usable)
@@ -129,7 +215,7 @@ public sealed class LocalizationService
             {
                 if (property.Value.ValueKind == JsonValueKind.String)
                 {
-                    terms[property.Name] = property.Value.GetString()!;
+                    terms[property.Name] = Cut(property.Value.GetString()!, path, property.Name);
                 }
                 else
                 {
@@ -137,9 +223,10 @@ public sealed class LocalizationService
                 }
             }
 
-            if (notTexts.Count > 0)
+            // Another language's missing terms are named with the rest of its gaps, once the English ones are known.
+            if (notTexts.Count > 0 && code == FallbackLanguageCode)
             {
-                _log.Warning($"The terms file {path} gives no text for {string.Join(", ", notTexts.Take(5))}{(notTexts.Count > 5 ? $" and {notTexts.Count - 5} more" : "")}.{fallback}");
+                _log.Warning($"The terms file {path} gives no text for {Names(notTexts)}.");
                 _warned.UnionWith(notTexts); // named once here; not again as each is looked up
             }
 

@@ -13,6 +13,9 @@ public sealed class EnginePlatform
     /// <summary>Where the preferences, logs and other files of the player live.</summary>
     public required string DataDirectory { get; init; }
 
+    /// <summary>Why the data folder belongs to another running game now (it is read, never written), or null.</summary>
+    public string? DataFolderInUse { get; init; }
+
     /// <summary>The wall clock.</summary>
     public TimeProvider TimeProvider { get; init; } = TimeProvider.System;
 

@@ -14,6 +14,12 @@ public sealed class PreferencesStore
     /// <summary>The file name inside the data folder.</summary>
     public const string FileName = "preferences.json";
 
+    /// <summary>The largest file the store reads or writes, in bytes; a larger file is set aside like an unreadable one.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>The longest key or text of one entry, in characters; a file with a longer one is set aside, a longer one set is refused.</summary>
+    public const int MaxEntryLength = 64 * 1024;
+
     private const string TemporaryPrefix = "." + FileName + ".";
     private const string TemporarySuffix = ".tmp";
 
@@ -23,6 +29,7 @@ public sealed class PreferencesStore
     private readonly EngineLog _log;
     private readonly TimeProvider _clock;
     private string? _keptCopy;
+    private bool _peek;
     private byte[]? _loadedBytes;
 
     private PreferencesStore(string path, EngineLog log, TimeProvider clock)
@@ -48,10 +55,15 @@ public sealed class PreferencesStore
     /// not parse is moved aside (kept, under a name never used before), one warning names it, and the store starts
     /// empty. A folder that cannot be written gives one warning and a store that keeps its entries in memory only.
     /// </summary>
-    public static PreferencesStore Open(string dataDirectory, EngineLog log, TimeProvider clock)
+    /// <param name="dataDirectory">The data folder.</param>
+    /// <param name="log">Where warnings go.</param>
+    /// <param name="clock">The clock that names files set aside.</param>
+    /// <param name="readOnly">Why the folder must not be written (another game holds it): the file is read, nothing in the folder is touched, and this is the reason given for not saving.</param>
+    /// <param name="peek">Opened only to read a value before the game's own store opens: that one says why progress will not be saved, this one keeps quiet about it.</param>
+    public static PreferencesStore Open(string dataDirectory, EngineLog log, TimeProvider clock, string? readOnly = null, bool peek = false)
     {
-        var store = new PreferencesStore(Path.Combine(dataDirectory, FileName), log, clock);
-        store.Load();
+        var store = new PreferencesStore(Path.Combine(dataDirectory, FileName), log, clock) { _peek = peek };
+        store.Load(readOnly);
         return store;
     }
 
@@ -88,8 +100,17 @@ public sealed class PreferencesStore
         Set(key, PreferenceKind.Float, value);
     }
 
-    /// <summary>Stores a string.</summary>
-    public void SetString(string key, string value) => Set(key, PreferenceKind.String, value);
+    /// <summary>Stores a string; one longer than <see cref="MaxEntryLength"/> is refused with a warning, since the file could not hold it.</summary>
+    public void SetString(string key, string value)
+    {
+        if (value.Length > MaxEntryLength)
+        {
+            _log.Warning(string.Create(CultureInfo.InvariantCulture, $"The preference \"{Cut(key)}\" was not changed: its text of {value.Length} characters is longer than the {MaxEntryLength} an entry may hold."));
+            return;
+        }
+
+        Set(key, PreferenceKind.String, value);
+    }
 
     /// <summary>Removes an entry.</summary>
     public void DeleteKey(string key)
@@ -115,17 +136,46 @@ public sealed class PreferencesStore
             IsDirty = false;
         }
 
-        var temporary = Path.Combine(Directory, TemporaryPrefix + Environment.ProcessId + TemporarySuffix);
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        if (bytes.Length > MaxFileBytes)
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            throw new IOException(string.Create(CultureInfo.InvariantCulture, $"the entries take {bytes.Length} bytes, more than the {MaxFileBytes} a preferences file may hold"));
         }
 
-        File.Move(temporary, FilePath, overwrite: true);
+        var temporary = Path.Combine(Directory, TemporaryPrefix + Environment.ProcessId + TemporarySuffix);
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, FilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk leaves a part of a file: it goes, the save before stays whole.
+            TryDelete(temporary);
+            throw;
+        }
     }
 
-    private void Load()
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Removed at the next start instead.
+        }
+    }
+
+    // A key said in a message is cut, so that a huge one still makes a readable line.
+    private static string Cut(string key) => key.Length <= 80 ? key : string.Concat(key.AsSpan(0, 80), "…");
+
+    private void Load(string? readOnly)
     {
         try
         {
@@ -137,8 +187,12 @@ public sealed class PreferencesStore
             return;
         }
 
-        RemoveStaleTemporaryFiles();
-        var folderProblem = WriteProblem();
+        if (readOnly == null)
+        {
+            RemoveStaleTemporaryFiles();
+        }
+
+        var folderProblem = readOnly ?? WriteProblem();
         if (!File.Exists(FilePath))
         {
             if (folderProblem != null)
@@ -150,20 +204,20 @@ public sealed class PreferencesStore
         }
 
         byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Writing would replace a file we could not read: leave it exactly as it is.
-            RefuseSaving($"the preferences file {FilePath} cannot be read ({e.Message}); it is left as it is");
-            return;
-        }
-
         List<string> dropped;
         try
         {
+            try
+            {
+                bytes = ReadBounded();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Writing would replace a file we could not read: leave it exactly as it is.
+                RefuseSaving($"the preferences file {FilePath} cannot be read ({e.Message}); it is left as it is");
+                return;
+            }
+
             dropped = Parse(bytes);
             _loadedBytes = bytes;
         }
@@ -201,10 +255,39 @@ public sealed class PreferencesStore
         }
     }
 
+    // Only a regular file of at most MaxFileBytes is read. Anything else the name may stand for (a named pipe, a
+    // device, a socket: all of no length) is never opened, since reading one may wait for ever or never end.
+    private byte[] ReadBounded()
+    {
+        var length = new FileInfo(FilePath).Length;
+        if (length == 0)
+        {
+            throw new InvalidDataException("it is empty or not a regular file");
+        }
+
+        if (length > MaxFileBytes)
+        {
+            throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"it holds {length} bytes, more than the {MaxFileBytes} a preferences file may hold"));
+        }
+
+        using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+        var buffer = new byte[length];
+        var read = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+        if (read == buffer.Length && stream.ReadByte() >= 0)
+        {
+            throw new InvalidDataException("it grew while it was read");
+        }
+
+        return read == buffer.Length ? buffer : buffer[..read];
+    }
+
     private void RefuseSaving(string reason)
     {
         SaveProblem = reason;
-        _log.Warning($"Progress will not be saved: {reason}.");
+        if (!_peek)
+        {
+            _log.Warning($"Progress will not be saved: {reason}.");
+        }
     }
 
     // A save interrupted by a crash or a kill leaves its temporary file; one whose process is gone is removed.
@@ -429,6 +512,11 @@ public sealed class PreferencesStore
 
             foreach (var entry in document.RootElement.EnumerateObject())
             {
+                if (entry.Name.Length > MaxEntryLength)
+                {
+                    throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"entry \"{Cut(entry.Name)}\" has a name longer than the {MaxEntryLength} characters an entry may hold"));
+                }
+
                 if (entry.Value.ValueKind != JsonValueKind.Object)
                 {
                     throw new InvalidDataException($"entry \"{entry.Name}\" is not an object");
@@ -440,6 +528,11 @@ public sealed class PreferencesStore
                     {
                         dropped.Add(entry.Name);
                         continue;
+                    }
+
+                    if (typed.Value.ValueKind == JsonValueKind.String && typed.Value.GetString()!.Length > MaxEntryLength)
+                    {
+                        throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"entry \"{Cut(entry.Name)}\" holds text longer than the {MaxEntryLength} characters an entry may hold"));
                     }
 
                     _entries[entry.Name] = typed.Name switch

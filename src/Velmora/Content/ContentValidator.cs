@@ -30,7 +30,13 @@ public static partial class ContentValidator
         var parts = ById(definitions);
         for (var i = 0; i < definitions.Count; i++)
         {
-            CheckPart(file, $"$.LevelParts[{i}] (part \"{definitions[i].Id}\")", Resolve(definitions[i], parts));
+            var place = $"$.LevelParts[{i}] (part \"{definitions[i].Id}\")";
+            if (definitions[i].ColorWrittenNull)
+            {
+                throw new ContentException(file, place + ".Color", "holds null where a value is needed");
+            }
+
+            CheckPart(file, place, Resolve(definitions[i], parts));
         }
 
         // Each id's part with its base filled in, as the levels use them.

@@ -17,11 +17,11 @@ public sealed class GameRepository
     /// <summary>Reads the record; missing entries read as 0.</summary>
     public GameSave GetGameSave() => new()
     {
-        CurrentScore = _gameStorage.GetInt(CurrentScoreKey, 0),
-        BestScore = _gameStorage.GetInt(BestScoreKey, 0),
-        LastScore = _gameStorage.GetInt(LastScoreKey, 0),
+        CurrentScore = Counter.Read(_gameStorage.GetInt(CurrentScoreKey, 0)),
+        BestScore = Counter.Read(_gameStorage.GetInt(BestScoreKey, 0)),
+        LastScore = Counter.Read(_gameStorage.GetInt(LastScoreKey, 0)),
         CurrentLevelIndex = _gameStorage.GetInt(CurrentLevelIndexKey, 0),
-        LevelAttempts = _gameStorage.GetInt(LevelAttemptsKey, 0),
+        LevelAttempts = Counter.Read(_gameStorage.GetInt(LevelAttemptsKey, 0)),
     };
 
     /// <summary>Writes the record without a commit; the store reaches the disk at pause and quit.</summary>

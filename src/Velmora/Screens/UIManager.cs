@@ -140,8 +140,33 @@ public sealed class UIManager : SingletonComponent<UIManager>
     /// </summary>
     public bool PrimaryAction() => FrontOverlay?.OnPrimaryAction() ?? false;
 
-    /// <summary>Esc: closes the front-most closable screen, declines the revive offer, or in a run pauses it; false when Esc means nothing here.</summary>
-    public bool Escape() => FrontOverlay is { } front ? front.OnEscape() : PauseOverlay?.PauseRun() ?? false;
+    /// <summary>
+    /// Esc: closes the front-most closable screen, declines the revive offer, or in a run pauses it; on a screen with nothing to close it
+    /// puts the focus back on the screen's main control (Play on the menu), so that Esc then Enter always leads on.
+    /// False when Esc means nothing here.
+    /// </summary>
+    public bool Escape()
+    {
+        if (FrontOverlay is not { } front)
+        {
+            // In a run Esc holds it under the pause screen.
+            return PauseOverlay?.PauseRun() ?? false;
+        }
+
+        if (front.OnEscape())
+        {
+            return true;
+        }
+
+        var events = Engine.UI.EventSystem;
+        if (front.FocusTarget is { } main && events.Selected != main)
+        {
+            events.SetSelected(main);
+            return true;
+        }
+
+        return false;
+    }
 
     /// <summary>Enter with no control focused: the front screen's first control acts, as if it had the focus.</summary>
     public bool Submit() => _screens.Submit(Engine.UI.EventSystem);

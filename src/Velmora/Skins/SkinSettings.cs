@@ -85,6 +85,9 @@ public sealed class SkinSettings
         }
     }
 
+    /// <summary>The largest width or height of a skin's icon, in pixels: more than any screen shows it at.</summary>
+    public const int MaxIconSide = 2048;
+
     // An icon is a file of the game's own folder: a path that leaves it is refused, a missing picture only warned about.
     private static void CheckIcon(string root, string place, Skin skin, ICollection<string> warnings)
     {
@@ -104,6 +107,40 @@ public sealed class SkinSettings
         {
             warnings.Add($"{SettingsFilePath}: {place}.Icon: \"{skin.Icon}\" does not exist; the skins list shows the skin without a picture.");
             skin.Icon = "";
+            return;
         }
+
+        // A picture far larger than any screen would take a gigabyte once decoded: its header says so before that.
+        if (PngSize(full) is { } size && (size.Width > MaxIconSide || size.Height > MaxIconSide))
+        {
+            warnings.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{SettingsFilePath}: {place}.Icon: \"{skin.Icon}\" is {size.Width} × {size.Height} pixels, more than the {MaxIconSide} an icon may have on a side; the skins list shows the skin without a picture."));
+            skin.Icon = "";
+        }
+    }
+
+    // The width and height a PNG file's header gives, or null when the file does not start as a PNG.
+    private static (long Width, long Height)? PngSize(string path)
+    {
+        Span<byte> header = stackalloc byte[24];
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+            if (file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length)
+            {
+                return null;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+        if (!header[..8].SequenceEqual(signature) || !header[12..16].SequenceEqual("IHDR"u8))
+        {
+            return null;
+        }
+
+        return (System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(header[16..20]), System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(header[20..24]));
     }
 }

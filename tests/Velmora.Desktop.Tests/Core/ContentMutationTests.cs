@@ -37,6 +37,7 @@ public sealed class ContentMutationTests : IDisposable
         { Data, "LevelParts[3].Obstacles[0].Side", "7", 2, "$.LevelParts[3] (part \"bar\").Obstacles[0].Side", "7 is not one of Left, Right" },
         { Data, "LevelParts[2].Color", "\"red\"", 2, "$.LevelParts[2] (part \"doors\").Color", "\"red\" is not a colour written #rrggbb" },
         { Data, "LevelParts[2].Color", "\"#12\"", 2, "$.LevelParts[2] (part \"doors\").Color", "#rrggbb" },
+        { Data, "LevelParts[2].Color", "null", 2, "$.LevelParts[2] (part \"doors\").Color", "holds null where a value is needed" },
 
         // values that make no sense: refused, or read as the nearest sensible one with one warning
         { Data, "LevelParts[2].Obstacles[0].Gap", "-1", 2, "$.LevelParts[2] (part \"doors\").Obstacles[0].Gap", "must lie above 0" },
@@ -87,6 +88,22 @@ public sealed class ContentMutationTests : IDisposable
             Assert.Contains(problem, warning, StringComparison.Ordinal);
             Assert.Contains("OnLevelCompleted", log, StringComparison.Ordinal);
         }
+    }
+
+    [Fact]
+    public void A_skin_icon_larger_than_any_screen_is_refused_with_one_warning_and_the_skin_shown_without_it()
+    {
+        const string Icon = "Assets/Skins/Icons/huge.png";
+        TextureUtils.SaveTextureToFile(new Velmora.Engine.Rendering.Texture2D(SkinSettings.MaxIconSide + 1, 4), Path.Combine(_content.Root, Icon));
+        _content.Edit(Skins, "Skins[1].Icon", $"\"{Icon}\"");
+
+        var (code, log) = Run();
+
+        Assert.Equal(ExitCodes.Ok, code);
+        var warning = Assert.Single(log.Split('\n'), l => l.Contains(Skins, StringComparison.Ordinal));
+        Assert.Contains("$.Skins[1] (cat).Icon: ", warning, StringComparison.Ordinal);
+        Assert.Contains($"{SkinSettings.MaxIconSide + 1} × 4 pixels, more than the {SkinSettings.MaxIconSide}", warning, StringComparison.Ordinal);
+        Assert.Empty(GameContent.Load(_content.Root).SkinSettings.Skins[1].Icon);
     }
 
     [Theory]

@@ -33,6 +33,7 @@ public sealed class SaveVariantTests : IDisposable
         { "a float read back as infinity", Bytes(Progress(", \"MusicVolumeKey\": {\"float\": 1e39}")), "kept", "\"MusicVolumeKey\"", true },
         { "a level index stored as text", Bytes(Progress(levelIndex: "{\"string\": \"3\"}")), "kept", "\"CurrentLevelIndexKey\" holds text", false },
         { "counters at the top of their range", Bytes(Progress(attempts: "{\"int\": 2147483647}", best: "{\"int\": 2147483647}")), null, null, true },
+        { "counters at the bottom of their range", Bytes(Progress(attempts: "{\"int\": -2147483648}", best: "{\"int\": -2147483648}")), null, null, false },
         { "not JSON at all", Bytes("{\"CurrentLevelIndexKey\": {\"int\": 3"), "corrupt", "could not be read", false },
     };
 

@@ -18,7 +18,6 @@ public sealed class ScreensContentTests : IDisposable
 
     [Theory]
     [InlineData("de", "{ \"menu/play\": \"Spielen\", ", "(line 1, column 27)")]
-    [InlineData("fr", "{ \"menu/play\": 5 }", "$['menu/play']")]
     [InlineData("en", "[ \"Play\" ]", "$")]
     public void A_terms_file_that_does_not_parse_stops_the_start_with_the_content_error(string code, string text, string place)
     {
@@ -32,6 +31,25 @@ public sealed class ScreensContentTests : IDisposable
         var line = log.Split('\n').Single(l => l.Contains("Velmora cannot start", StringComparison.Ordinal));
         Assert.Contains($"Assets/Localization/{code}.json: ", line, StringComparison.Ordinal);
         Assert.Contains(place, line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Another_language_with_a_term_that_is_not_text_starts_and_warns_once_naming_the_file()
+    {
+        var french = Path.Combine(_root, "Assets", "Localization", "fr.json");
+        var terms = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(french), documentOptions: new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!.AsObject();
+        terms["menu/play"] = 5;
+        File.WriteAllText(french, terms.ToJsonString());
+        var data = Path.Combine(_root, "data");
+
+        var exit = GameLauncher.Run(new LaunchOptions { Headless = true, Frames = 5, ContentRoot = _root, DataDirectory = data, LanguageCode = "fr" });
+
+        Assert.Equal(ExitCodes.Ok, exit);
+        var warnings = File.ReadAllLines(Path.Combine(data, GameLauncher.LogFileName)).Where(l => l.Contains("fr.json", StringComparison.Ordinal)).ToList();
+        var warning = Assert.Single(warnings);
+        Assert.Contains("gives no text for ", warning, StringComparison.Ordinal);
+        Assert.Contains("menu/play", warning, StringComparison.Ordinal);
+        Assert.Contains("English is shown for them", warning, StringComparison.Ordinal);
     }
 
     [Fact]

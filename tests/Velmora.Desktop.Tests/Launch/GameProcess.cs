@@ -8,13 +8,23 @@ public sealed partial class GameProcess : IDisposable
 {
     private readonly Process _process;
     private readonly Task<string> _output;
-    private readonly Task<string> _errors;
+    private readonly System.Text.StringBuilder _errors = new();
 
     private GameProcess(Process process)
     {
         _process = process;
         _output = process.StandardOutput.ReadToEndAsync();
-        _errors = process.StandardError.ReadToEndAsync();
+        process.ErrorDataReceived += (_, line) =>
+        {
+            if (line.Data != null)
+            {
+                lock (_errors)
+                {
+                    _errors.Append(line.Data).Append('\n');
+                }
+            }
+        };
+        process.BeginErrorReadLine();
     }
 
     /// <summary>The user id processes run as when the test runs as root and needs someone the file system refuses.</summary>
@@ -63,7 +73,29 @@ public sealed partial class GameProcess : IDisposable
     public string Output => _output.Result;
 
     /// <summary>Standard error, once the process ended.</summary>
-    public string Errors => _errors.Result;
+    public string Errors
+    {
+        get
+        {
+            _process.WaitForExit();
+            return ErrorsSoFar;
+        }
+    }
+
+    /// <summary>What the process wrote to standard error up to now, while it runs.</summary>
+    public string ErrorsSoFar
+    {
+        get
+        {
+            lock (_errors)
+            {
+                return _errors.ToString();
+            }
+        }
+    }
+
+    /// <summary>True once the process ended.</summary>
+    public bool HasEnded => _process.HasExited;
 
     /// <summary>The exit code, once the process ended.</summary>
     public int ExitCode => _process.ExitCode;
@@ -119,6 +151,30 @@ public sealed partial class GameProcess : IDisposable
 
         _process.WaitForExit();
         return this;
+    }
+
+    /// <summary>Polls <paramref name="done"/> until it holds; fails the test after a minute, naming <paramref name="what"/> it waited for.</summary>
+    public static void WaitFor(Func<bool> done, string what)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!done())
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"Waited a minute for {what}.");
+            Thread.Sleep(20);
+        }
+    }
+
+    /// <summary>The text of a file a running game may be writing ("" while there is none).</summary>
+    public static string ReadShared(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return "";
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
     }
 
     /// <summary>Sends the POSIX signal <paramref name="signal"/> (its number) to the process.</summary>

@@ -23,7 +23,7 @@ public sealed class SignalTests : IDisposable
         using var game = GameProcess.Start(["--headless", "--autoplay", "--development", "--data-dir", _folder]);
         var log = Path.Combine(_folder, GameLauncher.LogFileName);
         var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (!(File.Exists(log) && ReadShared(log).Contains("OnLevelCompleted", StringComparison.Ordinal)))
+        while (!(File.Exists(log) && GameProcess.ReadShared(log).Contains("OnLevelCompleted", StringComparison.Ordinal)))
         {
             Assert.True(DateTime.UtcNow < deadline, "The bot completed no level within a minute.");
             Thread.Sleep(20);
@@ -35,12 +35,5 @@ public sealed class SignalTests : IDisposable
         Assert.True(game.ExitCode == ExitCodes.Ok, $"Exit code {game.ExitCode}: {game.Errors}");
         using var save = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(_folder, PreferencesStore.FileName)));
         Assert.True(save.RootElement.GetProperty("LevelAttemptsKey").GetProperty("int").GetInt32() > 0);
-    }
-
-    private static string ReadShared(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
     }
 }

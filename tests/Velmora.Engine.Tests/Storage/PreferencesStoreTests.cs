@@ -180,4 +180,105 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.NotNull(store.SaveProblem);
         Assert.StartsWith("Progress will not be saved", Assert.Single(_log.Messages(LogLevel.Warning)), StringComparison.Ordinal);
     }
+
+    // Each case writes a file past the store's bounds; every one is set aside whole and the store starts empty.
+    public static TheoryData<string, string> FilesPastTheBounds => new()
+    {
+        { "an entry of 200 MB", "more than the" },
+        { "a text one character past the entry limit", "holds text longer than" },
+        { "a name one character past the entry limit", "has a name longer than" },
+        { "an empty file", "empty or not a regular file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesPastTheBounds))]
+    public void A_file_past_the_bounds_is_set_aside_unread_and_the_store_saves_again(string name, string words)
+    {
+        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(_folder, PreferencesStore.FileName);
+        var longText = new string('x', PreferencesStore.MaxEntryLength + 1);
+        switch (name)
+        {
+            case "an entry of 200 MB":
+                WriteHugeEntry(path, 200 * 1024 * 1024);
+                break;
+            case "a text one character past the entry limit":
+                File.WriteAllText(path, $"{{\"i\": {{\"int\": 7}}, \"s\": {{\"string\": \"{longText}\"}}}}");
+                break;
+            case "a name one character past the entry limit":
+                File.WriteAllText(path, $"{{\"i\": {{\"int\": 7}}, \"{longText}\": {{\"int\": 1}}}}");
+                break;
+            default:
+                File.WriteAllText(path, "");
+                break;
+        }
+
+        var length = new FileInfo(path).Length;
+        var store = Open();
+
+        Assert.False(store.HasKey("i"), name);
+        var warning = Assert.Single(_log.Messages(LogLevel.Warning));
+        Assert.Contains(words, warning, StringComparison.Ordinal);
+        Assert.True(warning.Length < 1_000, "The warning is one readable line.");
+        var aside = Assert.Single(Directory.GetFiles(_folder, PreferencesStore.FileName + ".corrupt-*"));
+        Assert.Equal(length, new FileInfo(aside).Length);
+        store.SetInt("i", 8);
+        store.Save();
+        Assert.Equal(8, Open().GetInt("i"));
+    }
+
+    [Fact]
+    public void A_text_past_the_entry_limit_is_refused_with_a_warning_and_every_save_still_works()
+    {
+        var store = Open();
+        store.SetString("s", "short");
+        store.SetString("s", new string('x', PreferencesStore.MaxEntryLength + 1));
+        store.SetInt("i", 3);
+        store.Save();
+
+        var reopened = Open();
+        Assert.Equal("short", reopened.GetString("s"));
+        Assert.Equal(3, reopened.GetInt("i"));
+        Assert.Contains("longer than the", Assert.Single(_log.Messages(LogLevel.Warning)), StringComparison.Ordinal);
+        Assert.InRange(new FileInfo(store.FilePath).Length, 1, PreferencesStore.MaxFileBytes);
+    }
+
+    [SkippableFact]
+    public void A_named_pipe_in_place_of_the_file_is_set_aside_without_waiting_for_a_writer()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "Named pipes in the file system are a POSIX thing.");
+        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(_folder, PreferencesStore.FileName);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
+        {
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+
+        // Nobody ever writes the pipe: a store that opened it would never return.
+        var opening = Task.Run(Open);
+        Assert.True(opening.Wait(TimeSpan.FromSeconds(30)), "Opening the store waited on the pipe.");
+
+        Assert.False(opening.Result.HasKey("i"));
+        Assert.Contains("not a regular file", Assert.Single(_log.Messages(LogLevel.Warning)), StringComparison.Ordinal);
+        Assert.Single(Directory.GetFiles(_folder, PreferencesStore.FileName + ".corrupt-*"));
+        opening.Result.SetInt("i", 4);
+        opening.Result.Save();
+        Assert.Equal(4, Open().GetInt("i"));
+    }
+
+    // A save whose one text entry is some hundreds of megabytes long.
+    private static void WriteHugeEntry(string path, int textBytes)
+    {
+        using var file = File.Create(path);
+        file.Write("{\"i\": {\"int\": 7}, \"s\": {\"string\": \""u8);
+        var chunk = new byte[1024 * 1024];
+        Array.Fill(chunk, (byte)'x');
+        for (var written = 0; written < textBytes; written += chunk.Length)
+        {
+            file.Write(chunk);
+        }
+
+        file.Write("\"}}"u8);
+    }
 }

@@ -54,9 +54,10 @@ public sealed class LocalizedTextTests : IDisposable
         Assert.Equal("menu/none", terms.GetTerm("menu/none"));
         Assert.Equal("menu/none", terms.GetTerm("menu/none"));
 
-        var warnings = host.Log.Messages(LogLevel.Warning).Where(m => m.Contains("has no text", StringComparison.Ordinal)).ToList();
+        // The language's file is named once with the terms English stands in for; a term no file has, once on its own.
+        var warnings = host.Log.Messages(LogLevel.Warning).ToList();
         Assert.Equal(2, warnings.Count);
-        Assert.Contains(warnings, w => w.Contains("'menu/play'", StringComparison.Ordinal));
-        Assert.Contains(warnings, w => w.Contains("'menu/none'", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Contains("de.json gives no text for menu/play; English is shown", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Contains("'menu/none' has no text", StringComparison.Ordinal));
     }
 }

@@ -145,6 +145,13 @@ public sealed class KeyTableTests
             game.Key(Key.Escape);
             Assert.Equal(GameState.Menu, game.Game.GameState);
             Assert.True(game.Menu.IsShowing);
+
+            // With nothing to close, Esc puts the focus back on Play, and Enter then plays.
+            game.Host.Engine.UI.EventSystem.SetSelected(ScreensGame.ButtonNamed(game.Menu, "Settings"));
+            game.Key(Key.Escape);
+            Assert.Same(ScreensGame.ButtonNamed(game.Menu, "Play"), game.Host.Engine.UI.EventSystem.Selected);
+            game.Key(Key.Enter);
+            Assert.Equal(GameState.Game, game.Game.GameState);
         },
         [("Main menu after another try", "Click outside the controls")] = () =>
         {

@@ -3,6 +3,8 @@ namespace Velmora;
 /// <summary>The authored description of one kind of level part, from which its template is built.</summary>
 public sealed class LevelPartDefinition
 {
+    private string? _color;
+
     /// <summary>The part's id, matched against the levels' part lists.</summary>
     public string Id { get; set; } = "";
 
@@ -27,8 +29,20 @@ public sealed class LevelPartDefinition
     /// <summary>Whether the part ends a level: a landing pad with the finish at its bottom.</summary>
     public bool? Finish { get; set; }
 
-    /// <summary>Wall colour as "#rrggbb".</summary>
-    public string? Color { get; set; }
+    /// <summary>Wall colour as "#rrggbb"; left out, the base part's (or the default).</summary>
+    public string? Color
+    {
+        get => _color;
+        set
+        {
+            _color = value;
+            ColorWrittenNull = value == null;
+        }
+    }
+
+    /// <summary>True when the file wrote <c>"Color": null</c>, which is not a colour (leaving the field out is).</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public bool ColorWrittenNull { get; private set; }
 
     /// <summary>The obstacles, top to bottom.</summary>
     public List<ObstacleDefinition>? Obstacles { get; set; }

@@ -80,6 +80,13 @@ public sealed class LocalAnalyticsSink
         }
 
         buffer.WriteByte((byte)'\n');
+        if (_writeProblem == null && _engine.Platform.DataFolderInUse is { } inUse)
+        {
+            // Another game appends to the same file: two writers would break each other's lines.
+            _writeProblem = inUse;
+            _engine.Log.Info($"Analytics events are not recorded: {inUse}.");
+        }
+
         if (_writeProblem != null)
         {
             return;

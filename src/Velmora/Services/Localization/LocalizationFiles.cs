@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.RegularExpressions;
 
 namespace Velmora;
@@ -21,7 +22,11 @@ public static partial class LocalizationFiles
     public static Dictionary<string, string> Read(string contentRoot, string code) =>
         ContentReader.Read(contentRoot, Path.Combine(Folder, code + ".json"), ContentJsonContext.Default.DictionaryStringString);
 
-    /// <summary>Reads every terms file, so that one that does not parse stops the start; the default language must exist.</summary>
+    /// <summary>
+    /// Reads every terms file, so that one that does not parse stops the start; the default language must exist and
+    /// give every term as text. Another language's terms that are not text are only warned about when it is shown
+    /// (English stands in for them).
+    /// </summary>
     public static void CheckAll(string contentRoot)
     {
         var codes = LanguageCodes(contentRoot);
@@ -32,7 +37,21 @@ public static partial class LocalizationFiles
 
         foreach (var code in codes)
         {
-            Read(contentRoot, code);
+            if (code == LocalizationController.DefaultLanguageCode)
+            {
+                Read(contentRoot, code);
+                continue;
+            }
+
+            var relative = Path.Combine(Folder, code + ".json");
+            try
+            {
+                JsonDocument.Parse(ContentReader.ReadBytes(contentRoot, relative)).Dispose();
+            }
+            catch (JsonException e)
+            {
+                throw ContentReader.Fault(relative, e);
+            }
         }
     }
 

@@ -16,8 +16,8 @@ public sealed class RateRepository
     public RateInfo GetRateInfo() => new()
     {
         Completed = _gameStorage.GetBool(RateInfoCompletedKey, false),
-        AskedTimes = _gameStorage.GetInt(RateInfoAskedTimesKey, 0),
-        LastAskedAtSession = _gameStorage.GetInt(RateInfoLastAskedAtSessionKey, 0),
+        AskedTimes = Counter.Read(_gameStorage.GetInt(RateInfoAskedTimesKey, 0)),
+        LastAskedAtSession = Counter.Read(_gameStorage.GetInt(RateInfoLastAskedAtSessionKey, 0)),
     };
 
     /// <summary>Writes the record without a commit.</summary>

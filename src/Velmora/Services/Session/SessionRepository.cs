@@ -11,7 +11,7 @@ public sealed class SessionRepository
     public SessionRepository(IGameStorage gameStorage) => _gameStorage = gameStorage;
 
     /// <summary>The number of the last session started; 0 in a fresh store.</summary>
-    public int GetSessionNumber() => _gameStorage.GetInt(SessionNumberKey, 0);
+    public int GetSessionNumber() => Counter.Read(_gameStorage.GetInt(SessionNumberKey, 0));
 
     /// <summary>Writes the session number without a commit.</summary>
     public void SetSessionNumber(int sessionNumber) => _gameStorage.SetInt(SessionNumberKey, sessionNumber);

@@ -75,7 +75,10 @@ public sealed class LocalizationAndGraphicsTests
     }
 
     [Theory]
-    [InlineData("{ \"Hello\": \"Hallo\", \"Bye\": 5 }", "Hallo", "gives no text for Bye")]
+    [InlineData("{ \"Hello\": \"Hallo\", \"Bye\": 5 }", "Hallo", "de.json gives no text for Bye; English is shown")]
+    [InlineData("{ \"Hello\": \"Hallo\" }", "Hallo", "de.json gives no text for Bye; English is shown")]
+    [InlineData("{ \"Hello\": \"Hallo, {wert}\", \"Bye\": \"Tschüss\" }", "Hello, {name}", "de.json has parameters English does not have in Hello ({wert}); English is shown")]
+    [InlineData("{ \"Hello\": \"Hallo, {wert}\" }", "Hello, {name}", "de.json gives no text for Bye and has parameters English does not have in Hello ({wert})")]
     [InlineData("{ broken", "Hello", "Could not read")]
     [InlineData("[\"Hallo\"]", "Hello", "does not hold an object")]
     public void A_bad_language_file_gives_one_warning_and_English_where_it_has_no_text(string german, string hello, string warning)
@@ -83,15 +86,36 @@ public sealed class LocalizationAndGraphicsTests
         var folder = Directory.CreateTempSubdirectory("velmora-terms-").FullName;
         try
         {
-            File.WriteAllText(Path.Combine(folder, "en.json"), "{ \"Hello\": \"Hello\", \"Bye\": \"Goodbye\" }");
+            File.WriteAllText(Path.Combine(folder, "en.json"), "{ \"Hello\": \"" + (german.Contains("{wert}", StringComparison.Ordinal) ? "Hello, {name}" : "Hello") + "\", \"Bye\": \"Goodbye\" }");
             File.WriteAllText(Path.Combine(folder, "de.json"), german);
             var sink = new MemoryLogSink();
 
             var terms = new LocalizationService(folder, new EngineLog(sink), "de");
 
             Assert.Equal(hello, terms.GetTerm("Hello"));
-            Assert.Equal("Goodbye", terms.GetTerm("Bye"));
+            Assert.Equal(german.Contains("Tschüss", StringComparison.Ordinal) ? "Tschüss" : "Goodbye", terms.GetTerm("Bye"));
             Assert.Contains(warning, Assert.Single(sink.Messages(LogLevel.Warning)), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_term_past_the_length_limit_is_cut_there_with_one_warning()
+    {
+        var folder = Directory.CreateTempSubdirectory("velmora-terms-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "en.json"), "{ \"Hello\": \"Hello\" }");
+            File.WriteAllText(Path.Combine(folder, "de.json"), "{ \"Hello\": \"" + new string('x', 5_000_000) + "\" }");
+            var sink = new MemoryLogSink();
+
+            var terms = new LocalizationService(folder, new EngineLog(sink), "de");
+
+            Assert.Equal(new string('x', LocalizationService.MaxTermLength), terms.GetTerm("Hello"));
+            Assert.Contains("5000000 characters long; it is cut to the first 4096", Assert.Single(sink.Messages(LogLevel.Warning)), StringComparison.Ordinal);
         }
         finally
         {
