@@ -30,7 +30,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public void SetMusicVolume(float volume) => Calls.Add(string.Create(CultureInfo.InvariantCulture, $"music volume {volume:0.##}"));
 
-    public void PlayLoop(int clip, float volume) => Calls.Add($"loop {_clips[clip].Name} {volume:0.##}");
+    public void PlayLoop(int clip, float volume) => Calls.Add(string.Create(CultureInfo.InvariantCulture, $"loop {_clips[clip].Name} {volume:0.##}"));
 
     public void StopLoop(int clip) => Calls.Add($"stop loop {_clips[clip].Name}");
 
