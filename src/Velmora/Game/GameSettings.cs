@@ -17,6 +17,9 @@ public sealed record GameSettings
     public PlatformGraphicOptions? AndroidGraphicOptions { get; init; }
     public PlatformGraphicOptions? IosGraphicOptions { get; init; }
 
+    /// <summary>The lift's drags and the warnings' timing budget.</summary>
+    public FallTuning Fall { get; init; } = FallTuning.Default;
+
     /// <summary>The graphic options in force (the Android ones).</summary>
     public PlatformGraphicOptions? GraphicOptions => AndroidGraphicOptions;
 
@@ -55,6 +58,7 @@ public sealed record GameSettings
 
         return this with
         {
+            Fall = (Fall ?? FallTuning.Default).Checked(warnings, nameof(Fall)),
             RateMaxAskAttempts = AtLeastZero(RateMaxAskAttempts, nameof(RateMaxAskAttempts)),
             RateMinStarsToRedirect = AtLeastZero(RateMinStarsToRedirect, nameof(RateMinStarsToRedirect)),
             RateMinSessionNumber = AtLeastZero(RateMinSessionNumber, nameof(RateMinSessionNumber)),

@@ -63,13 +63,14 @@ public sealed class ReactivePlayerTests
             level.LiftBody!.IsKinematic = true;
             var camera = level.GameCamera!;
             var y = level.LiftTransform!.Position.Y;
-            var step = MovingObstacle.FullFallSpeed / 60;
+            var topSpeed = level.Tuning.TopFallSpeed(host.Engine.Physics.Gravity.Y);
+            var step = topSpeed / 60;
             while (y > obstacleHeights.Min())
             {
                 y -= step;
                 level.LiftTransform.Position = new Vector3(0, y, 0);
                 host.RunFrame();
-                foreach (var height in obstacleHeights.Where(h => y - h is > 0 and <= MovingObstacle.FullFallSpeed))
+                foreach (var height in obstacleHeights.Where(h => y - h > 0 && y - h <= topSpeed))
                 {
                     var shown = level.LevelParts.OfType<LevelPartItem>().SelectMany(p => p.MovingObstacles).Any(o => MathF.Abs(o.Transform.Position.Y - height) < 0.01f);
                     var screen = camera.WorldToScreenPoint(new Vector3(0, height, 0));

@@ -20,4 +20,7 @@ public enum Sfx
 
     /// <summary>A new run is about to begin.</summary>
     LevelStart = 5,
+
+    /// <summary>The obstacle below the lift starts warning that its gap is about to close.</summary>
+    HazardWarning = 6,
 }

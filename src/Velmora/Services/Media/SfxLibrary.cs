@@ -120,6 +120,16 @@ public static class SfxLibrary
                 });
             }
 
+            case Sfx.HazardWarning:
+            {
+                // Two quick high square-edged blips, a fifth apart: short, urgent, unlike the bell of a pass.
+                return SoundSynth.Deferred(sfx.ToString(), 0.22, 0.4f, synth =>
+                {
+                    synth.Add(new Tone(0, 0.08, Note(88), 1f) { Waveform = Waveform.Triangle, Attack = 0.003, Release = 0.03, Decay = 20 });
+                    synth.Add(new Tone(0.1, 0.1, Note(95), 0.9f) { Waveform = Waveform.Triangle, Attack = 0.003, Release = 0.04, Decay = 18 });
+                });
+            }
+
             default:
                 throw new ArgumentOutOfRangeException(nameof(sfx), sfx, "No sound is made for this effect.");
         }
