@@ -17,7 +17,7 @@ public sealed record FallTuning
     public float BrakingDrag { get; init; } = 35;
 
     /// <summary>Seconds a warning leaves for seeing it and acting on it, before any time the lift needs to clear the piece.</summary>
-    public float WarningReactionSeconds { get; init; } = 0.35f;
+    public float WarningReactionSeconds { get; init; } = 0.3f;
 
     /// <summary>Seconds of free fall from rest after which a lift has the speed warnings are timed for.</summary>
     public float WarningSpeedUpSeconds { get; init; } = 1.5f;
