@@ -250,7 +250,7 @@ public abstract class MovingObstacle : Behaviour
     }
 
     /// <summary>What the pieces show at cycle position <paramref name="u"/>.</summary>
-    public PieceLook LookOf(float u) => ClosesWay(u) ? PieceLook.Danger : IsWarning(u) ? PieceLook.Warning : IsOpening(u) ? PieceLook.Danger : PieceLook.Rest;
+    public PieceLook LookOf(float u) => ClosesWay(u) ? PieceLook.Danger : IsWarning(u) ? PieceLook.Warning : PieceLook.Rest;
 
     /// <summary>Shows the warning cues and the pieces' look for <paramref name="time"/>.</summary>
     public void ShowWarning(double time)
@@ -312,15 +312,6 @@ public abstract class MovingObstacle : Behaviour
         {
             SafeHeightMark = HazardLook.AddSafeLedge(scene, Transform, SafeStopHeight);
         }
-    }
-
-    // True on the stretch after a closing while the pieces draw back and the way is not yet past its warning-free open:
-    // the pieces keep the hazard's colour until they are clear of the lift's column and then some.
-    private bool IsOpening(float u)
-    {
-        const float Settle = 0.04f;
-        var back = u - Settle;
-        return ClosesWay(back - MathF.Floor(back));
     }
 
     private void ShowLook(PieceLook look, bool flashOn)

@@ -22,8 +22,11 @@ public sealed class TeachingPrompt : Behaviour
     /// <summary>The prompt's text.</summary>
     public LocalizedText? Text;
 
-    /// <summary>The term the prompt for this moment shows, or null when it is quiet.</summary>
-    public static string? TermFor(int levelNumber, MovingObstacle.PieceLook look, float aboveSafeLine, bool braking)
+    /// <summary>
+    /// The term the prompt for this moment shows, or null when it is quiet. <paramref name="canStop"/> says whether the
+    /// lift could still stop above the safe line: a lift already on its way through is never told to hold.
+    /// </summary>
+    public static string? TermFor(int levelNumber, MovingObstacle.PieceLook look, float aboveSafeLine, bool braking, bool canStop)
     {
         if (levelNumber > LastTaughtLevel || aboveSafeLine > ComingWithin)
         {
@@ -33,12 +36,12 @@ public sealed class TeachingPrompt : Behaviour
         var open = look == MovingObstacle.PieceLook.Rest;
         return levelNumber switch
         {
-            1 when !open && aboveSafeLine > 0 => "hud/hold",
+            1 when !open && canStop => "hud/hold",
             1 when open && braking => "hud/letgo",
-            2 when look == MovingObstacle.PieceLook.Warning && aboveSafeLine > 0 => "hud/wait",
-            2 when look == MovingObstacle.PieceLook.Danger && aboveSafeLine > 0 => "hud/hold",
+            2 when look == MovingObstacle.PieceLook.Warning && canStop => "hud/wait",
+            2 when look == MovingObstacle.PieceLook.Danger && canStop => "hud/hold",
             2 when open && braking => "hud/go",
-            3 when !open => "hud/stopline",
+            3 when !open && (canStop || braking) => "hud/stopline",
             3 when open && braking => "hud/go",
             _ => null,
         };
@@ -90,6 +93,8 @@ public sealed class TeachingPrompt : Behaviour
 
         var look = next.LookOf(next.CycleAt(level.RunTime));
         var above = liftBottom - (next.Transform.Position.Y + next.SafeStopHeight);
-        return TermFor(game.GameSave.CurrentLevelIndex + 1, look, above, level.CharacterState == CharacterState.Break);
+        var speed = level.LiftBody is { IsKinematic: false } body ? MathF.Max(0, -body.Velocity.Y) : 0;
+        var canStop = above > (speed * ReactivePlayer.CommitSeconds) + ReactivePlayer.StoppingRoom;
+        return TermFor(game.GameSave.CurrentLevelIndex + 1, look, above, level.CharacterState == CharacterState.Break, canStop);
     }
 }

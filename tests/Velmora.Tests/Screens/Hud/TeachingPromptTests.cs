@@ -7,19 +7,21 @@ namespace Velmora.Tests.Screens.Hud;
 public sealed class TeachingPromptTests
 {
     [Theory]
-    [InlineData(1, MovingObstacle.PieceLook.Warning, 5f, false, "hud/hold")]
-    [InlineData(1, MovingObstacle.PieceLook.Danger, 5f, true, "hud/hold")]
-    [InlineData(1, MovingObstacle.PieceLook.Rest, 5f, true, "hud/letgo")]
-    [InlineData(1, MovingObstacle.PieceLook.Rest, 5f, false, null)]
-    [InlineData(2, MovingObstacle.PieceLook.Warning, 5f, false, "hud/wait")]
-    [InlineData(2, MovingObstacle.PieceLook.Rest, 2f, true, "hud/go")]
-    [InlineData(3, MovingObstacle.PieceLook.Warning, 4f, false, "hud/stopline")]
-    [InlineData(3, MovingObstacle.PieceLook.Danger, -0.5f, true, "hud/stopline")]
-    [InlineData(4, MovingObstacle.PieceLook.Warning, 5f, false, null)]
-    [InlineData(1, MovingObstacle.PieceLook.Warning, 40f, false, null)]
-    public void Each_first_level_teaches_its_one_thing_at_the_moment_it_matters(int level, MovingObstacle.PieceLook look, float aboveSafeLine, bool braking, string? term)
+    [InlineData(1, MovingObstacle.PieceLook.Warning, 5f, false, true, "hud/hold")]
+    [InlineData(1, MovingObstacle.PieceLook.Danger, 5f, true, true, "hud/hold")]
+    [InlineData(1, MovingObstacle.PieceLook.Rest, 5f, true, true, "hud/letgo")]
+    [InlineData(1, MovingObstacle.PieceLook.Rest, 5f, false, true, null)]
+    [InlineData(2, MovingObstacle.PieceLook.Warning, 5f, false, true, "hud/wait")]
+    [InlineData(2, MovingObstacle.PieceLook.Rest, 2f, true, true, "hud/go")]
+    [InlineData(3, MovingObstacle.PieceLook.Warning, 4f, false, true, "hud/stopline")]
+    [InlineData(3, MovingObstacle.PieceLook.Danger, -0.5f, true, false, "hud/stopline")]
+    [InlineData(4, MovingObstacle.PieceLook.Warning, 5f, false, true, null)]
+    [InlineData(1, MovingObstacle.PieceLook.Warning, 1.5f, false, false, null)]
+    [InlineData(2, MovingObstacle.PieceLook.Warning, 1.5f, false, false, null)]
+    [InlineData(1, MovingObstacle.PieceLook.Warning, 40f, false, true, null)]
+    public void Each_first_level_teaches_its_one_thing_at_the_moment_it_matters(int level, MovingObstacle.PieceLook look, float aboveSafeLine, bool braking, bool canStop, string? term)
     {
-        Assert.Equal(term, TeachingPrompt.TermFor(level, look, aboveSafeLine, braking));
+        Assert.Equal(term, TeachingPrompt.TermFor(level, look, aboveSafeLine, braking, canStop));
     }
 
     [Fact]
