@@ -19,8 +19,8 @@ public static class ObstacleKinds
         [ObstacleKind.Fan] = root => root.AddComponent<Fan>(),
     };
 
-    /// <summary>Every kind the table knows, in the order of the enumeration.</summary>
-    public static IEnumerable<ObstacleKind> All => Enum.GetValues<ObstacleKind>().Where(s_table.ContainsKey);
+    /// <summary>Every authored kind, in the order of the enumeration; one the table lacks fails to build, so tests over these catch it.</summary>
+    public static IReadOnlyList<ObstacleKind> All => Enum.GetValues<ObstacleKind>();
 
     /// <summary>
     /// Makes <paramref name="root"/> an obstacle of <paramref name="definition"/>'s kind with its pieces and look, timed
