@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Velmora;
 
 /// <summary>
@@ -44,7 +46,7 @@ public sealed record FallTuning
                 return value;
             }
 
-            warnings.Add($"{GameSettings.SettingsFilePath}: $.{place}.{name}: {value} is not above 0 and is read as {fallback}.");
+            warnings.Add(string.Create(CultureInfo.InvariantCulture, $"{GameSettings.SettingsFilePath}: $.{place}.{name}: {value} is not above 0 and is read as {fallback}."));
             return fallback;
         }
 
