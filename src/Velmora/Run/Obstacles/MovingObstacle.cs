@@ -249,6 +249,33 @@ public abstract class MovingObstacle : Behaviour
         ShowSafeHeight();
     }
 
+    /// <summary>The obstacle the lift of <paramref name="level"/> meets next: the highest one it has not yet fallen past.</summary>
+    public static MovingObstacle? NextBelow(LevelController level)
+    {
+        if (level.LiftTransform is not { } lift)
+        {
+            return null;
+        }
+
+        var liftTop = lift.Position.Y + ShaftGeometry.LiftHeight;
+        MovingObstacle? next = null;
+        var nextTop = float.NegativeInfinity;
+        foreach (var part in level.LevelParts)
+        {
+            foreach (var obstacle in part?.MovingObstacles ?? [])
+            {
+                var origin = obstacle.Transform.Position.Y;
+                var top = origin + obstacle.BandTop;
+                if (liftTop > origin + obstacle.BandBottom && top < liftTop && top > nextTop)
+                {
+                    (next, nextTop) = (obstacle, top);
+                }
+            }
+        }
+
+        return next;
+    }
+
     /// <summary>What the pieces show at cycle position <paramref name="u"/>.</summary>
     public PieceLook LookOf(float u) => ClosesWay(u) ? PieceLook.Danger : IsWarning(u) ? PieceLook.Warning : PieceLook.Rest;
 
@@ -329,7 +356,8 @@ public abstract class MovingObstacle : Behaviour
         }
     }
 
-    // The short cue as the obstacle just below the lift starts to warn, so a warning is heard as well as seen.
+    // The short cue as the obstacle the lift meets next starts to warn, so a warning is heard as well as seen; the
+    // obstacles further down stay quiet.
     private void CueWarningSound(double time)
     {
         var warning = IsWarning(CycleAt(time));
@@ -342,7 +370,7 @@ public abstract class MovingObstacle : Behaviour
         }
 
         var above = lift.Position.Y - (Transform.Position.Y + BandTop);
-        if (above is > 0 and < WarningHeardWithin)
+        if (above is > 0 and < WarningHeardWithin && NextBelow(LevelController.Instance!) == this)
         {
             MediaController.Instance?.PlaySound(Sfx.HazardWarning);
         }

@@ -69,24 +69,8 @@ public sealed class TeachingPrompt : Behaviour
             return null;
         }
 
-        // The next obstacle: the highest one the lift has not yet fallen past.
         var liftBottom = lift.Position.Y;
-        MovingObstacle? next = null;
-        var nextTop = float.NegativeInfinity;
-        foreach (var part in level.LevelParts)
-        {
-            foreach (var obstacle in part?.MovingObstacles ?? [])
-            {
-                var origin = obstacle.Transform.Position.Y;
-                var top = origin + obstacle.BandTop;
-                if (liftBottom + ShaftGeometry.LiftHeight > origin + obstacle.BandBottom && top < liftBottom + ShaftGeometry.LiftHeight && top > nextTop)
-                {
-                    (next, nextTop) = (obstacle, top);
-                }
-            }
-        }
-
-        if (next == null)
+        if (MovingObstacle.NextBelow(level) is not { } next)
         {
             return null;
         }
