@@ -1,4 +1,5 @@
 using Velmora.Engine;
+using Velmora.Engine.Rendering;
 
 namespace Velmora.Tests.Run.Obstacles;
 
@@ -34,6 +35,29 @@ public sealed class SafeStopAndWarningTests
         // A little lower and the pieces do reach it: the mark is the real limit, not a guess far above it.
         var lower = safe - 0.6f;
         Assert.Contains(Enumerable.Range(0, 200), i => obstacle.BlocksAt(i / 200f, lower - obstacle.Transform.Position.Y, lower - obstacle.Transform.Position.Y + ShaftGeometry.LiftHeight, 0));
+    }
+
+    [Fact]
+    public void A_braked_lift_sinks_at_the_creep_speed_and_the_safe_line_brightens_once_it_is_below()
+    {
+        using var world = Fixture(ObstacleKind.Shutters, ObstacleSide.Left);
+        var obstacle = world.Level.LevelParts[1]!.MovingObstacles[0];
+        var line = obstacle.Transform.Position.Y + obstacle.SafeStopHeight;
+        Material LineLook() => obstacle.SafeHeightMark!.Transform.Children[0].GameObject.GetComponent<MeshRenderer>()!.Material!;
+
+        world.HoldAt(line + 0.3f);
+        Assert.Same(HazardLook.SafeLine, LineLook());
+
+        // Braking from rest just above the line: the lift sinks at gravity over the braking drag and crosses it.
+        var body = world.Level.LiftBody!;
+        body.IsKinematic = false;
+        body.LinearDrag = world.Level.BreakingLiftDrag;
+        world.Host.RunFrames(60);
+        var creep = world.Level.Tuning.CreepSpeed(world.Host.Engine.Physics.Gravity.Y);
+        Assert.Equal(-creep, body.Velocity.Y, 2);
+        world.Host.RunUntil(() => world.Lift.Position.Y < line - 0.05f, 60 * 5);
+        world.Host.RunFrame();
+        Assert.Same(HazardLook.SafeLineCrossed, LineLook());
     }
 
     [Theory]
