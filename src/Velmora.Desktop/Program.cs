@@ -31,6 +31,8 @@ public static class Program
         var reaction = new Option<float>("--reaction") { Description = "The reactive player's reaction delay in seconds.", DefaultValueFactory = _ => ReactivePlayer.DefaultReactionSeconds };
         var tries = new Option<int>("--tries") { Description = "Tries of each level for the reactive player.", DefaultValueFactory = _ => VerifyOptions.DefaultReactiveTries };
         var replay = new Option<string?>("--replay") { Description = "Play back the recording in FILE (a best run from replays/ in the data folder, or one saved with F9); with --headless print how it ends." };
+        var seed = new Option<int>("--seed") { Description = "Seed of the reactive player's tries; the same seed gives the same report.", DefaultValueFactory = _ => 1 };
+        var ignoreWarnings = new Option<bool>("--ignore-warnings") { Description = "The reactive player does not read warnings: it reacts only to what is open or closed now." };
         var renderSkinIcons = new Option<string?>("--render-skin-icons") { Description = "Render every skin's icon into DIR and exit (needs a display).", Hidden = true };
         var renderObstacleSheet = new Option<string?>("--render-obstacle-sheet") { Description = "Photograph every obstacle kind open, warning and closed from the game's camera into the PNG FILE and exit (needs a display).", Hidden = true };
         var renderUiSprites = new Option<string?>("--render-ui-sprites") { Description = "Draw the interface sprites into DIR and exit.", Hidden = true };
@@ -60,7 +62,7 @@ public static class Program
 
         var root = new RootCommand("Velmora: ride the lift down the shaft; hold to brake, time the gaps.")
         {
-            dataDir, headless, frames, screenshot, quality, development, release, autoplay, verifyLevels, player, reaction, tries, language, renderSkinIcons, renderObstacleSheet, renderUiSprites, demoRewardedClip, uiGallery, uiGalleryDemo, windowSize, showcase, replay,
+            dataDir, headless, frames, screenshot, quality, development, release, autoplay, verifyLevels, player, reaction, tries, seed, ignoreWarnings, language, renderSkinIcons, renderObstacleSheet, renderUiSprites, demoRewardedClip, uiGallery, uiGalleryDemo, windowSize, showcase, replay,
         };
         root.SetAction(parsed =>
         {
@@ -114,6 +116,8 @@ public static class Program
                     Player = parsed.GetValue(player),
                     ReactionSeconds = parsed.GetValue(reaction),
                     Tries = parsed.GetValue(player) == PlayerKind.Reactive ? parsed.GetValue(tries) : 1,
+                    Seed = parsed.GetValue(seed),
+                    IgnoreWarnings = parsed.GetValue(ignoreWarnings),
                 },
                 DemoRewardedClip = parsed.GetValue(demoRewardedClip),
                 LanguageCode = parsed.GetValue(language),

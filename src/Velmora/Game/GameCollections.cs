@@ -23,6 +23,8 @@ internal static class GameCollections
         CollectionCopier.AddList<(Velmora.Engine.Rendering.MeshRenderer, Velmora.Engine.Rendering.Material)>();
         CollectionCopier.AddDictionary<Velmora.Engine.Rendering.ParticleEffect, (float, float, float, float)>();
         CollectionCopier.AddSet<string>();
+        CollectionCopier.AddList<bool>();
+        CollectionCopier.AddList<Velmora.Engine.Rendering.MeshRenderer>();
         CollectionCopier.AddDictionary<VibrationTypes, long>();
         CollectionCopier.AddDictionary<VibrationTypes, VibrationData>();
     }

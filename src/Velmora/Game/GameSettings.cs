@@ -37,6 +37,9 @@ public sealed record GameSettings
     public PlatformGraphicOptions? AndroidGraphicOptions { get; init; }
     public PlatformGraphicOptions? IosGraphicOptions { get; init; }
 
+    /// <summary>The lift's drags and the warnings' timing budget.</summary>
+    public FallTuning Fall { get; init; } = FallTuning.Default;
+
     /// <summary>The graphic options in force (the Android ones).</summary>
     public PlatformGraphicOptions? GraphicOptions => AndroidGraphicOptions;
 
@@ -75,6 +78,7 @@ public sealed record GameSettings
 
         return this with
         {
+            Fall = (Fall ?? FallTuning.Default).Checked(warnings, nameof(Fall)),
             RateMaxAskAttempts = AtLeastZero(RateMaxAskAttempts, nameof(RateMaxAskAttempts)),
             RateMinStarsToRedirect = AtLeastZero(RateMinStarsToRedirect, nameof(RateMinStarsToRedirect)),
             RateMinSessionNumber = AtLeastZero(RateMinSessionNumber, nameof(RateMinSessionNumber)),

@@ -117,6 +117,7 @@ public static class LevelVerifier
             player.ReactionSeconds = options.ReactionSeconds;
             player.ReactionJitter = options.ReactionJitter;
             player.StartPause = pause;
+            player.IgnoreWarnings = options.IgnoreWarnings;
             player.Random = random;
         }, install);
     }
@@ -178,7 +179,7 @@ public static class LevelVerifier
     {
         var tries = Math.Max(1, options.Tries);
         var count = content.ContentData.Levels.Count;
-        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "reactive player: reaction {0:0.00} s ± {1:0.00} s, brake held 0–{2:0.#} s at the start, {3} tries per level, seed {4}", options.ReactionSeconds, options.ReactionJitter, options.MaxStartPause, tries, options.Seed));
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "reactive player: reaction {0:0.00} s ± {1:0.00} s, brake held 0–{2:0.#} s at the start, {3} tries per level, seed {4}{5}", options.ReactionSeconds, options.ReactionJitter, options.MaxStartPause, tries, options.Seed, options.IgnoreWarnings ? ", warnings not read" : ""));
         var belowFloor = 0;
         // Side by side as in the planning check: each try has its own host and its own seeded draws.
         var tallies = new (int Completed, int Score)[count];

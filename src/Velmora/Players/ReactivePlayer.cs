@@ -49,6 +49,9 @@ public sealed class ReactivePlayer : Behaviour
     /// <summary>Seconds the player holds the brake at the start of a run before playing by the rule.</summary>
     public float StartPause;
 
+    /// <summary>When true the player does not read warnings yet: it reacts only to what stands open or closed now.</summary>
+    public bool IgnoreWarnings;
+
     /// <summary>Draws the jitter; the same seed plays the same run.</summary>
     public Random Random = new(0);
 
@@ -103,7 +106,7 @@ public sealed class ReactivePlayer : Behaviour
                     continue;
                 }
 
-                if (distance < 0 || originY + obstacle.BandTop < lookBottom || _goingThrough.Contains(obstacle) || !obstacle.IsWarning(obstacle.CycleAt(time)))
+                if (IgnoreWarnings || distance < 0 || originY + obstacle.BandTop < lookBottom || _goingThrough.Contains(obstacle) || !obstacle.IsWarning(obstacle.CycleAt(time)))
                 {
                     continue;
                 }

@@ -24,6 +24,9 @@ public sealed record VerifyOptions
     /// <summary>Tries of each level (the planning bot plays each level once).</summary>
     public int Tries { get; init; } = 1;
 
+    /// <summary>True when the reactive player does not read warnings (a player on a first visit).</summary>
+    public bool IgnoreWarnings { get; init; }
+
     /// <summary>Seed of the tries' draws; the same seed gives the same report.</summary>
     public int Seed { get; init; } = 1;
 }

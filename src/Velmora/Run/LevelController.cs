@@ -12,11 +12,14 @@ namespace Velmora;
 /// </summary>
 public sealed class LevelController : SingletonComponent<LevelController>
 {
+    /// <summary>The lift's drags and the warnings' timing, from the game's settings.</summary>
+    public FallTuning Tuning = FallTuning.Default;
+
     /// <summary>Drag of the lift while falling freely.</summary>
-    public float FallingLiftDrag = 1;
+    public float FallingLiftDrag => Tuning.FallingDrag;
 
     /// <summary>Drag of the lift while the player brakes.</summary>
-    public float BreakingLiftDrag = 35;
+    public float BreakingLiftDrag => Tuning.BrakingDrag;
 
     /// <summary>Parts kept in the scene above the current one.</summary>
     public int VisibleBefore = 1;

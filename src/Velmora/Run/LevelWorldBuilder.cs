@@ -11,11 +11,14 @@ namespace Velmora;
 /// </summary>
 public static class LevelWorldBuilder
 {
-    /// <summary>Where the camera sits relative to the lift: to the right, above and in front, looking down the shaft.</summary>
-    public static readonly Vector3 CameraOffset = new(2.2f, 4.8f, -11.5f);
+    /// <summary>
+    /// Where the camera sits relative to the lift: a little to the right, above and well in front, so it looks down
+    /// the shaft at a shallow enough angle that obstacles one below the other stand apart on the screen.
+    /// </summary>
+    public static readonly Vector3 CameraOffset = new(1.6f, 3.2f, -14f);
 
-    /// <summary>The point below the lift's origin the camera looks at, so the way ahead is in view.</summary>
-    public const float LookBelowLift = 3.8f;
+    /// <summary>The point below the lift's origin the camera looks at when the lift stands, so the way ahead is in view.</summary>
+    public const float LookBelowLift = 3.5f;
 
     /// <summary>Height of the camera above the plane at which it stops following.</summary>
     public const float MinCameraHeight = 4.4f;
@@ -26,15 +29,17 @@ public static class LevelWorldBuilder
     private static readonly Material s_ground = Material.Of(Color4.FromHex("#1d2230"), 0.1f);
 
     /// <summary>Builds the level world into <paramref name="scene"/>; call it after the game controller has been created.</summary>
-    public static LevelWorld Build(Scene scene, GameContent content) => Build(scene, content.ContentData, liftFirst: false);
+    public static LevelWorld Build(Scene scene, GameContent content) => Build(scene, content.ContentData, liftFirst: false, content.GameSettings.Fall);
 
     /// <summary>
     /// Builds the level world from <paramref name="contentData"/>; <paramref name="liftFirst"/> creates the lift before
-    /// the level controller (the outcome is the same either way).
+    /// the level controller (the outcome is the same either way); <paramref name="tuning"/> gives the lift's drags and
+    /// the warnings' timing (the shipped tuning when null).
     /// </summary>
-    public static LevelWorld Build(Scene scene, ContentData contentData, bool liftFirst)
+    public static LevelWorld Build(Scene scene, ContentData contentData, bool liftFirst, FallTuning? tuning = null)
     {
-        var templates = PartTemplateBuilder.BuildTemplates(scene, contentData);
+        tuning ??= FallTuning.Default;
+        var templates = PartTemplateBuilder.BuildTemplates(scene, contentData, tuning);
 
         LevelController? level = null;
         if (!liftFirst)
@@ -42,8 +47,9 @@ public static class LevelWorldBuilder
             level = CreateLevelController(scene, templates);
         }
 
-        var (lift, liftControl, skinMount, sparks, lookTarget) = CreateLift(scene);
+        var (lift, liftControl, skinMount, sparks, lookTarget) = CreateLift(scene, tuning);
         level ??= CreateLevelController(scene, templates);
+        level.Tuning = tuning;
 
         var plane = scene.CreateObject("Ground");
         plane.Tag = GameTags.Ground;
@@ -154,14 +160,14 @@ public static class LevelWorldBuilder
         return level;
     }
 
-    private static (GameObject Lift, LiftControl Control, Transform SkinMount, GameObject Sparks, Transform LookTarget) CreateLift(Scene scene)
+    private static (GameObject Lift, LiftControl Control, Transform SkinMount, GameObject Sparks, Transform LookTarget) CreateLift(Scene scene, FallTuning tuning)
     {
         var lift = scene.CreateObject("Lift");
         lift.Tag = GameTags.Lift;
         var body = lift.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.Mass = 80;
-        body.LinearDrag = LiftControl.DefaultFallingDrag;
+        body.LinearDrag = tuning.FallingDrag;
         body.Constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
         var collider = lift.AddComponent<BoxCollider>();
         var half = ShaftGeometry.LiftHalfWidth;
@@ -210,6 +216,9 @@ public static class LevelWorldBuilder
 
         var lookTarget = scene.CreateObject("CameraTarget", lift.Transform);
         lookTarget.Transform.LocalPosition = new Vector3(0, -LookBelowLift, 0);
+        var lookAhead = lookTarget.AddComponent<FallLookAhead>();
+        lookAhead.Body = body;
+        lookAhead.AtRest = LookBelowLift;
         return (lift, control, skinMount.Transform, sparks, lookTarget.Transform);
     }
 

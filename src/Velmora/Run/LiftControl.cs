@@ -11,12 +11,6 @@ namespace Velmora;
 /// </summary>
 public sealed class LiftControl : Behaviour
 {
-    /// <summary>Drag while braking when no level controller gives one.</summary>
-    public const float DefaultBreakingDrag = 35;
-
-    /// <summary>Drag while falling when no level controller gives one.</summary>
-    public const float DefaultFallingDrag = 1;
-
     /// <summary>The lift's rigid body.</summary>
     public Rigidbody? Body;
 
@@ -116,12 +110,12 @@ public sealed class LiftControl : Behaviour
         var level = LiveLevel;
         if (_brake.Pressed)
         {
-            Body.LinearDrag = level?.BreakingLiftDrag ?? DefaultBreakingDrag;
+            Body.LinearDrag = level?.BreakingLiftDrag ?? FallTuning.Default.BrakingDrag;
             Sparks?.SetActive(true);
         }
         else if (_brake.Released)
         {
-            Body.LinearDrag = level?.FallingLiftDrag ?? DefaultFallingDrag;
+            Body.LinearDrag = level?.FallingLiftDrag ?? FallTuning.Default.FallingDrag;
             Sparks?.SetActive(false);
         }
     }

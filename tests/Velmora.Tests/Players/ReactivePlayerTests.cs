@@ -17,6 +17,17 @@ public sealed class ReactivePlayerTests
         Assert.True(share >= 0.9, $"level {levelNumber}: {share:P0} of {options.Tries} tries completed");
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_player_who_does_not_read_warnings_yet_completes_four_tries_in_five_of_the_first_levels(int levelNumber)
+    {
+        var options = new VerifyOptions { Player = PlayerKind.Reactive, Tries = VerifyOptions.DefaultReactiveTries, IgnoreWarnings = true };
+        var share = LevelVerifier.ReactiveShare(AppContext.BaseDirectory, LevelScene.LoadContent(), levelNumber - 1, options.Tries, options, LevelScene.Install);
+        Assert.True(share >= 0.8, $"level {levelNumber}: {share:P0} of {options.Tries} tries completed without reading warnings");
+    }
+
     [Fact]
     public void The_same_seed_gives_the_same_tries()
     {
@@ -63,13 +74,14 @@ public sealed class ReactivePlayerTests
             level.LiftBody!.IsKinematic = true;
             var camera = level.GameCamera!;
             var y = level.LiftTransform!.Position.Y;
-            var step = MovingObstacle.FullFallSpeed / 60;
+            var topSpeed = level.Tuning.TopFallSpeed(host.Engine.Physics.Gravity.Y);
+            var step = topSpeed / 60;
             while (y > obstacleHeights.Min())
             {
                 y -= step;
                 level.LiftTransform.Position = new Vector3(0, y, 0);
                 host.RunFrame();
-                foreach (var height in obstacleHeights.Where(h => y - h is > 0 and <= MovingObstacle.FullFallSpeed))
+                foreach (var height in obstacleHeights.Where(h => y - h > 0 && y - h <= topSpeed))
                 {
                     var shown = level.LevelParts.OfType<LevelPartItem>().SelectMany(p => p.MovingObstacles).Any(o => MathF.Abs(o.Transform.Position.Y - height) < 0.01f);
                     var screen = camera.WorldToScreenPoint(new Vector3(0, height, 0));

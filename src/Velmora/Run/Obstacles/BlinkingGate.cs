@@ -1,3 +1,6 @@
+using System.Numerics;
+using Velmora.Engine;
+
 namespace Velmora;
 
 /// <summary>A barrier across the whole shaft that is switched off for part of its cycle.</summary>
@@ -11,6 +14,22 @@ public sealed class BlinkingGate : MovingObstacle
 
     /// <summary>Fraction of the cycle (from its start) the barrier is off.</summary>
     public float Open = 0.45f;
+
+    /// <inheritdoc />
+    protected internal override void Build(Scene scene, ObstacleDefinition definition)
+    {
+        Open = definition.Open;
+
+        // A thin beam of dense dashes between two emitters: energy, not a slab.
+        AddPiece(scene, new Vector3(BarrierLength, BarrierThickness, ShaftGeometry.PieceDepth), HazardBands.Along(0.25f));
+        foreach (var x in (ReadOnlySpan<float>)[-ShaftGeometry.HalfWidth - 0.05f, ShaftGeometry.HalfWidth + 0.05f])
+        {
+            PartTemplateBuilder.Box(scene, Transform, "Emitter", new Vector3(x, 0, 0), new Vector3(0.2f, 0.6f, ShaftGeometry.PieceDepth), HazardLook.Housing);
+        }
+
+        HazardLook.AddWarningOutline(scene, this, BarrierLength - 0.1f, ShaftGeometry.PieceDepth - 0.1f);
+        HazardLook.AddCornerLamps(scene, this, 0.45f);
+    }
 
     /// <inheritdoc />
     public override float BandBottom => -BarrierThickness / 2;

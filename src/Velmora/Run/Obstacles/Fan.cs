@@ -1,3 +1,7 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.Rendering;
+
 namespace Velmora;
 
 /// <summary>A flat blade on a hub at one side that sweeps back and forth across the lift's way at one height.</summary>
@@ -26,6 +30,23 @@ public sealed class Fan : MovingObstacle
 
     /// <inheritdoc />
     public override bool Flat => true;
+
+    /// <inheritdoc />
+    protected internal override void Build(Scene scene, ObstacleDefinition definition)
+    {
+        Direction = definition.Direction;
+        Side = definition.Side;
+        for (var b = 0; b < BladeCount; b++)
+        {
+            AddPiece(scene, new Vector3(BladeLength, BladeThickness, BladeWidth), HazardBands.Along(0.65f));
+        }
+
+        var hub = scene.CreateObject("Hub", Transform);
+        hub.Transform.LocalPosition = new Vector3(HubX, -0.3f, 0);
+        hub.Transform.LocalScale = new Vector3(0.6f, 0.9f, 0.6f);
+        hub.AddComponent<MeshRenderer>().Set(Mesh.Cylinder, HazardLook.Housing);
+        HazardLook.AddCornerLamps(scene, this, 0.3f);
+    }
 
     /// <inheritdoc />
     public override float BandBottom => -BladeThickness / 2;

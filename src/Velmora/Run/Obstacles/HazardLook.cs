@@ -11,9 +11,6 @@ namespace Velmora;
 /// </summary>
 public static class HazardLook
 {
-    /// <summary>Longest stripe along a piece.</summary>
-    public const float StripeLength = 0.7f;
-
     /// <summary>The hazard's colour.</summary>
     public static readonly Material Hazard = new() { BaseColor = Color4.FromHex("#f0502a"), Emissive = Color4.FromHex("#4a1206"), Specular = 0.45f };
 
@@ -26,29 +23,96 @@ public static class HazardLook
     /// <summary>A lit warning lamp.</summary>
     public static readonly Material Lamp = new() { BaseColor = Color4.FromHex("#ffc21a"), Emissive = Color4.FromHex("#ffb000"), Specular = 0f };
 
+    /// <summary>A hazard band pulsing bright while its warning is on.</summary>
+    public static readonly Material WarningBand = new() { BaseColor = Color4.FromHex("#fff3b0"), Emissive = Color4.FromHex("#ffd54a"), Specular = 0f };
+
+    /// <summary>A piece at rest while the way is open: plain steel, no kill colour.</summary>
+    public static readonly Material RestBand = Material.Of(Color4.FromHex("#8a929e"), 0.4f);
+
+    /// <summary>The seams of a piece at rest: barely darker than its steel, so at rest a piece reads as one plain panel, never banded.</summary>
+    public static readonly Material RestStripe = Material.Of(Color4.FromHex("#79818d"), 0.3f);
+
+    /// <summary>The safe stop height on the walls: a quiet mint line.</summary>
+    public static readonly Material SafeLine = new() { BaseColor = Color4.FromHex("#8fe8c4"), Emissive = Color4.FromHex("#1f6b52"), Specular = 0f };
+
+    /// <summary>The safe stop height while a lift near it has sunk below it: the same line, bright.</summary>
+    public static readonly Material SafeLineCrossed = new() { BaseColor = Color4.FromHex("#e6fff4"), Emissive = Color4.FromHex("#7dffd0"), Specular = 0f };
+
     /// <summary>Machinery that holds a hazard but never touches the lift: housings, hubs, emitters.</summary>
     public static readonly Material Housing = Material.Of(Color4.FromHex("#565d69"), 0.35f);
 
     /// <summary>
-    /// Draws a box of <paramref name="size"/> centred on <paramref name="parent"/> as hazard bands and stripes along its
-    /// length (local x); the bands fill the box exactly, so the drawn piece is the colliding piece.
+    /// Draws a box of <paramref name="size"/> centred on <paramref name="parent"/> as hazard bands and stripes laid as
+    /// <paramref name="bands"/> say; the bands fill the box exactly, so the drawn piece is the colliding piece. The
+    /// renderers are handed to <paramref name="obstacle"/>, which shows them at rest, warning or closing.
     /// </summary>
-    public static void AddStripedBox(Scene scene, Transform parent, Vector3 size)
+    public static void AddStripedBox(Scene scene, MovingObstacle obstacle, Transform parent, Vector3 size, HazardBands bands)
     {
-        var count = Math.Max(1, (int)MathF.Ceiling(size.X / StripeLength));
+        var along = bands.AcrossDepth ? size.Z : size.X;
+        var count = Math.Max(1, (int)MathF.Ceiling(along / bands.Length));
         if (count % 2 == 0)
         {
             count++;
         }
 
-        var band = size.X / count;
+        var band = along / count;
         for (var i = 0; i < count; i++)
         {
             var look = scene.CreateObject("Look", parent);
-            look.Transform.LocalPosition = new Vector3((-size.X / 2) + ((i + 0.5f) * band), 0, 0);
-            look.Transform.LocalScale = size with { X = band };
-            look.AddComponent<MeshRenderer>().Set(Mesh.Box, i % 2 == 0 ? Hazard : Stripe, Shading.Flat);
+            var offset = (-along / 2) + ((i + 0.5f) * band);
+            look.Transform.LocalPosition = bands.AcrossDepth ? new Vector3(0, 0, offset) : new Vector3(offset, 0, 0);
+            look.Transform.LocalScale = bands.AcrossDepth ? size with { Z = band } : size with { X = band };
+            var renderer = look.AddComponent<MeshRenderer>();
+            renderer.Set(Mesh.Box, i % 2 == 0 ? Hazard : Stripe, Shading.Flat);
+            obstacle.HazardRenderers.Add(renderer);
+            obstacle.HazardIsBand.Add(i % 2 == 0);
         }
+    }
+
+    /// <summary>The material of a band (<paramref name="isBand"/>) or a stripe in <paramref name="look"/>, with the warning's flash on or off.</summary>
+    public static Material MaterialFor(MovingObstacle.PieceLook look, bool isBand, bool flashOn) => look switch
+    {
+        MovingObstacle.PieceLook.Rest => isBand ? RestBand : RestStripe,
+        MovingObstacle.PieceLook.Warning => isBand ? (flashOn ? WarningBand : RestBand) : Stripe,
+        _ => isBand ? Hazard : Stripe,
+    };
+
+    /// <summary>
+    /// Adds the safe stop height's mark under <paramref name="obstacle"/> at <paramref name="y"/>: a thin line along
+    /// the back wall and both side walls, clear of the lift's column.
+    /// </summary>
+    public static GameObject AddSafeLedge(Scene scene, Transform obstacle, float y)
+    {
+        const float Line = 0.07f;
+        var ledge = scene.CreateObject("SafeHeight", obstacle);
+        ledge.Transform.LocalPosition = new Vector3(0, y, 0);
+        var w = ShaftGeometry.HalfWidth;
+        var d = ShaftGeometry.HalfDepth;
+        LedgeLine(scene, ledge.Transform, new Vector3(0, 0, d - 0.04f), new Vector3(2 * w, Line, 0.06f));
+        LedgeLine(scene, ledge.Transform, new Vector3(-w + 0.04f, 0, 0), new Vector3(0.06f, Line, 2 * d));
+        LedgeLine(scene, ledge.Transform, new Vector3(w - 0.04f, 0, 0), new Vector3(0.06f, Line, 2 * d));
+        return ledge;
+    }
+
+    /// <summary>Shows the safe height's mark bright while <paramref name="crossed"/>, quiet otherwise.</summary>
+    public static void ShowLedge(GameObject ledge, bool crossed)
+    {
+        var material = crossed ? SafeLineCrossed : SafeLine;
+        foreach (var line in ledge.Transform.Children)
+        {
+            if (line.GameObject.GetComponent<MeshRenderer>() is { } renderer && renderer.Material != material)
+            {
+                renderer.Material = material;
+            }
+        }
+    }
+
+    private static void LedgeLine(Scene scene, Transform parent, Vector3 position, Vector3 size)
+    {
+        var line = scene.CreateObject("Line", parent);
+        line.Transform.LocalPosition = position;
+        line.Transform.LocalScale = size;
+        line.AddComponent<MeshRenderer>().Set(Mesh.Box, SafeLine, Shading.Flat);
     }
 
     /// <summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Velmora.Engine;
+using Velmora.Engine.Physics;
+using Velmora.Engine.Rendering;
 
 namespace Velmora;
 
@@ -13,23 +15,32 @@ public abstract class MovingObstacle : Behaviour
     /// <summary>Where withdrawn pieces wait: behind the back wall, far from the lift's column.</summary>
     public const float WithdrawnZ = 30f;
 
-    /// <summary>The largest part of the longest clear stretch a warning may take.</summary>
-    public const float MaxWarningShare = 0.6f;
-
-    /// <summary>Part of the warning that is left for seeing it and letting go, in seconds.</summary>
-    public const float WarningLeadSeconds = 0.3f;
-
-    /// <summary>A lift's speed a while after letting go, somewhat below its full speed, for timing warnings.</summary>
-    public const float WarningFallSpeed = 7.5f;
-
-    /// <summary>The lift's speed after a long free fall: gravity over the falling drag.</summary>
-    public const float FullFallSpeed = 9.81f;
-
     /// <summary>How often a flashing warning lamp turns on per second.</summary>
     public const float FlashesPerSecond = 6;
 
+    /// <summary>Room kept between a stopped lift and the highest reach of the pieces at the shown safe height.</summary>
+    public const float SafeHeightClearance = 0.15f;
+
+    /// <summary>How far below the lift an obstacle's warning is also heard.</summary>
+    public const float WarningHeardWithin = 14f;
+
     private float _longestClearPeriod = float.NaN;
     private float _longestClearSeconds;
+    private float _safeStopHeight = float.NaN;
+    private PieceLook _shownLook = (PieceLook)(-1);
+    private bool _wasWarning;
+
+    /// <summary>What the warning is timed by; set when the obstacle is built.</summary>
+    public ObstacleTiming Timing = ObstacleTiming.Default;
+
+    /// <summary>The hazard-coloured renderers of the pieces, with the colour each shows while the way is closing or closed.</summary>
+    public List<MeshRenderer> HazardRenderers = [];
+
+    /// <summary>For each of <see cref="HazardRenderers"/>, true for a hazard band, false for a dark stripe.</summary>
+    public List<bool> HazardIsBand = [];
+
+    /// <summary>The mark on the walls at the safe stop height, when the kind shows one.</summary>
+    public GameObject? SafeHeightMark;
 
     /// <summary>Seconds of one cycle (the part's speed already applied).</summary>
     public float Period = 3;
@@ -49,6 +60,22 @@ public abstract class MovingObstacle : Behaviour
     /// <summary>What flashes while the warning is on (lamps by the gap); none carries a collider.</summary>
     public List<GameObject> WarningLamps = [];
 
+    /// <summary>What the pieces show: at rest while the way is open, pulsing while it warns, banded in the hazard's colour while it closes.</summary>
+    public enum PieceLook
+    {
+        /// <summary>The way is open and not about to close: plain steel, no kill colour.</summary>
+        Rest,
+
+        /// <summary>The way is still open but about to close: the bands pulse bright.</summary>
+        Warning,
+
+        /// <summary>A piece is in the way or moving into or out of it: hazard bands and dark stripes.</summary>
+        Danger,
+    }
+
+    /// <summary>True when the height where a stop is safe is marked on the walls: above it nothing of the obstacle ever reaches.</summary>
+    public virtual bool ShowsSafeHeight => true;
+
     /// <summary>True when the pieces turn flat, about the vertical axis.</summary>
     public virtual bool Flat => false;
 
@@ -61,6 +88,9 @@ public abstract class MovingObstacle : Behaviour
     /// <summary>The level's run time that obstacles follow.</summary>
     public double RunTime => LevelController.Exists() ? LevelController.Instance!.RunTime : 0;
 
+    /// <summary>Takes the kind's own settings from <paramref name="definition"/> and adds its pieces and look.</summary>
+    protected internal abstract void Build(Scene scene, ObstacleDefinition definition);
+
     /// <summary>The pose of piece <paramref name="index"/> at cycle position <paramref name="u"/>.</summary>
     public abstract ObstaclePose PoseOf(int index, float u);
 
@@ -68,11 +98,28 @@ public abstract class MovingObstacle : Behaviour
     public float CycleAt(double time) => ObstacleMotion.Cycle(time, Period, Phase);
 
     /// <summary>
-    /// How long before the way closes the warning shows: long enough that a lift falling fast that has just
-    /// come too close to stop still clears the whole band in time, so a deep obstacle warns earlier than a thin one;
-    /// but never more than <see cref="MaxWarningShare"/> of the longest clear stretch, so every obstacle also shows plainly open.
+    /// How long before the way closes the warning shows: the reaction time, and then long enough that a lift at the
+    /// warning's speed that has just come too close to stop still clears the whole band, so a deep obstacle warns
+    /// earlier than a thin one. Never cut short: where the way is not open long enough for it, the content is retuned.
     /// </summary>
-    public float WarningSeconds => MathF.Min(WarningLeadSeconds + ((BandTop - BandBottom + ShaftGeometry.LiftHeight + 0.5f) / WarningFallSpeed), MaxWarningShare * LongestClearSeconds);
+    public float WarningSeconds => Timing.ReactionSeconds + ((BandTop - BandBottom + ShaftGeometry.LiftHeight + Timing.Clearance) / Timing.FallSpeed);
+
+    /// <summary>
+    /// The lowest height, local to this obstacle, at which a lift's bottom can stop and never be touched by any piece
+    /// through the whole cycle, with <see cref="SafeHeightClearance"/> to spare.
+    /// </summary>
+    public float SafeStopHeight
+    {
+        get
+        {
+            if (float.IsNaN(_safeStopHeight))
+            {
+                _safeStopHeight = MeasureSafeStopHeight();
+            }
+
+            return _safeStopHeight;
+        }
+    }
 
     /// <summary>Seconds of the longest stretch of a cycle during which the way stays free.</summary>
     public float LongestClearSeconds
@@ -194,28 +241,173 @@ public abstract class MovingObstacle : Behaviour
     protected override void FixedUpdate() => ApplyPose(RunTime);
 
     /// <inheritdoc />
-    protected override void Update() => ShowWarning(RunTime);
+    protected override void Update()
+    {
+        var time = RunTime;
+        ShowWarning(time);
+        CueWarningSound(time);
+        ShowSafeHeight();
+    }
 
-    /// <summary>Shows or hides the warning cues for <paramref name="time"/>.</summary>
+    /// <summary>The obstacle the lift of <paramref name="level"/> meets next: the highest one it has not yet fallen past.</summary>
+    public static MovingObstacle? NextBelow(LevelController level)
+    {
+        if (level.LiftTransform is not { } lift)
+        {
+            return null;
+        }
+
+        var liftTop = lift.Position.Y + ShaftGeometry.LiftHeight;
+        MovingObstacle? next = null;
+        var nextTop = float.NegativeInfinity;
+        foreach (var part in level.LevelParts)
+        {
+            foreach (var obstacle in part?.MovingObstacles ?? [])
+            {
+                var origin = obstacle.Transform.Position.Y;
+                var top = origin + obstacle.BandTop;
+                if (liftTop > origin + obstacle.BandBottom && top < liftTop && top > nextTop)
+                {
+                    (next, nextTop) = (obstacle, top);
+                }
+            }
+        }
+
+        return next;
+    }
+
+    /// <summary>What the pieces show at cycle position <paramref name="u"/>.</summary>
+    public PieceLook LookOf(float u) => ClosesWay(u) ? PieceLook.Danger : IsWarning(u) ? PieceLook.Warning : PieceLook.Rest;
+
+    /// <summary>Shows the warning cues and the pieces' look for <paramref name="time"/>.</summary>
     public void ShowWarning(double time)
     {
+        var u = CycleAt(time);
+        var flash = time * FlashesPerSecond;
+        var on = flash - Math.Floor(flash) < 0.6;
+        ShowLook(LookOf(u), on);
         if (WarningCues.Count == 0 && WarningLamps.Count == 0)
         {
             return;
         }
 
-        var warning = IsWarning(CycleAt(time));
+        var warning = IsWarning(u);
         foreach (var cue in WarningCues)
         {
             SetShown(cue, warning);
         }
 
-        var flash = time * FlashesPerSecond;
-        var lit = warning && flash - Math.Floor(flash) < 0.6;
+        var lit = warning && on;
         foreach (var lamp in WarningLamps)
         {
             SetShown(lamp, lit);
         }
+    }
+
+    /// <summary>
+    /// Adds a piece of <paramref name="size"/> that fails the lift on touch, drawn in hazard bands as
+    /// <paramref name="bands"/> say, and numbered after the pieces added before it.
+    /// </summary>
+    protected void AddPiece(Scene scene, Vector3 size, HazardBands bands)
+    {
+        var piece = scene.CreateObject("Piece", Transform);
+        var body = piece.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var collider = piece.AddComponent<BoxCollider>();
+        collider.Size = size;
+        piece.AddComponent<ObstacleChecker>();
+        HazardLook.AddStripedBox(scene, this, piece.Transform, size, bands);
+        Pieces.Add(piece.Transform);
+        PieceSizes.Add(size);
+    }
+
+    /// <summary>Adds a round grey hub at <paramref name="x"/>, its axis across the shaft's depth.</summary>
+    protected void AddHub(Scene scene, float x, float size)
+    {
+        var hub = scene.CreateObject("Hub", Transform);
+        hub.Transform.LocalPosition = new Vector3(x, 0, 0);
+        hub.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        hub.Transform.LocalScale = new Vector3(size, ShaftGeometry.PieceDepth, size);
+        hub.AddComponent<MeshRenderer>().Set(Mesh.Cylinder, HazardLook.Housing);
+    }
+
+    /// <summary>Marks the safe stop height on the walls when the kind shows one.</summary>
+    internal void AddSafeHeightMark(Scene scene)
+    {
+        if (ShowsSafeHeight)
+        {
+            SafeHeightMark = HazardLook.AddSafeLedge(scene, Transform, SafeStopHeight);
+        }
+    }
+
+    private void ShowLook(PieceLook look, bool flashOn)
+    {
+        var key = look == PieceLook.Warning && !flashOn ? (PieceLook)3 : look;
+        if (key == _shownLook)
+        {
+            return;
+        }
+
+        _shownLook = key;
+        for (var i = 0; i < HazardRenderers.Count; i++)
+        {
+            HazardRenderers[i].Material = HazardLook.MaterialFor(look, HazardIsBand[i], flashOn);
+        }
+    }
+
+    // The short cue as the obstacle the lift meets next starts to warn, so a warning is heard as well as seen; the
+    // obstacles further down stay quiet.
+    private void CueWarningSound(double time)
+    {
+        var warning = IsWarning(CycleAt(time));
+        var started = warning && !_wasWarning;
+        _wasWarning = warning;
+        if (!started || !LevelController.Exists() || LevelController.Instance!.LiftTransform is not { } lift || !GameController.Exists()
+            || GameController.Instance!.GameState != GameState.Game)
+        {
+            return;
+        }
+
+        var above = lift.Position.Y - (Transform.Position.Y + BandTop);
+        if (above is > 0 and < WarningHeardWithin && NextBelow(LevelController.Instance!) == this)
+        {
+            MediaController.Instance?.PlaySound(Sfx.HazardWarning);
+        }
+    }
+
+    // The mark glows brighter while a lift stopped near it sinks below it, so the creep of a held brake is seen.
+    private void ShowSafeHeight()
+    {
+        if (SafeHeightMark == null || !LevelController.Exists() || LevelController.Instance!.LiftTransform is not { } lift)
+        {
+            return;
+        }
+
+        var below = Transform.Position.Y + SafeStopHeight - lift.Position.Y;
+        HazardLook.ShowLedge(SafeHeightMark, below is > 0 and < 3);
+    }
+
+    private float MeasureSafeStopHeight()
+    {
+        const int Samples = 240;
+        const float Step = 0.05f;
+        var height = BandTop + SafeHeightClearance;
+        while (height > BandBottom - ShaftGeometry.LiftHeight)
+        {
+            var next = height - Step;
+            for (var i = 0; i < Samples; i++)
+            {
+                if (BlocksAt(i / (float)Samples, next, next + ShaftGeometry.LiftHeight, SafeHeightClearance))
+                {
+                    return height;
+                }
+            }
+
+            height = next;
+        }
+
+        return height;
     }
 
     // The longest run of free samples around the cycle, as a fraction of it.

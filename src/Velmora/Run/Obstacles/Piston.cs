@@ -1,3 +1,6 @@
+using System.Numerics;
+using Velmora.Engine;
+
 namespace Velmora;
 
 /// <summary>A telescoping ram that shoots across the shaft from one side and draws back against its own wall.</summary>
@@ -26,6 +29,22 @@ public sealed class Piston : MovingObstacle
 
     /// <inheritdoc />
     public override float BandTop => RamThickness / 2;
+
+    /// <inheritdoc />
+    protected internal override void Build(Scene scene, ObstacleDefinition definition)
+    {
+        Open = definition.Open;
+        Side = definition.Side;
+        for (var segment = 0; segment < SegmentCount; segment++)
+        {
+            // Short rings along the ram: a telescope, unlike the doors' wide plates.
+            AddPiece(scene, new Vector3(SegmentLength, SegmentThickness(segment), ShaftGeometry.PieceDepth - 1 - (0.25f * segment)), HazardBands.Along(0.34f));
+        }
+
+        var sign = Side == ObstacleSide.Right ? 1 : -1;
+        PartTemplateBuilder.Box(scene, Transform, "Housing", new Vector3(sign * (ShaftGeometry.HalfWidth + 0.1f), 0, 0), new Vector3(0.2f, 1.3f, ShaftGeometry.PieceDepth), HazardLook.Housing);
+        HazardLook.AddCornerLamps(scene, this, 0.75f);
+    }
 
     /// <summary>Thickness of segment <paramref name="segment"/>, counted from the wall.</summary>
     public static float SegmentThickness(int segment) => RamThickness - (0.1f * segment);

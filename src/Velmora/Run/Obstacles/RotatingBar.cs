@@ -1,3 +1,6 @@
+using System.Numerics;
+using Velmora.Engine;
+
 namespace Velmora;
 
 /// <summary>A boom on a pivot at one side of the shaft that turns up and down across the shaft, always inside it.</summary>
@@ -16,6 +19,16 @@ public sealed class RotatingBar : MovingObstacle
     public ObstacleSide Side = ObstacleSide.Left;
 
     /// <inheritdoc />
+    protected internal override void Build(Scene scene, ObstacleDefinition definition)
+    {
+        Direction = definition.Direction;
+        Side = definition.Side;
+        AddPiece(scene, new Vector3(BarLength, BarThickness, ShaftGeometry.PieceDepth - 1.6f), HazardBands.Along(0.7f));
+        AddHub(scene, PivotX, 0.6f);
+        HazardLook.AddCornerLamps(scene, this);
+    }
+
+    /// <inheritdoc />
     public override float BandBottom => -BarLength - BarThickness;
 
     /// <inheritdoc />
@@ -27,8 +40,11 @@ public sealed class RotatingBar : MovingObstacle
     /// <inheritdoc />
     public override ObstaclePose PoseOf(int index, float u)
     {
-        // From straight up to straight down and back, pointing into the shaft.
-        var angle = Direction * MathF.PI / 2 * MathF.Sin(u * 2 * MathF.PI);
+        // From straight up to straight down and back, pointing into the shaft; it lingers near upright and near
+        // hanging, where the way is clear, and sweeps quickly through the shaft between, so the open stretches are
+        // long enough for a full warning.
+        var s = MathF.Sin(u * 2 * MathF.PI);
+        var angle = Direction * MathF.PI / 2 * MathF.Sign(s) * MathF.Pow(MathF.Abs(s), 0.4f);
         if (Side == ObstacleSide.Right)
         {
             angle = MathF.PI - angle;

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Velmora.Engine;
+
 namespace Velmora;
 
 /// <summary>Two flaps hinged at the sides of the shaft: flat and closed, or hanging down and open.</summary>
@@ -11,6 +14,18 @@ public sealed class Shutters : MovingObstacle
 
     /// <summary>Fraction of the cycle the flaps hang fully open.</summary>
     public float Open = 0.45f;
+
+    /// <inheritdoc />
+    protected internal override void Build(Scene scene, ObstacleDefinition definition)
+    {
+        Open = definition.Open;
+        var size = new Vector3(FlapLength, FlapThickness, ShaftGeometry.PieceDepth);
+
+        // Slats across the shaft's depth, like a louvre.
+        AddPiece(scene, size, HazardBands.Across(0.45f));
+        AddPiece(scene, size, HazardBands.Across(0.45f));
+        HazardLook.AddCornerLamps(scene, this, 0.4f);
+    }
 
     /// <inheritdoc />
     public override float BandBottom => -FlapLength - FlapThickness;

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Velmora.Engine;
+
 namespace Velmora;
 
 /// <summary>
@@ -26,6 +29,22 @@ public sealed class SlidingDoors : MovingObstacle
 
     /// <inheritdoc />
     public override float BandTop => PanelThickness / 2;
+
+    /// <inheritdoc />
+    protected internal override void Build(Scene scene, ObstacleDefinition definition)
+    {
+        Open = definition.Open;
+        Gap = definition.Gap;
+        for (var leaf = 0; leaf < LeavesPerDoor; leaf++)
+        {
+            // Panels banded across the shaft's depth: the doors read as two plates meeting, not as a striped beam.
+            var size = new Vector3(LeafLength, LeafThickness(leaf), ShaftGeometry.PieceDepth - (0.3f * leaf));
+            AddPiece(scene, size, HazardBands.Across(0.8f));
+            AddPiece(scene, size, HazardBands.Across(0.8f));
+        }
+
+        HazardLook.AddCornerLamps(scene, this);
+    }
 
     /// <summary>Leaves each door needs for an open gap of <paramref name="gap"/>.</summary>
     public static int LeavesFor(float gap) => Math.Max(1, (int)MathF.Ceiling(ShaftGeometry.HalfWidth / (ShaftGeometry.HalfWidth - (gap / 2)) - 0.001f));

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Velmora.Engine;
+
 namespace Velmora;
 
 /// <summary>A pendulum hung near one side of the shaft whose blade swings in across the lift's way and back.</summary>
@@ -23,6 +26,19 @@ public sealed class SwingingBlade : MovingObstacle
 
     /// <summary>The side the pivot is on.</summary>
     public ObstacleSide Side = ObstacleSide.Left;
+
+    /// <inheritdoc />
+    protected internal override void Build(Scene scene, ObstacleDefinition definition)
+    {
+        Amplitude = definition.Amplitude;
+        Side = definition.Side;
+
+        // A thin banded rod and a heavy blade at its end, so the swing reads as a pendulum.
+        AddPiece(scene, new Vector3(ArmLength, ArmThickness, 0.3f), HazardBands.Along(0.5f));
+        AddPiece(scene, new Vector3(BladeLength, BladeThickness, 3f), HazardBands.Across(0.6f));
+        AddHub(scene, PivotX, 0.5f);
+        HazardLook.AddCornerLamps(scene, this);
+    }
 
     /// <inheritdoc />
     public override float BandBottom => -ArmLength - (BladeThickness / 2);

@@ -25,17 +25,18 @@ public static class PartTemplateBuilder
     /// <summary>
     /// The templates of every part of <paramref name="content"/>, built in <paramref name="scene"/> under an inactive
     /// container so that they are never woken. They belong to the scene: the content itself is shared by every
-    /// engine that plays it.
+    /// engine that plays it. Warnings are timed by <paramref name="tuning"/> (the shipped tuning when null).
     /// </summary>
-    public static IReadOnlyList<LevelPartItem> BuildTemplates(Scene scene, ContentData content)
+    public static IReadOnlyList<LevelPartItem> BuildTemplates(Scene scene, ContentData content, FallTuning? tuning = null)
     {
         var container = scene.CreateObject("PartTemplates", active: false);
-        return ContentValidator.ResolveAll(content).Select(definition => BuildTemplate(scene, definition, container.Transform)).ToList();
+        return ContentValidator.ResolveAll(content).Select(definition => BuildTemplate(scene, definition, container.Transform, tuning)).ToList();
     }
 
     /// <summary>Builds one template from a resolved definition under <paramref name="parent"/>.</summary>
-    public static LevelPartItem BuildTemplate(Scene scene, LevelPartDefinition definition, Transform parent)
+    public static LevelPartItem BuildTemplate(Scene scene, LevelPartDefinition definition, Transform parent, FallTuning? tuning = null)
     {
+        var timing = ObstacleTiming.Of(tuning ?? FallTuning.Default, scene.Engine.Physics.Gravity.Y);
         var height = definition.Height ?? 10;
         var root = scene.CreateObject("Part_" + definition.Id, parent);
         var item = root.AddComponent<LevelPartItem>();
@@ -61,7 +62,7 @@ public static class PartTemplateBuilder
         var obstacles = definition.Obstacles ?? [];
         for (var i = 0; i < obstacles.Count; i++)
         {
-            var moving = BuildObstacle(scene, root.Transform, i, obstacles[i], definition.Speed);
+            var moving = BuildObstacle(scene, root.Transform, i, obstacles[i], definition.Speed, timing);
             item.Obstacles.Add(moving.GetComponent<BlockObstacle>()!);
             item.MovingObstacles.Add(moving);
         }
@@ -93,122 +94,15 @@ public static class PartTemplateBuilder
         return block;
     }
 
-    private static MovingObstacle BuildObstacle(Scene scene, Transform part, int index, ObstacleDefinition definition, float speed)
+    private static MovingObstacle BuildObstacle(Scene scene, Transform part, int index, ObstacleDefinition definition, float speed, ObstacleTiming timing)
     {
         var root = scene.CreateObject($"Obstacle_{index}_{definition.Kind}", part);
         root.Transform.LocalPosition = new Vector3(0, definition.Y, 0);
-        MovingObstacle moving;
-        switch (definition.Kind)
-        {
-            case ObstacleKind.SlidingDoors:
-                var doors = root.AddComponent<SlidingDoors>();
-                doors.Open = definition.Open;
-                doors.Gap = definition.Gap;
-                moving = doors;
-                for (var leaf = 0; leaf < doors.LeavesPerDoor; leaf++)
-                {
-                    var size = new Vector3(doors.LeafLength, SlidingDoors.LeafThickness(leaf), ShaftGeometry.PieceDepth - (0.3f * leaf));
-                    AddPiece(scene, moving, size);
-                    AddPiece(scene, moving, size);
-                }
-
-                HazardLook.AddCornerLamps(scene, moving);
-                break;
-            case ObstacleKind.Piston:
-                var piston = root.AddComponent<Piston>();
-                piston.Open = definition.Open;
-                piston.Side = definition.Side;
-                moving = piston;
-                for (var segment = 0; segment < Piston.SegmentCount; segment++)
-                {
-                    AddPiece(scene, moving, new Vector3(Piston.SegmentLength, Piston.SegmentThickness(segment), ShaftGeometry.PieceDepth - 1 - (0.25f * segment)));
-                }
-
-                var sign = definition.Side == ObstacleSide.Right ? 1 : -1;
-                Box(scene, root.Transform, "Housing", new Vector3(sign * (ShaftGeometry.HalfWidth + 0.1f), 0, 0), new Vector3(0.2f, 1.3f, ShaftGeometry.PieceDepth), HazardLook.Housing);
-                HazardLook.AddCornerLamps(scene, moving, 0.75f);
-                break;
-            case ObstacleKind.Shutters:
-                var shutters = root.AddComponent<Shutters>();
-                shutters.Open = definition.Open;
-                moving = shutters;
-                AddPiece(scene, moving, new Vector3(Shutters.FlapLength, Shutters.FlapThickness, ShaftGeometry.PieceDepth));
-                AddPiece(scene, moving, new Vector3(Shutters.FlapLength, Shutters.FlapThickness, ShaftGeometry.PieceDepth));
-                HazardLook.AddCornerLamps(scene, moving, 0.4f);
-                break;
-            case ObstacleKind.BlinkingGate:
-                var gate = root.AddComponent<BlinkingGate>();
-                gate.Open = definition.Open;
-                moving = gate;
-                AddPiece(scene, moving, new Vector3(BlinkingGate.BarrierLength, BlinkingGate.BarrierThickness, ShaftGeometry.PieceDepth));
-                foreach (var x in (ReadOnlySpan<float>)[-ShaftGeometry.HalfWidth - 0.05f, ShaftGeometry.HalfWidth + 0.05f])
-                {
-                    Box(scene, root.Transform, "Emitter", new Vector3(x, 0, 0), new Vector3(0.2f, 0.6f, ShaftGeometry.PieceDepth), HazardLook.Housing);
-                }
-
-                HazardLook.AddWarningOutline(scene, moving, BlinkingGate.BarrierLength - 0.1f, ShaftGeometry.PieceDepth - 0.1f);
-                HazardLook.AddCornerLamps(scene, moving, 0.45f);
-                break;
-            case ObstacleKind.RotatingBar:
-                var bar = root.AddComponent<RotatingBar>();
-                bar.Direction = definition.Direction;
-                bar.Side = definition.Side;
-                moving = bar;
-                AddPiece(scene, moving, new Vector3(RotatingBar.BarLength, RotatingBar.BarThickness, ShaftGeometry.PieceDepth - 1.6f));
-                Hub(scene, root.Transform, bar.PivotX, 0.6f);
-                HazardLook.AddCornerLamps(scene, moving);
-                break;
-            case ObstacleKind.SwingingBlade:
-                var blade = root.AddComponent<SwingingBlade>();
-                blade.Amplitude = definition.Amplitude;
-                blade.Side = definition.Side;
-                moving = blade;
-                AddPiece(scene, moving, new Vector3(SwingingBlade.ArmLength, SwingingBlade.ArmThickness, 0.3f));
-                AddPiece(scene, moving, new Vector3(SwingingBlade.BladeLength, SwingingBlade.BladeThickness, 3f));
-                Hub(scene, root.Transform, blade.PivotX, 0.5f);
-                HazardLook.AddCornerLamps(scene, moving);
-                break;
-            case ObstacleKind.Fan:
-                var fan = root.AddComponent<Fan>();
-                fan.Direction = definition.Direction;
-                fan.Side = definition.Side;
-                moving = fan;
-                for (var b = 0; b < Fan.BladeCount; b++)
-                {
-                    AddPiece(scene, moving, new Vector3(Fan.BladeLength, Fan.BladeThickness, Fan.BladeWidth));
-                }
-
-                var hub = scene.CreateObject("Hub", root.Transform);
-                hub.Transform.LocalPosition = new Vector3(fan.HubX, -0.3f, 0);
-                hub.Transform.LocalScale = new Vector3(0.6f, 0.9f, 0.6f);
-                hub.AddComponent<MeshRenderer>().Set(Mesh.Cylinder, HazardLook.Housing);
-                HazardLook.AddCornerLamps(scene, moving, 0.3f);
-                break;
-            default:
-                throw new ArgumentOutOfRangeException(nameof(definition), definition.Kind, "Unknown obstacle kind.");
-        }
-
-        moving.Period = definition.Period / speed;
-        moving.Phase = definition.Phase;
-        moving.ApplyPose(0);
+        var moving = ObstacleKinds.Create(scene, root, definition, speed, timing);
         var passed = scene.CreateObject("PassedPoint", root.Transform);
         passed.Transform.LocalPosition = new Vector3(0, moving.BandBottom - 0.5f, 0);
         root.AddComponent<BlockObstacle>().PassedPoint = passed.Transform;
         return moving;
-    }
-
-    private static void AddPiece(Scene scene, MovingObstacle obstacle, Vector3 size)
-    {
-        var piece = scene.CreateObject("Piece", obstacle.Transform);
-        var body = piece.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        var collider = piece.AddComponent<BoxCollider>();
-        collider.Size = size;
-        piece.AddComponent<ObstacleChecker>();
-        HazardLook.AddStripedBox(scene, piece.Transform, size);
-        obstacle.Pieces.Add(piece.Transform);
-        obstacle.PieceSizes.Add(size);
     }
 
     // A chequered band along the back wall above the landing pad: the one pattern no other part has.
@@ -229,15 +123,6 @@ public static class PartTemplateBuilder
         }
     }
 
-    private static void Hub(Scene scene, Transform parent, float x, float size)
-    {
-        var hub = scene.CreateObject("Hub", parent);
-        hub.Transform.LocalPosition = new Vector3(x, 0, 0);
-        hub.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
-        hub.Transform.LocalScale = new Vector3(size, ShaftGeometry.PieceDepth, size);
-        hub.AddComponent<MeshRenderer>().Set(Mesh.Cylinder, HazardLook.Housing);
-    }
-
     private static Transform Marker(Scene scene, Transform parent, string name, float y)
     {
         var marker = scene.CreateObject(name, parent);
@@ -245,7 +130,8 @@ public static class PartTemplateBuilder
         return marker.Transform;
     }
 
-    private static GameObject Box(Scene scene, Transform parent, string name, Vector3 position, Vector3 size, Material material)
+    /// <summary>Adds a flat-shaded box of <paramref name="size"/> at <paramref name="position"/> under <paramref name="parent"/>.</summary>
+    public static GameObject Box(Scene scene, Transform parent, string name, Vector3 position, Vector3 size, Material material)
     {
         var box = scene.CreateObject(name, parent);
         box.Transform.LocalPosition = position;

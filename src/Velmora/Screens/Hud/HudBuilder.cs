@@ -47,6 +47,7 @@ public static class HudBuilder
 
         BuildMoments(kit, root, ui);
         ui.TutorialTip = BuildTip(kit, root);
+        BuildTeachingPrompt(kit, root);
         ui.ReviveCountdown = BuildReviveCountdown(kit, root);
     }
 
@@ -63,15 +64,38 @@ public static class HudBuilder
         hud.Lift = ui.Lift?.Transform;
     }
 
+    // The tip sits beside the lift on the right, over the sky and the frame, clear of the shaft below where obstacles come into view.
     private static Engine.GameObject BuildTip(ScreenKit kit, Engine.Transform root)
     {
-        var tip = kit.Rect("TutorialTip", root, new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(860, 140));
-        kit.Plate("Plate", tip.Transform, Centre, Vector2.Zero, new Vector2(860, 140), UiPalette.Plate);
-        var touch = kit.Icon("Touch", tip.Transform, Centre, new Vector2(-340, 0), 96, UiIcons.Touch, UiPalette.Gold);
+        var tip = kit.Rect("TutorialTip", root, new Vector2(1, 1), new Vector2(-44 - 190, -470), new Vector2(380, 250));
+        kit.Plate("Plate", tip.Transform, Centre, Vector2.Zero, new Vector2(380, 250), UiPalette.Plate);
+        var touch = kit.Icon("Touch", tip.Transform, Centre, new Vector2(0, 68), 80, UiIcons.Touch, UiPalette.Gold);
         touch.GameObject.AddComponent<Pulse>();
-        kit.Localized("Text", tip.Transform, Centre, new Vector2(50, 0), new Vector2(680, 110), "hud/tip", 46, UiPalette.Cream, bold: true);
+        WrapLines(kit.Localized("Text", tip.Transform, Centre, new Vector2(0, -42), new Vector2(340, 130), "hud/tip", 40, UiPalette.Cream, bold: true));
         tip.SetActive(false);
         return tip;
+    }
+
+    // The first levels' prompt sits beside the lift on the left, opposite the tip, so neither covers the shaft below.
+    private static void BuildTeachingPrompt(ScreenKit kit, Engine.Transform root)
+    {
+        var holder = kit.Rect("TeachingPrompt", root, TopLeft, new Vector2(44 + 190, -470), new Vector2(380, 170));
+        kit.Plate("Plate", holder.Transform, Centre, Vector2.Zero, new Vector2(380, 170), UiPalette.Night.WithAlpha(0.8f));
+        var text = kit.Localized("Text", holder.Transform, Centre, new Vector2(0, 2), new Vector2(350, 150), "hud/hold", 52, UiPalette.Gold, bold: true);
+        WrapLines(text);
+        holder.SetActive(false);
+        var prompt = root.GameObject.AddComponent<TeachingPrompt>();
+        prompt.Holder = holder;
+        prompt.Text = text;
+    }
+
+    // A narrow label breaks its text onto lines before it shrinks it.
+    private static void WrapLines(Engine.UI.LocalizedText text)
+    {
+        if (text.Target is { } label)
+        {
+            label.Wrap = true;
+        }
     }
 
     private static ReviveCountdown BuildReviveCountdown(ScreenKit kit, Engine.Transform root)

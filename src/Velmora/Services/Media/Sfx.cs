@@ -29,4 +29,7 @@ public enum Sfx
 
     /// <summary>The brake shoes grinding on the rails, looped while the brake is held; louder the harder it brakes.</summary>
     BrakeScrape = 8,
+
+    /// <summary>The obstacle below the lift starts warning that its gap is about to close.</summary>
+    HazardWarning = 9,
 }

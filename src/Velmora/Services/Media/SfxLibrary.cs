@@ -147,6 +147,16 @@ public static class SfxLibrary
                 return Loop(sfx.ToString(), 1.0, 0.45f, (t, length) => 0.8 + (0.2 * Math.Sin(2 * Math.PI * 5 * t / length)), lowPass: 0.2, squeal: 1760);
             }
 
+            case Sfx.HazardWarning:
+            {
+                // Two quick high square-edged blips, a fifth apart: short, urgent, unlike the bell of a pass.
+                return SoundSynth.Deferred(sfx.ToString(), 0.22, 0.4f, synth =>
+                {
+                    synth.Add(new Tone(0, 0.08, Note(88), 1f) { Waveform = Waveform.Triangle, Attack = 0.003, Release = 0.03, Decay = 20 });
+                    synth.Add(new Tone(0.1, 0.1, Note(95), 0.9f) { Waveform = Waveform.Triangle, Attack = 0.003, Release = 0.04, Decay = 18 });
+                });
+            }
+
             default:
                 throw new ArgumentOutOfRangeException(nameof(sfx), sfx, "No sound is made for this effect.");
         }

@@ -10,18 +10,18 @@ public sealed class ObstacleTruthTests
 {
     private const float Period = 2;
 
-    public static TheoryData<ObstacleKind, ObstacleSide> Kinds => new()
+    /// <summary>Every kind of the kind table, from each side.</summary>
+    public static TheoryData<ObstacleKind, ObstacleSide> Kinds()
     {
-        { ObstacleKind.SlidingDoors, ObstacleSide.Left },
-        { ObstacleKind.RotatingBar, ObstacleSide.Left },
-        { ObstacleKind.RotatingBar, ObstacleSide.Right },
-        { ObstacleKind.SwingingBlade, ObstacleSide.Right },
-        { ObstacleKind.Piston, ObstacleSide.Left },
-        { ObstacleKind.Piston, ObstacleSide.Right },
-        { ObstacleKind.Shutters, ObstacleSide.Left },
-        { ObstacleKind.BlinkingGate, ObstacleSide.Left },
-        { ObstacleKind.Fan, ObstacleSide.Right },
-    };
+        var data = new TheoryData<ObstacleKind, ObstacleSide>();
+        foreach (var kind in ObstacleKinds.All)
+        {
+            data.Add(kind, ObstacleSide.Left);
+            data.Add(kind, ObstacleSide.Right);
+        }
+
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Kinds))]
@@ -69,13 +69,72 @@ public sealed class ObstacleTruthTests
         }
     }
 
-    private static LevelFixture Fixture(ObstacleKind kind, ObstacleSide side)
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_piece_shows_the_kill_colour_only_while_the_way_closes_and_looks_different_open_warning_and_closed(ObstacleKind kind, ObstacleSide side)
+    {
+        using var world = Fixture(kind, side, asShipped: true);
+        var obstacle = world.Level.LevelParts[1]!.MovingObstacles[0];
+        var seen = new Dictionary<MovingObstacle.PieceLook, HashSet<Material>>();
+        var start = world.Level.RunTime;
+        while (world.Level.RunTime < start + obstacle.Period)
+        {
+            world.Host.RunFrame();
+            var u = obstacle.CycleAt(world.Level.RunTime);
+            var look = obstacle.LookOf(u);
+            var materials = obstacle.HazardRenderers.Where(r => r.GameObject.ActiveInHierarchy).Select(r => r.Material!).ToHashSet();
+            if (!obstacle.ClosesWay(u) && look == MovingObstacle.PieceLook.Rest)
+            {
+                Assert.DoesNotContain(HazardLook.Hazard, materials);
+            }
+
+            if (obstacle.ClosesWay(u))
+            {
+                Assert.Equal(MovingObstacle.PieceLook.Danger, look);
+            }
+
+            seen.TryAdd(look, []);
+            seen[look].UnionWith(materials);
+        }
+
+        // Every state shows, each with its own set of colours: told apart by brightness and banding, not hue alone.
+        Assert.Equal(3, seen.Count);
+        Assert.NotEqual(seen[MovingObstacle.PieceLook.Rest], seen[MovingObstacle.PieceLook.Danger]);
+        Assert.Contains(HazardLook.WarningBand, seen[MovingObstacle.PieceLook.Warning]);
+        Assert.DoesNotContain(HazardLook.WarningBand, seen[MovingObstacle.PieceLook.Rest]);
+    }
+
+    /// <summary>
+    /// An obstacle of <paramref name="kind"/> mounted on <paramref name="side"/> as the game ships it in its plainest
+    /// part (the kind's defaults when no part has it), 8 above the bottom of a 14-unit part.
+    /// </summary>
+    public static ObstacleDefinition AsShipped(ObstacleKind kind, ObstacleSide side, float? period = null)
+    {
+        var shipped = ContentValidator.ResolveAll(LevelScene.LoadContent().ContentData)
+            .Where(d => d.Speed == 1)
+            .SelectMany(d => d.Obstacles ?? [])
+            .FirstOrDefault(o => o.Kind == kind);
+        shipped ??= new ObstacleDefinition { Kind = kind };
+        return new ObstacleDefinition
+        {
+            Kind = kind,
+            Side = side,
+            Y = 8,
+            Period = period ?? shipped.Period,
+            Open = shipped.Open,
+            Gap = shipped.Gap,
+            Amplitude = shipped.Amplitude,
+            Direction = side == ObstacleSide.Left ? 1 : -1,
+        };
+    }
+
+    private static LevelFixture Fixture(ObstacleKind kind, ObstacleSide side, bool asShipped = false)
     {
         var world = new LevelFixture([["s", "k", "f"]], customize: content => content.PartDefinitions.Add(new LevelPartDefinition
         {
             Id = "k",
             Height = 14,
-            Obstacles = [new ObstacleDefinition { Kind = kind, Side = side, Y = 8, Period = Period, Open = 0.5f, Direction = side == ObstacleSide.Left ? 1 : -1 }],
+            Obstacles = [AsShipped(kind, side, asShipped ? null : Period)],
         }));
         world.StartHeld();
         world.HoldAt(world.PartY(0) + 7);
@@ -94,7 +153,7 @@ public sealed class ObstacleTruthTests
             var min = new Vector3(-ShaftGeometry.LiftHalfWidth, origin + obstacle.BandBottom, -ShaftGeometry.LiftHalfWidth);
             var max = new Vector3(ShaftGeometry.LiftHalfWidth, origin + obstacle.BandTop, ShaftGeometry.LiftHalfWidth);
             var drawn = obstacle.Pieces.SelectMany(p => Renderers(p))
-                .Where(r => r.Material == HazardLook.Hazard || r.Material == HazardLook.Stripe)
+                .Where(r => r.Material == HazardLook.Hazard || r.Material == HazardLook.Stripe || r.Material == HazardLook.WarningBand)
                 .Any(r => BoxOverlap.Touches(r.Transform.LocalToWorldMatrix, min, max));
             var colliding = obstacle.Pieces
                 .Select(p => p.GameObject.GetComponent<BoxCollider>()!)

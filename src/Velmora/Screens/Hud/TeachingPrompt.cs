@@ -1,0 +1,84 @@
+using Velmora.Engine;
+using Velmora.Engine.UI;
+
+namespace Velmora;
+
+/// <summary>
+/// The first three levels' coach: one short prompt beside the lift at the moment it matters, each level teaching
+/// one thing. Level 1: hold as the way below starts to close, let go when it is open. Level 2: a flashing piece
+/// means wait until it has closed and opened again. Level 3: stop above the green line, where nothing reaches.
+/// </summary>
+public sealed class TeachingPrompt : Behaviour
+{
+    /// <summary>The last level that is taught.</summary>
+    public const int LastTaughtLevel = 3;
+
+    /// <summary>How far above an obstacle's safe line the prompt starts to speak of it.</summary>
+    public const float ComingWithin = 22f;
+
+    /// <summary>What shows and hides with the prompt.</summary>
+    public GameObject? Holder;
+
+    /// <summary>The prompt's text.</summary>
+    public LocalizedText? Text;
+
+    /// <summary>
+    /// The term the prompt for this moment shows, or null when it is quiet. <paramref name="canStop"/> says whether the
+    /// lift could still stop above the safe line: a lift already on its way through is never told to hold.
+    /// </summary>
+    public static string? TermFor(int levelNumber, MovingObstacle.PieceLook look, float aboveSafeLine, bool braking, bool canStop)
+    {
+        if (levelNumber > LastTaughtLevel || aboveSafeLine > ComingWithin)
+        {
+            return null;
+        }
+
+        var open = look == MovingObstacle.PieceLook.Rest;
+        return levelNumber switch
+        {
+            1 when !open && canStop => "hud/hold",
+            1 when open && braking => "hud/letgo",
+            2 when look == MovingObstacle.PieceLook.Warning && canStop => "hud/wait",
+            2 when look == MovingObstacle.PieceLook.Danger && canStop => "hud/hold",
+            2 when open && braking => "hud/go",
+            3 when !open && (canStop || braking) => "hud/stopline",
+            3 when open && braking => "hud/go",
+            _ => null,
+        };
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        var term = CurrentTerm();
+        if (Holder != null && Holder.ActiveSelf != (term != null))
+        {
+            Holder.SetActive(term != null);
+        }
+
+        if (term != null && Text != null && Text.Term != term)
+        {
+            Text.Term = term;
+        }
+    }
+
+    private static string? CurrentTerm()
+    {
+        if (GameController.Instance is not { GameState: GameState.Game } game || LevelController.Instance is not { LiftTransform: { } lift } level)
+        {
+            return null;
+        }
+
+        var liftBottom = lift.Position.Y;
+        if (MovingObstacle.NextBelow(level) is not { } next)
+        {
+            return null;
+        }
+
+        var look = next.LookOf(next.CycleAt(level.RunTime));
+        var above = liftBottom - (next.Transform.Position.Y + next.SafeStopHeight);
+        var speed = level.LiftBody is { IsKinematic: false } body ? MathF.Max(0, -body.Velocity.Y) : 0;
+        var canStop = above > (speed * ReactivePlayer.CommitSeconds) + ReactivePlayer.StoppingRoom;
+        return TermFor(game.GameSave.CurrentLevelIndex + 1, look, above, level.CharacterState == CharacterState.Break, canStop);
+    }
+}
