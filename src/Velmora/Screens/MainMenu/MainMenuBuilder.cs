@@ -82,7 +82,9 @@ public static class MainMenuBuilder
         // A wide window has the menu's controls right of the scene, where the panel would hang over them: there it
         // stands left of the scene instead, over the title, with its shadow just below it as in portrait.
         panel.GameObject.AddComponent<LandscapeSide>();
-        shadowRect.GameObject.AddComponent<LandscapeSide>().Height = -14;
+        var shadowSide = shadowRect.GameObject.AddComponent<LandscapeSide>();
+        shadowSide.Height = -14;
+        shadowSide.Width = width;
 
         var row = 0;
         float RowY() => -padding - (rowHeight / 2) - (row * rowStep);
