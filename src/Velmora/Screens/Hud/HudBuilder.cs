@@ -51,7 +51,9 @@ public static class HudBuilder
 
     private static Engine.GameObject BuildTip(ScreenKit kit, Engine.Transform root)
     {
-        var tip = kit.Rect("TutorialTip", root, new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(860, 140));
+        // Low on the window: the tip is up through the first levels, and higher it hid the next obstacle as the lift came
+        // near it (and crowded the pause card in a landscape window).
+        var tip = kit.Rect("TutorialTip", root, new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(860, 140));
         kit.Plate("Plate", tip.Transform, Centre, Vector2.Zero, new Vector2(860, 140), UiPalette.Plate);
         var touch = kit.Icon("Touch", tip.Transform, Centre, new Vector2(-340, 0), 96, UiIcons.Touch, UiPalette.Gold);
         touch.GameObject.AddComponent<Pulse>();
