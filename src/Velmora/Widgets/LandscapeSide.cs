@@ -7,7 +7,8 @@ namespace Velmora;
 /// <summary>
 /// Moves a group of a portrait screen (a band at its top or bottom) beside the scene when the window is wide enough:
 /// the middle of the layout stays for the portrait-framed scene, and the group stands centred in the room to its left
-/// or right. Narrower windows keep the portrait placement the group was built with.
+/// or right. Narrower windows keep the portrait placement the group was built with. A group wider than its room
+/// moves toward the scene rather than past the window's edge.
 /// </summary>
 public sealed class LandscapeSide : Behaviour
 {
@@ -22,6 +23,12 @@ public sealed class LandscapeSide : Behaviour
 
     /// <summary>Where the group's middle sits from the layout's middle, up, when beside the scene.</summary>
     public float Height;
+
+    /// <summary>The width kept inside the window, in layout units; 0 for the group's own (a shadow keeps its panel's).</summary>
+    public float Width;
+
+    /// <summary>The least distance between the group and the window's edge, in layout units.</summary>
+    public float EdgeMargin = 48;
 
     private bool _captured;
     private Vector2 _anchorMin;
@@ -53,7 +60,7 @@ public sealed class LandscapeSide : Behaviour
         var beside = room >= MinimumRoom;
         var centre = new Vector2(0.5f, 0.5f);
         var (anchor, pivot, position) = beside
-            ? (centre, centre, new Vector2(Side * ((SceneWidth / 2) + (room / 2)), Height))
+            ? (centre, centre, new Vector2(Side * Along(parent.Rect.Width, room, Width > 0 ? Width : rect.SizeDelta.X), Height))
             : (_anchorMin, _pivot, _position);
         var anchorMax = beside ? centre : _anchorMax;
         IsBeside = beside;
@@ -67,4 +74,8 @@ public sealed class LandscapeSide : Behaviour
             rect.AnchoredPosition = position;
         }
     }
+
+    // The middle of the room, or nearer the scene when the group would otherwise come closer than the margin to the edge.
+    private float Along(float layoutWidth, float room, float width) =>
+        Math.Min((SceneWidth / 2) + (room / 2), Math.Max(0, (layoutWidth / 2) - (width / 2) - EdgeMargin));
 }

@@ -66,6 +66,44 @@ public sealed class ScreenLayoutTests
     }
 
     [Theory]
+    [InlineData(1280, 720, "en")]
+    [InlineData(1280, 720, "de")]
+    [InlineData(1280, 720, "fr")]
+    [InlineData(1280, 720, "es")]
+    [InlineData(1100, 620, "de")]
+    public void Beside_the_scene_the_menus_plates_and_the_settings_panel_keep_clear_of_the_windows_edges(int width, int height, string language)
+    {
+        var margin = width * 0.01f;
+        var faults = new List<string>();
+        ScreenTour.Run(width, height, language, (screen, host) =>
+        {
+            if (screen is not ("menu" or "settings"))
+            {
+                return;
+            }
+
+            var menu = UIManager.Instance!.MainMenuOverlay!;
+            Assert.True(Named<LandscapeSide>(menu, "TopBand").IsBeside, "the menu stands over the scene");
+            foreach (var image in Descendants(menu.Transform).Select(t => t.GameObject.GetComponent<Image>()))
+            {
+                if (image is not { Enabled: true, Sprite: not null } || !image.GameObject.ActiveInHierarchy || image.Color.A <= 0 || Hidden(image))
+                {
+                    continue;
+                }
+
+                // Shadows spread past what casts them; the drawn control is what must stay clear.
+                var bounds = UIGeometry.ScreenBounds(image.RectTransform);
+                if (!image.GameObject.Name.EndsWith("Shadow", StringComparison.Ordinal) && !Inside(bounds, new UIRect(margin, margin, width - (2 * margin), height - (2 * margin))))
+                {
+                    faults.Add($"{screen}: {Path(image)} at {Describe(bounds)}");
+                }
+            }
+        });
+
+        Assert.True(faults.Count == 0, $"{width}x{height} {language}, within {margin:0} px of the edge:\n" + string.Join("\n", faults.Distinct()));
+    }
+
+    [Theory]
     [InlineData(540, 960, false)]
     [InlineData(700, 900, false)]
     [InlineData(1280, 720, true)]
@@ -181,8 +219,8 @@ public sealed class ScreenLayoutTests
         }
     }
 
-    // A text in a faded-out group, or in a list row scrolled out of its viewport, is not drawn.
-    private static bool Hidden(Text text)
+    // A text or picture in a faded-out group, or in a list row scrolled out of its viewport, is not drawn.
+    private static bool Hidden(Graphic text)
     {
         for (var t = text.Transform; t != null; t = t.Parent)
         {

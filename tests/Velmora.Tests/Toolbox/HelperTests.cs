@@ -99,7 +99,8 @@ public sealed class HelperTests : IDisposable
         _host.RunFrame();
         Assert.True(fps.Visible);
         var label = Assert.Single(_host.Engine.Rendering.LastFrame.GuiCommands, c => c.Kind == GuiCommandKind.Label);
-        Assert.Equal((fps.Label, 19f, TextAlignment.TopLeft, Color4.White, new ScreenRect(0, 0, 540, 19)), (label.Text, label.Size, label.Alignment, label.Color, label.Rect));
+        // The text stands a quarter of its size off the window's top and left edges, inside its backing.
+        Assert.Equal((fps.Label, 19f, TextAlignment.TopLeft, Color4.White, new ScreenRect(4.75f, 4.75f, 535.25f, 19)), (label.Text, label.Size, label.Alignment, label.Color, label.Rect));
 
         _host.PressKey(Key.F3);
         _host.RunFrame();

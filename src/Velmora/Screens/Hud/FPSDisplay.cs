@@ -71,8 +71,10 @@ public sealed class FPSDisplay : Behaviour
             _labelWidth = gui.MeasureText(label, size).X;
         }
 
-        // A dark backing a little wider than the text keeps it readable over a bright sky.
-        gui.Rect(0, 0, _labelWidth + (size * 0.5f), size * 1.15f, Backing);
-        gui.Label(new ScreenRect(0, 0, gui.Width, size), label, size, Color4.White, TextAlignment.TopLeft);
+        // A dark backing a little larger than the text keeps it readable over a bright sky; the text stands off the
+        // window's edges by the backing's margin instead of touching them.
+        var margin = size * 0.25f;
+        gui.Rect(0, 0, _labelWidth + (2 * margin), size + (2 * margin), Backing);
+        gui.Label(new ScreenRect(margin, margin, gui.Width - margin, size), label, size, Color4.White, TextAlignment.TopLeft);
     }
 }

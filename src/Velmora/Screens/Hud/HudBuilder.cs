@@ -80,7 +80,7 @@ public static class HudBuilder
     private static void BuildTeachingPrompt(ScreenKit kit, Engine.Transform root)
     {
         var holder = kit.Rect("TeachingPrompt", root, TopLeft, new Vector2(44 + 190, -470), new Vector2(380, 170));
-        kit.Plate("Plate", holder.Transform, Centre, Vector2.Zero, new Vector2(380, 170), UiPalette.Night.WithAlpha(0.8f));
+        kit.Plate("Plate", holder.Transform, Centre, Vector2.Zero, new Vector2(380, 170), UiPalette.Plate);
         var text = kit.Localized("Text", holder.Transform, Centre, new Vector2(0, 2), new Vector2(350, 150), "hud/hold", 52, UiPalette.Gold, bold: true);
         WrapLines(text);
         holder.SetActive(false);

@@ -9,7 +9,8 @@ public sealed class LinkNotice : SingletonComponent<LinkNotice>
     /// <summary>Seconds the line stays up (it fades over the last half second).</summary>
     public const double ShowSeconds = 3;
 
-    private static readonly Color4 Backing = Color4.FromHex("#0B1030").WithAlpha(0.9f);
+    // Opaque: the line sits over the menu's hint, whose letters would show through a see-through backing.
+    private static readonly Color4 Backing = Color4.FromHex("#0B1030");
     private static readonly Color4 Ink = Color4.FromHex("#FFB4A8");
 
     private double _until = double.NegativeInfinity;

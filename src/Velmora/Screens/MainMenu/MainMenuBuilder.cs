@@ -42,6 +42,7 @@ public static class MainMenuBuilder
         menu.BestScoreText = kit.Localized("Text", best.Transform, Centre, new Vector2(30, 0), new Vector2(460, 80), "menu/bestscore", 50, UiPalette.Gold, bold: true);
 
         var gear = kit.Round("Settings", root, TopRight, new Vector2(-104, -330), 128, UiIcons.Gear, UiPalette.Plate, UiPalette.Cream, menu.OnSettings, out var gearIcon);
+        menu.SettingsButton = gear;
         BuildSettings(kit, root, menu, gear, gearIcon);
 
         var play = kit.Pill("Play", bottom, Bottom, new Vector2(0, 330), new Vector2(660, 176), UiIcons.Play, "menu/play", UiPalette.Gold, UiPalette.Night, menu.OnPlay);
@@ -82,7 +83,9 @@ public static class MainMenuBuilder
         // A wide window has the menu's controls right of the scene, where the panel would hang over them: there it
         // stands left of the scene instead, over the title, with its shadow just below it as in portrait.
         panel.GameObject.AddComponent<LandscapeSide>();
-        shadowRect.GameObject.AddComponent<LandscapeSide>().Height = -14;
+        var shadowSide = shadowRect.GameObject.AddComponent<LandscapeSide>();
+        shadowSide.Height = -14;
+        shadowSide.Width = width;
 
         var row = 0;
         float RowY() => -padding - (rowHeight / 2) - (row * rowStep);
@@ -110,7 +113,8 @@ public static class MainMenuBuilder
         // A volume: a switch on the left half, the bar with its step buttons on the right half.
         (Image Picture, LocalizedText State, VolumeBar Bar) Volume(string name, string icon, string term, Action toggle, Action<int> steps, Action<float> set, Func<float> read)
         {
-            var (_, picture, state) = Control(name, icon, term, toggle, -(width / 2) + padding + 220, 440, "common/on");
+            var (button, picture, state) = Control(name, icon, term, toggle, -(width / 2) + padding + 220, 440, "common/on");
+            menu.FirstSetting ??= button;
             var y = RowY();
             var left = 24f;
             kit.Round(name + "Down", panel.Transform, Top, new Vector2(left + 44, y), 80, UiIcons.Minus, UiPalette.Inset, UiPalette.Cream, () => steps(-1));

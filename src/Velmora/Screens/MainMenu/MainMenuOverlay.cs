@@ -25,6 +25,12 @@ public sealed class MainMenuOverlay : OverlayBase
     /// <summary>The panel with the three switches.</summary>
     public GameObject? SettingsPanel;
 
+    /// <summary>The control that opens and closes the settings panel.</summary>
+    public Button? SettingsButton;
+
+    /// <summary>The settings panel's first control, which takes the focus when the panel is opened from the keyboard.</summary>
+    public Button? FirstSetting;
+
     /// <summary>The picture of the music switch.</summary>
     public Image? MusicImage;
 
@@ -98,8 +104,11 @@ public sealed class MainMenuOverlay : OverlayBase
             return;
         }
 
+        // Read before the panel folds: hiding the focused row clears the focus.
+        var focused = Engine.UI.EventSystem.Selected;
         _settingsExpanded = !_settingsExpanded;
         UpdateSettings();
+        MoveFocusWithSettings(focused);
     }
 
     /// <summary>The music switch.</summary>
@@ -311,6 +320,34 @@ public sealed class MainMenuOverlay : OverlayBase
 
         MediaController.Instance?.PlaySound(Sfx.CommonTap);
         return true;
+    }
+
+    // Opened from the keys (the gear had the focus), the focus goes into the panel: in a wide window the panel stands
+    // across the scene from the gear, where no arrow from the gear leads. Folded away, the focus comes back to the gear.
+    private void MoveFocusWithSettings(Selectable? focused)
+    {
+        var events = Engine.UI.EventSystem;
+        if (_settingsExpanded && SettingsButton != null && focused == SettingsButton && FirstSetting != null)
+        {
+            events.SetSelected(FirstSetting);
+        }
+        else if (!_settingsExpanded && SettingsPanel != null && focused != null && focused.IsAlive() && IsIn(focused.Transform, SettingsPanel.Transform))
+        {
+            events.SetSelected(SettingsButton);
+        }
+    }
+
+    private static bool IsIn(Transform child, Transform root)
+    {
+        for (var t = child; t != null; t = t.Parent)
+        {
+            if (t == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void UpdateRender()

@@ -96,6 +96,52 @@ public sealed class DesktopSettingsTests : IDisposable
         Assert.Equal(saved, next.Host.Engine.Preferences.GetString(LocalizationController.LanguagePreferenceKey));
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void Opened_from_the_keys_the_settings_panel_takes_the_focus_and_gives_it_back_to_the_gear(int width, int height)
+    {
+        using var game = new ScreensGame(videos: false);
+        game.Host.Engine.Rendering.SetScreenSize(width, height);
+        game.Host.RunFrames(2);
+        var events = game.Host.Engine.UI.EventSystem;
+        var gear = ScreensGame.ButtonNamed(game.Menu, "Settings");
+        var panel = game.Menu.SettingsPanel!.Transform;
+        events.SetSelected(gear);
+
+        game.Key(Key.Enter);
+        Assert.True(game.Menu.SettingsExpanded);
+        Assert.Same(ScreensGame.ButtonNamed(game.Menu, "Music"), events.Selected);
+
+        // The arrows walk the panel's rows from there, in a wide window too, where the panel stands across the scene.
+        game.Key(Key.Down);
+        Assert.Same(ScreensGame.ButtonNamed(game.Menu, "Sound"), events.Selected);
+        game.Key(Key.Down);
+        Assert.Same(ScreensGame.ButtonNamed(game.Menu, "Vibration"), events.Selected);
+
+        game.Key(Key.Escape);
+        Assert.False(game.Menu.SettingsExpanded);
+        Assert.Same(gear, events.Selected);
+
+        // Opened with the mouse, no focus ring appears in the panel.
+        game.Click(gear);
+        Assert.True(game.Menu.SettingsExpanded);
+        Assert.True(events.Selected == null || !IsUnder(events.Selected.Transform, panel), "the mouse left the focus in the panel");
+    }
+
+    private static bool IsUnder(Transform child, Transform root)
+    {
+        for (var t = child; t != null; t = t.Parent)
+        {
+            if (t == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     [Fact]
     public void Rate_us_opens_this_systems_store_page_and_is_hidden_where_none_is_set()
     {
