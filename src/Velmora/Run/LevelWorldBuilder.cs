@@ -44,6 +44,7 @@ public static class LevelWorldBuilder
 
         var (lift, liftControl, skinMount, sparks, lookTarget) = CreateLift(scene);
         level ??= CreateLevelController(scene);
+        RunGhost.Build(scene, lift.Transform);
 
         var plane = scene.CreateObject("Ground");
         plane.Tag = GameTags.Ground;
@@ -82,6 +83,7 @@ public static class LevelWorldBuilder
         scene.Engine.Rendering.Sky = new SkyGradient(Color4.FromHex("#2b3a67"), Color4.FromHex("#496a9b"), Color4.FromHex("#141826"));
 
         scene.CreateObject("KeyboardShortcuts").AddComponent<KeyboardShortcuts>();
+        scene.CreateObject("RunReportSaver").AddComponent<RunReportSaver>();
         var pause = scene.CreateObject("RunPause");
         pause.AddComponent<PauseCard>().Pause = pause.AddComponent<RunPause>();
 
@@ -105,6 +107,7 @@ public static class LevelWorldBuilder
     {
         var level = scene.CreateObject("LevelController").AddComponent<LevelController>();
         level.GameObject.AddComponent<ReplayKeeper>();
+        BestRunWatch.AddTo(scene, level.GameObject);
         return level;
     }
 

@@ -316,6 +316,13 @@ public sealed class UIManager : SingletonComponent<UIManager>
     private void OnGameStateChanged(GameState currentState, GameState previousState)
     {
         UpdateTutorialTip(currentState);
+
+        // A watched run's ends and revives are the recording's: no offer, card or countdown comes up over it.
+        if (GameController.Instance is { Watching: true } && currentState is GameState.Fail or GameState.Revive or GameState.Complete)
+        {
+            return;
+        }
+
         switch (currentState)
         {
             case GameState.Menu:

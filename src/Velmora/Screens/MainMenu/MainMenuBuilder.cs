@@ -39,6 +39,10 @@ public static class MainMenuBuilder
         pair.Partner = freeSkin.GameObject;
         pair.PairedX = -200;
 
+        var watch = kit.Link("WatchBest", root, Bottom, new Vector2(0, 680), new Vector2(620, 96), "replay/watchbest", 46, UiPalette.Cream, menu.OnWatchBest);
+        menu.WatchBestButton = watch.GameObject;
+        menu.FocusOrder.Add(watch);
+
         DeviceTerm.On(kit.Localized("Hint", root, Bottom, new Vector2(0, 150), new Vector2(960, 70), "menu/hint", 38, UiPalette.Cream.WithAlpha(0.85f), shadow: true), "menu/hint.pad");
         canvas.SetActive(false);
         return menu;
@@ -128,7 +132,10 @@ public static class MainMenuBuilder
             return control.State!;
         }
 
-        var vibrationControl = Control("Vibration", UiIcons.VibrationOn, "menu/vibration", menu.OnToggleVibration, 0, full, "common/on");
+        // Screen shake and the ghost of the best run share a row, each a half like the volumes' switches.
+        const float halfX = (width / 2) - padding - 220;
+        var vibrationControl = Control("Vibration", UiIcons.VibrationOn, "menu/vibration", menu.OnToggleVibration, -halfX, 440, "common/on");
+        var ghost = Control("Ghost", UiIcons.Crown, "menu/ghost", menu.OnToggleGhost, halfX, 440, "common/on").State!;
         row++;
         var fullscreen = Choice("Fullscreen", UiIcons.Fullscreen, "menu/fullscreen", menu.OnToggleFullscreen, "common/off");
         Choice("Language", UiIcons.Globe, "menu/language", menu.OnNextLanguage, "language/name");
@@ -163,6 +170,7 @@ public static class MainMenuBuilder
             music.Bar.Refresh();
             sound.Bar.Refresh();
             fullscreen.Term = menu.Engine.Window.Fullscreen ? "common/on" : "common/off";
+            ghost.Term = RunGhost.Instance is not { IsOn: false } ? "common/on" : "common/off";
             quality.Term = menu.Engine.Rendering.Graphics.SavedChoice switch
             {
                 GraphicsQuality.Low => "quality/low",

@@ -45,7 +45,11 @@ public static class ResultsBuilder
         var (_, score, best) = BuildScores(kit, root, "completed/score", "completed/best");
         completed.CurrentScoreText = score;
         completed.BestScoreText = best;
+        completed.VersusBestText = kit.Localized("VersusBest", root, Centre, new Vector2(0, -200), new Vector2(900, 90), "completed/vsbest", 54, UiPalette.Mint, bold: true, shadow: true);
         completed.FocusOrder.Add(kit.Pill("Next", root, Centre, new Vector2(0, -360), new Vector2(660, 170), UiIcons.Next, "completed/next", UiPalette.Gold, UiPalette.Night, completed.OnNextLevel));
+        var watch = kit.Link("WatchBest", root, Centre, new Vector2(0, -530), new Vector2(620, 100), "replay/watchbest", 50, UiPalette.Cream.WithAlpha(0.9f), completed.OnWatchBest);
+        completed.WatchBestButton = watch.GameObject;
+        completed.FocusOrder.Add(watch);
         canvas.SetActive(false);
         return completed;
     }
