@@ -25,6 +25,11 @@ public static class MainMenuBuilder
         kit.Icon("Crown", best.Transform, Centre, new Vector2(-240, 2), 60, UiIcons.Crown, UiPalette.Gold);
         menu.BestScoreText = kit.Localized("Text", best.Transform, Centre, new Vector2(30, 0), new Vector2(460, 80), "menu/bestscore", 50, UiPalette.Gold, bold: true);
 
+        // Under the best score, on its own plate (lower down it would sit over the character's lift), and made before
+        // the settings panel so the open panel covers it.
+        var watch = kit.Pill("WatchBest", root, Top, new Vector2(0, -580), new Vector2(560, 96), UiIcons.Play, "replay/watchbest", UiPalette.Night.WithAlpha(0.78f), UiPalette.Cream, menu.OnWatchBest);
+        menu.WatchBestButton = watch.GameObject;
+
         var gear = kit.Round("Settings", root, TopRight, new Vector2(-104, -330), 128, UiIcons.Gear, UiPalette.Night.WithAlpha(0.75f), UiPalette.Cream, menu.OnSettings, out var gearIcon);
         BuildSettings(kit, root, menu, gear, gearIcon);
 
@@ -39,8 +44,6 @@ public static class MainMenuBuilder
         pair.Partner = freeSkin.GameObject;
         pair.PairedX = -200;
 
-        var watch = kit.Link("WatchBest", root, Bottom, new Vector2(0, 680), new Vector2(620, 96), "replay/watchbest", 46, UiPalette.Cream, menu.OnWatchBest);
-        menu.WatchBestButton = watch.GameObject;
         menu.FocusOrder.Add(watch);
 
         DeviceTerm.On(kit.Localized("Hint", root, Bottom, new Vector2(0, 150), new Vector2(960, 70), "menu/hint", 38, UiPalette.Cream.WithAlpha(0.85f), shadow: true), "menu/hint.pad");
@@ -132,10 +135,11 @@ public static class MainMenuBuilder
             return control.State!;
         }
 
-        // Screen shake and the ghost of the best run share a row, each a half like the volumes' switches.
-        const float halfX = (width / 2) - padding - 220;
-        var vibrationControl = Control("Vibration", UiIcons.VibrationOn, "menu/vibration", menu.OnToggleVibration, -halfX, 440, "common/on");
-        var ghost = Control("Ghost", UiIcons.Crown, "menu/ghost", menu.OnToggleGhost, halfX, 440, "common/on").State!;
+        // Screen shake and the ghost of the best run share a row; the ghost's short word takes the smaller part.
+        const float shakeWidth = 530;
+        const float ghostWidth = 350;
+        var vibrationControl = Control("Vibration", UiIcons.VibrationOn, "menu/vibration", menu.OnToggleVibration, -(width / 2) + padding + (shakeWidth / 2), shakeWidth, "common/on");
+        var ghost = Control("Ghost", UiIcons.Crown, "menu/ghost", menu.OnToggleGhost, (width / 2) - padding - (ghostWidth / 2), ghostWidth, "common/on").State!;
         row++;
         var fullscreen = Choice("Fullscreen", UiIcons.Fullscreen, "menu/fullscreen", menu.OnToggleFullscreen, "common/off");
         Choice("Language", UiIcons.Globe, "menu/language", menu.OnNextLanguage, "language/name");
