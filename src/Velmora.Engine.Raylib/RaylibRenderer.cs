@@ -31,6 +31,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
     private readonly LitShader _shader;
     private readonly LitShader _cornerShader;
     private readonly MeshBatch _cornerBatch = new();
+    private MeshBatch? _translucentBatch;
     private ShadowMap? _shadowMap;
     private readonly Raylib_cs.Material _material;
     private readonly Raylib_cs.Material _cornerMaterial;
@@ -136,6 +137,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
         _sky.Dispose();
         _cornerShader.Dispose();
         _cornerBatch.Dispose();
+        _translucentBatch?.Dispose();
         _shader.Dispose();
         _ui.Dispose();
     }
@@ -214,22 +216,24 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
     private static bool IsTranslucent(in MeshDraw draw) => draw.Color.A < 1;
 
     // Translucent parts (a ghost) go over the finished opaque world in one blended draw lit at the corners: they test
-    // depth but do not write it, and they are few and thin, so they cost a sliver of a frame.
+    // depth but do not write it, and they are few and thin, so they cost a sliver of a frame. They have a batch of their
+    // own (made when first needed): refilling the opaque batch's buffers while its draw is still being rasterized
+    // would make the driver wait for that draw.
     private void DrawTranslucent(RenderFrame frame)
     {
         var meshes = frame.Meshes;
-        var any = false;
+        MeshBatch? batch = null;
         foreach (var item in _visible.Items)
         {
             var draw = meshes[item.Index];
             if (IsTranslucent(draw) && MeshBatch.Fits(item.Shape))
             {
-                any = true;
-                _cornerBatch.Add(item.Shape, draw.World * s_mirror, ToColor(draw.Color), Rgb(draw.Emissive), _cornerMaterial);
+                batch = _translucentBatch ??= new MeshBatch();
+                batch.Add(item.Shape, draw.World * s_mirror, ToColor(draw.Color), Rgb(draw.Emissive), _cornerMaterial);
             }
         }
 
-        if (!any)
+        if (batch == null)
         {
             return;
         }
@@ -237,7 +241,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
         Rlgl.DrawRenderBatchActive();
         BeginBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
-        _cornerBatch.Flush(_cornerMaterial);
+        batch.Flush(_cornerMaterial);
         Rlgl.EnableDepthMask();
         EndBlendMode();
     }

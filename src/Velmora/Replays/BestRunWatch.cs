@@ -4,7 +4,7 @@ namespace Velmora;
 
 /// <summary>
 /// Plays a recorded run alone with the camera of a run — the best run of a level, or a recording given on the command
-/// line — and then goes back to the menu (or quits). Watching keeps no recording and leaves the player's progress as it
+/// line — and then goes back to the menu (or quits); Esc or a click ends it early. Watching keeps no recording and leaves the player's progress as it
 /// was: the level, the scores and the attempts are put back when the watched run ends.
 /// </summary>
 public sealed class BestRunWatch : SingletonComponent<BestRunWatch>
@@ -91,7 +91,8 @@ public sealed class BestRunWatch : SingletonComponent<BestRunWatch>
     /// <inheritdoc />
     protected override void Update()
     {
-        if (Watched != null && Engine.Time.UnscaledTime >= _endAt)
+        // Esc (a pad's B) or a click ends watching early; nothing of the game's own screens is up to take them.
+        if (Watched != null && (Engine.Time.UnscaledTime >= _endAt || Input.IsKeyPressed(Key.Escape) || Input.PrimaryPressed))
         {
             Finish();
         }

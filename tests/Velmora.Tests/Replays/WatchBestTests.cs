@@ -1,3 +1,5 @@
+using Velmora.Engine;
+
 namespace Velmora.Tests.Replays;
 
 [Collection(GameWithReplays.Collection)]
@@ -75,8 +77,20 @@ public sealed class WatchBestTests
         Assert.Equal(before, Progress(game.Game.GameSave));
         Assert.Same(failedRun, ReplayKeeper.Instance.LastRun);
 
+        // Esc ends a watch early, with the same progress.
         menu.OnWatchBest();
         game.Host.RunFrames(30);
+        Assert.True(game.Game.Watching);
+        game.Host.PressKey(Key.Escape);
+        game.Host.RunFrame();
+        Assert.False(game.Game.Watching);
+        Assert.Equal(GameState.Menu, game.Game.GameState);
+        Assert.Equal(before, Progress(game.Game.GameSave));
+
+        game.Host.RunFrames(40);
+        menu.OnWatchBest();
+        game.Host.RunFrames(30);
+        Assert.True(game.Game.Watching);
         game.Host.Engine.Quit();
         Assert.Equal(before.Attempts, game.Host.Engine.Preferences.GetInt(GameRepository.LevelAttemptsKey, -1));
         Assert.Equal(before.Level, game.Host.Engine.Preferences.GetInt(GameRepository.CurrentLevelIndexKey, -1));
