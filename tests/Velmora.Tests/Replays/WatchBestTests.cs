@@ -25,7 +25,13 @@ public sealed class WatchBestTests
         var card = game.Ui.LevelCompletedOverlay!;
         Assert.True(card.WatchBestButton!.ActiveSelf);
 
-        card.OnWatchBest();
+        // With the keyboard alone: Down from the next-level control to the watch control, then Enter.
+        var events = game.Host.Engine.UI.EventSystem;
+        game.Host.PressKey(Key.Down);
+        game.Host.RunFrame();
+        Assert.Same(card.WatchBestButton, events.Selected?.GameObject);
+        game.Host.PressKey(Key.Enter);
+        game.Host.RunFrame();
         Assert.True(game.Game.Watching);
         Assert.Equal(GameState.Game, game.Game.GameState);
         Assert.Same(game.Game.ContentData.Levels[0], game.Game.CurrentLevel);
@@ -69,7 +75,17 @@ public sealed class WatchBestTests
         var before = Progress(game.Game.GameSave);
         var failedRun = ReplayKeeper.Instance!.LastRun;
 
-        menu.OnWatchBest();
+        // With the keyboard alone: the arrows bring the focus up from play to the watch control, Enter presses it.
+        var events = game.Host.Engine.UI.EventSystem;
+        for (var step = 0; step < 6 && events.Selected?.GameObject != menu.WatchBestButton; step++)
+        {
+            game.Host.PressKey(Key.Up);
+            game.Host.RunFrame();
+        }
+
+        Assert.Same(menu.WatchBestButton, events.Selected?.GameObject);
+        game.Host.PressKey(Key.Enter);
+        game.Host.RunFrame();
         Assert.True(game.Game.Watching);
         game.Host.RunUntil(() => game.Game.GameState == GameState.Fail, 60 * 60);
         Assert.False(game.Ui.LevelFailedOverlay.IsShowing);
