@@ -122,4 +122,31 @@ public sealed class WatchBestTests
         Assert.False(game.Game.Watching);
         Assert.Equal(GameState.Menu, game.Game.GameState);
     }
+
+    // A recording revives at once (the revive screens' time does not change the fall): the countdown that comes up
+    // with the revive must not start the run over when it runs out a few seconds later.
+    [Fact]
+    public void A_revive_that_went_on_at_once_is_not_restarted_by_the_revive_countdown()
+    {
+        using var game = new GameWithReplays(0);
+        Assert.False(game.PlayRun());
+        var failedAt = game.Level.RunSteps;
+        game.Game.OnRevive();
+        game.Game.OnReviveTimerFinished();
+        Assert.Equal(GameState.Game, game.Game.GameState);
+
+        var changes = new List<(GameState Current, GameState Previous)>();
+        game.Game.OnGameStateChanged += (current, previous) => changes.Add((current, previous));
+        var last = game.Level.RunSteps;
+        for (var frame = 0; frame < 60 * 5; frame++)
+        {
+            game.Host.RunFrame();
+            Assert.True(game.Level.RunSteps >= last, $"the run started over at frame {frame}");
+            last = game.Level.RunSteps;
+        }
+
+        // The revived run may fail again; nothing but a new revive or another try may follow that.
+        Assert.DoesNotContain(changes, c => c.Current == GameState.Game);
+        Assert.True(last > failedAt);
+    }
 }
