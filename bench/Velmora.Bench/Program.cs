@@ -8,7 +8,8 @@ using Velmora.Bench;
 // engines made and disposed (--engines-dropped: made and never disposed). With --ads: the frames that show and
 // finish a rewarded video against a plain frame. With --content-read: the start's content read through generated
 // readers against readers built by reflection. With --ui-gallery: the interface toolkit's allocations while its
-// list scrolls (and, with --windowed, its frame cost).
+// list scrolls (and, with --windowed, its frame cost). With --ghost: a low frame with the ghost of the best run
+// against one without it.
 var contentRoot = AppContext.BaseDirectory;
 if (args.Contains("--ui-gallery"))
 {
@@ -18,6 +19,7 @@ if (args.Contains("--ui-gallery"))
 return args.FirstOrDefault() switch
 {
     "--windowed" => WindowedBench.Run(contentRoot, args),
+    "--ghost" => GhostBench.Run(args),
     "--startup" => StartupBench.Run(args),
     "--screenshots" => ScreenshotBench.Run(contentRoot, args),
     "--child-empty" => StartupBench.EmptyChild(),

@@ -86,6 +86,8 @@ internal static class WindowedBench
             "empty-msaa" => MeasureEmptyWindow(frames, multisampling: true),
             "low" => MeasureGame(contentRoot, frames, GraphicsQuality.Low, depthCues: true),
             "high" => MeasureGame(contentRoot, frames, GraphicsQuality.High, depthCues: true),
+            "low-ghost" => MeasureGame(contentRoot, frames, GraphicsQuality.Low, depthCues: true, ghost: true),
+            "low-no-ghost" => MeasureGame(contentRoot, frames, GraphicsQuality.Low, depthCues: true, ghost: false),
             _ => MeasureGame(contentRoot, frames, GraphicsQuality.High, depthCues: false),
         };
         if (cost is not { } c)
@@ -98,7 +100,7 @@ internal static class WindowedBench
     }
 
     // Each measurement runs in a fresh process: raylib keeps the multisampling hint of an earlier window.
-    private static FrameCost? RunChild(string config, int frames)
+    internal static FrameCost? RunChild(string config, int frames)
     {
         var (exitCode, output, errors) = BenchChild.Run("--measure-frames", config, "--frames", frames.ToString(CultureInfo.InvariantCulture));
         var line = output.Split('\n').LastOrDefault(l => l.StartsWith(CostPrefix, StringComparison.Ordinal));
@@ -161,11 +163,19 @@ internal static class WindowedBench
         EndDrawing();
     }
 
-    private static FrameCost? MeasureGame(string contentRoot, int frames, GraphicsQuality quality, bool depthCues)
+    // With ghost given, the data folder first holds the bot's own best of the level (played headless), and the ghost
+    // setting is on or off: both sides have the same files and differ only in the ghost.
+    private static FrameCost? MeasureGame(string contentRoot, int frames, GraphicsQuality quality, bool depthCues, bool? ghost = null)
     {
         var content = GameContent.Load(contentRoot);
         using var data = new ScratchFolder("velmora-bench-");
         var dataDirectory = data.FullName;
+        if (ghost != null)
+        {
+            GhostBench.SeedBest(contentRoot, content, dataDirectory);
+        }
+
+        var ghostFrames = 0;
         var bot = new AutoPlayInput(null);
         FrameProbe? probe = null;
         var host = new DesktopHost(new DesktopHostOptions
@@ -187,11 +197,28 @@ internal static class WindowedBench
         {
             host.Renderer!.DepthCues = depthCues;
             engine.Preferences.SetInt(GameRepository.CurrentLevelIndexKey, content.ContentData.Levels.Count - 1);
+            if (ghost != null)
+            {
+                engine.Preferences.SetInt(RunGhost.GhostOnKey, ghost.Value ? 1 : 0);
+            }
+
             VelmoraGame.Install(engine, content, autoPlay: true, autoPlayOutput: bot);
             probe = engine.Scenes.Persistent.CreateObject("FrameProbe").AddComponent<FrameProbe>();
             probe.WarmUpFrames = WarmUpFrames;
             probe.Frames = frames;
+            var counts = probe.Counts;
+            probe.Counts = () =>
+            {
+                var counted = counts();
+                ghostFrames += counted && RunGhost.Exists() && RunGhost.Instance!.Cage is { ActiveSelf: true } ? 1 : 0;
+                return counted;
+            };
         });
+        if (ghost != null)
+        {
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}{1}", GhostBench.GhostFramesPrefix, ghostFrames));
+        }
+
         if (exit != 0 || probe is not { IsDone: true })
         {
             Console.Error.WriteLine("The game did not run its measured frames.");

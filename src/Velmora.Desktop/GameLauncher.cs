@@ -80,13 +80,28 @@ public static class GameLauncher
 
         if (options.ReplayPath is { } recording)
         {
-            if (!options.Headless)
+            if (options.Headless)
             {
-                Console.Error.WriteLine("--replay plays a recording headless: add --headless.");
+                return ReplayRunner.Run(options.ContentRoot, recording, Console.Out);
+            }
+
+            // In the window: the recording is checked before the window opens, then watched with the camera of a run.
+            if (!TryTake(reading, out var replayContent, out var replayProblem))
+            {
+                ReportContentFault(replayProblem, console, fileLog);
+                return ExitCodes.BadContent;
+            }
+
+            if (ReplayRunner.Load(replayContent, recording, Console.Error) is not { } watched)
+            {
                 return ExitCodes.Failure;
             }
 
-            return ReplayRunner.Run(options.ContentRoot, recording, Console.Out);
+            return RunWindowed(options, dataDirectory, sinks, engine =>
+            {
+                Install(engine, replayContent, options, null);
+                WatchOnStart.Install(engine, watched);
+            }, stop);
         }
 
         if (options.VerifyLevels)

@@ -31,6 +31,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
     private readonly LitShader _shader;
     private readonly LitShader _cornerShader;
     private readonly MeshBatch _cornerBatch = new();
+    private MeshBatch? _translucentBatch;
     private ShadowMap? _shadowMap;
     private readonly Raylib_cs.Material _material;
     private readonly Raylib_cs.Material _cornerMaterial;
@@ -152,6 +153,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
         _sky.Dispose();
         _cornerShader.Dispose();
         _cornerBatch.Dispose();
+        _translucentBatch?.Dispose();
         _shader.Dispose();
         _ui.Dispose();
     }
@@ -195,7 +197,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
         foreach (var item in _visible.Items)
         {
             var draw = meshes[item.Index];
-            if (!IsPerPixel(draw, item, cornerBelow))
+            if (!IsTranslucent(draw) && !IsPerPixel(draw, item, cornerBelow))
             {
                 _cornerBatch.Add(item.Shape, draw.World * s_mirror, ToColor(draw.Color), Rgb(draw.Emissive), _cornerMaterial);
             }
@@ -205,7 +207,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
         foreach (var item in _visible.Items)
         {
             var draw = meshes[item.Index];
-            if (IsPerPixel(draw, item, cornerBelow))
+            if (!IsTranslucent(draw) && IsPerPixel(draw, item, cornerBelow))
             {
                 var flat = draw.Shading == Shading.Flat && !item.Shape.HasFaceNormals;
                 _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(draw.Color);
@@ -220,10 +222,44 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
             _sky.Draw(frame, background);
         }
 
+        DrawTranslucent(frame);
         Rlgl.SetCullFace(CullBack);
         DrawParticles(frame, camera, additive: false);
         DrawParticles(frame, camera, additive: true);
         EndMode3D();
+    }
+
+    private static bool IsTranslucent(in MeshDraw draw) => draw.Color.A < 1;
+
+    // Translucent parts (a ghost) go over the finished opaque world in one blended draw lit at the corners: they test
+    // depth but do not write it, and they are few and thin, so they cost a sliver of a frame. They have a batch of their
+    // own (made when first needed): refilling the opaque batch's buffers while its draw is still being rasterized
+    // would make the driver wait for that draw.
+    private void DrawTranslucent(RenderFrame frame)
+    {
+        var meshes = frame.Meshes;
+        MeshBatch? batch = null;
+        foreach (var item in _visible.Items)
+        {
+            var draw = meshes[item.Index];
+            if (IsTranslucent(draw) && MeshBatch.Fits(item.Shape))
+            {
+                batch = _translucentBatch ??= new MeshBatch();
+                batch.Add(item.Shape, draw.World * s_mirror, ToColor(draw.Color), Rgb(draw.Emissive), _cornerMaterial);
+            }
+        }
+
+        if (batch == null)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        BeginBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        batch.Flush(_cornerMaterial);
+        Rlgl.EnableDepthMask();
+        EndBlendMode();
     }
 
     // Flat shading of a smooth mesh needs the face's normal, which only the pixel knows; a mesh too large for the
@@ -262,8 +298,8 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
         {
             var draw = meshes[i];
 
-            // Glowing parts (lamps, emitters) are light, not matter: they cast nothing.
-            if (draw.Mesh.VertexCount == 0 || draw.Emissive.R + draw.Emissive.G + draw.Emissive.B > 1.5f)
+            // Glowing parts (lamps, emitters) are light, not matter, and a translucent ghost is no matter either: they cast nothing.
+            if (draw.Mesh.VertexCount == 0 || IsTranslucent(draw) || draw.Emissive.R + draw.Emissive.G + draw.Emissive.B > 1.5f)
             {
                 continue;
             }

@@ -17,4 +17,5 @@ public enum Key
     Control,
     F11,
     Alt,
+    F9,
 }

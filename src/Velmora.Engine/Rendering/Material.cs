@@ -1,6 +1,9 @@
 namespace Velmora.Engine.Rendering;
 
-/// <summary>How a surface looks under the light: a base colour, a glow and a highlight. Opaque; share one between renderers.</summary>
+/// <summary>
+/// How a surface looks under the light: a base colour, a glow and a highlight; share one between renderers. A base colour
+/// with alpha below 1 is translucent: drawn after the opaque world, blended, casting no shadow.
+/// </summary>
 public sealed class Material
 {
     /// <summary>The colour of the lit surface.</summary>

@@ -22,6 +22,7 @@ public sealed class GameController : SingletonComponent<GameController>
 
     private readonly GameRepository _gameRepository;
     private GameState _gameState = GameState.Menu;
+    private GameSave? _beforeWatch;
 
     /// <summary>Makes the controller and its repository.</summary>
     public GameController() => _gameRepository = new GameRepository(new PrefsGameStorage());
@@ -40,6 +41,9 @@ public sealed class GameController : SingletonComponent<GameController>
 
     /// <summary>True when this run has beaten a best score the player already had.</summary>
     public bool BeatsBest => BestBeforeRun > 0 && GameSave.BestScore > BestBeforeRun;
+
+    /// <summary>True while a recorded run is watched: what it does to the progress is put back when it ends.</summary>
+    public bool Watching => _beforeWatch != null;
 
     /// <summary>True after a failure, false after a completion and at start.</summary>
     public bool JustFailed { get; private set; }
@@ -61,7 +65,29 @@ public sealed class GameController : SingletonComponent<GameController>
     {
         BestBeforeRun = GameSave.BestScore;
         GameState = GameState.Game;
-        Analytics.OnLevelStarted(GameSave.CurrentLevelIndex + 1);
+        if (!Watching)
+        {
+            Analytics.OnLevelStarted(GameSave.CurrentLevelIndex + 1);
+        }
+    }
+
+    /// <summary>Keeps the progress aside and selects level <paramref name="levelIndex"/> to watch a recording of it.</summary>
+    public void BeginWatch(int levelIndex)
+    {
+        _beforeWatch ??= Copy(GameSave);
+        GameSave.CurrentLevelIndex = Math.Clamp(levelIndex, 0, Math.Max(0, ContentData.Levels.Count - 1));
+        SelectLevels();
+    }
+
+    /// <summary>Puts back the progress kept by <see cref="BeginWatch"/>.</summary>
+    public void EndWatch()
+    {
+        if (_beforeWatch is { } kept)
+        {
+            _beforeWatch = null;
+            GameSave = kept;
+            SelectLevels();
+        }
     }
 
     /// <summary>The lift fell past an obstacle: a point.</summary>
@@ -89,13 +115,17 @@ public sealed class GameController : SingletonComponent<GameController>
         JustFailed = true;
         MediaController.Instance?.PlaySound(Sfx.LevelFailed);
         MediaController.Instance?.Vibrate(VibrationTypes.LevelFailed);
-        Analytics.OnLevelFailed(GameSave.CurrentLevelIndex + 1);
+        if (!Watching)
+        {
+            Analytics.OnLevelFailed(GameSave.CurrentLevelIndex + 1);
+        }
+
         UpdateBestScore();
         GameSave.LastScore = GameSave.CurrentScore;
         GameSave.CurrentScore = 0;
         GameSave.LevelAttempts = Counter.Increment(GameSave.LevelAttempts);
         OnCurrentScoreChanged?.Invoke(0);
-        SkinController.Instance?.CheckForUnlockedSkins();
+        CheckForUnlockedSkins();
         GameState = GameState.Fail;
         UIManager.Instance?.ShowLevelFailedVfx();
     }
@@ -111,7 +141,11 @@ public sealed class GameController : SingletonComponent<GameController>
         JustFailed = false;
         MediaController.Instance?.PlaySound(Sfx.LevelCompleted);
         MediaController.Instance?.Vibrate(VibrationTypes.LevelCompleted);
-        Analytics.OnLevelCompleted(GameSave.CurrentLevelIndex + 1);
+        if (!Watching)
+        {
+            Analytics.OnLevelCompleted(GameSave.CurrentLevelIndex + 1);
+        }
+
         GameSave.CurrentScore = Counter.Increment(GameSave.CurrentScore);
         OnCurrentScoreChanged?.Invoke(GameSave.CurrentScore);
         UpdateBestScore();
@@ -123,7 +157,7 @@ public sealed class GameController : SingletonComponent<GameController>
             SelectLevels();
         }
 
-        SkinController.Instance?.CheckForUnlockedSkins();
+        CheckForUnlockedSkins();
         UIManager.Instance?.ShowLevelCompletedVfx();
     }
 
@@ -231,12 +265,30 @@ public sealed class GameController : SingletonComponent<GameController>
     {
         if (paused)
         {
-            _gameRepository.SetGameSave(GameSave);
+            _gameRepository.SetGameSave(_beforeWatch ?? GameSave);
         }
     }
 
     /// <inheritdoc />
-    protected override void OnApplicationQuit() => _gameRepository.SetGameSave(GameSave);
+    protected override void OnApplicationQuit() => _gameRepository.SetGameSave(_beforeWatch ?? GameSave);
+
+    private static GameSave Copy(GameSave save) => new()
+    {
+        CurrentLevelIndex = save.CurrentLevelIndex,
+        LastScore = save.LastScore,
+        CurrentScore = save.CurrentScore,
+        BestScore = save.BestScore,
+        LevelAttempts = save.LevelAttempts,
+    };
+
+    // A watched run unlocks nothing: its attempts and scores are not the player's.
+    private void CheckForUnlockedSkins()
+    {
+        if (!Watching)
+        {
+            SkinController.Instance?.CheckForUnlockedSkins();
+        }
+    }
 
     private void SelectLevels()
     {
@@ -246,7 +298,7 @@ public sealed class GameController : SingletonComponent<GameController>
 
     private void UpdateBestScore()
     {
-        if (GameSave.CurrentScore > GameSave.BestScore)
+        if (!Watching && GameSave.CurrentScore > GameSave.BestScore)
         {
             GameSave.BestScore = GameSave.CurrentScore;
             OnBestScoreChanged?.Invoke(GameSave.BestScore);

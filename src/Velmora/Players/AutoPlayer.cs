@@ -127,7 +127,11 @@ public sealed class AutoPlayer : Behaviour
         }
 
         var wanted = false;
-        if (state == GameState.Game)
+        if (game.Watching)
+        {
+            // A watched run plays its recording: the bot keeps its hands off, and a press would end the watch.
+        }
+        else if (state == GameState.Game)
         {
             wanted = LevelController.Exists() && !FallIsClear(LevelController.Instance!);
         }

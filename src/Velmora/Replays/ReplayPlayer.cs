@@ -11,7 +11,8 @@ public sealed class ReplayPlayer : Behaviour
     /// <inheritdoc />
     protected override void Start()
     {
-        if (Recording != null && LevelController.Instance is { } level)
+        // A watch hands the level its replay before the run starts; only a recording not yet being played is set here.
+        if (Recording != null && LevelController.Instance is { } level && level.Replay?.Recording != Recording)
         {
             level.Replay = new RunReplay(Recording);
         }

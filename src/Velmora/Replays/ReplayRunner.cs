@@ -22,6 +22,18 @@ public static class ReplayRunner
             return ExitCodes.BadContent;
         }
 
+        if (Load(content, path, output) is not { } recording)
+        {
+            return ExitCodes.Failure;
+        }
+
+        output.WriteLine(LevelVerifier.OutcomeLine(Play(contentRoot, content, recording, (engine, c) => VelmoraGame.Install(engine, c))));
+        return ExitCodes.Ok;
+    }
+
+    /// <summary>The recording at <paramref name="path"/> when it plays with <paramref name="content"/>; else null, with why written to <paramref name="output"/>.</summary>
+    public static RunRecording? Load(GameContent content, string path, TextWriter output)
+    {
         RunRecording recording;
         try
         {
@@ -30,17 +42,16 @@ public static class ReplayRunner
         catch (ReplayException e)
         {
             output.WriteLine("The recording cannot be played: " + e.Message + ".");
-            return ExitCodes.Failure;
+            return null;
         }
 
         if (ReplayFile.Mismatch(recording, content.ContentData, content.GameSettings) is { } mismatch)
         {
             output.WriteLine($"The recording {path} cannot be played: {mismatch}.");
-            return ExitCodes.Failure;
+            return null;
         }
 
-        output.WriteLine(LevelVerifier.OutcomeLine(Play(contentRoot, content, recording, (engine, c) => VelmoraGame.Install(engine, c))));
-        return ExitCodes.Ok;
+        return recording;
     }
 
     /// <summary>Plays <paramref name="recording"/> once on a fresh headless host in the scenes <paramref name="install"/> registers.</summary>

@@ -46,6 +46,28 @@ public sealed record RunRecording
     /// <summary>Steps between two heights of <see cref="Track"/>.</summary>
     public const int TrackInterval = 6;
 
+    /// <summary>
+    /// The lift's height in this run after <paramref name="steps"/> fixed steps (a fraction between two is fine), read
+    /// off <see cref="Track"/> between its heights; <paramref name="startY"/> before the first, the last one after the end.
+    /// </summary>
+    public float HeightAt(float steps, float startY)
+    {
+        if (Track.Count == 0)
+        {
+            return startY;
+        }
+
+        var at = Math.Max(steps, 0) / TrackInterval;
+        var i = (int)at;
+        if (i >= Track.Count)
+        {
+            return Track[^1] / 100f;
+        }
+
+        var from = i == 0 ? startY : Track[i - 1] / 100f;
+        return from + ((Track[i] / 100f) - from) * (at - i);
+    }
+
     /// <summary>True when this run is a better one to keep than <paramref name="other"/>: completed beats failed, then the faster, else the deeper failure.</summary>
     public bool IsBetterThan(RunRecording? other)
     {

@@ -50,6 +50,7 @@ public static class LevelWorldBuilder
         var (lift, liftControl, skinMount, sparks, lookTarget) = CreateLift(scene, tuning);
         level ??= CreateLevelController(scene, templates);
         level.Tuning = tuning;
+        RunGhost.Build(scene, lift.Transform);
 
         var plane = scene.CreateObject("Ground");
         plane.Tag = GameTags.Ground;
@@ -88,6 +89,7 @@ public static class LevelWorldBuilder
         scene.Engine.Rendering.Sky = new SkyGradient(Color4.FromHex("#2b3a67"), Color4.FromHex("#496a9b"), Color4.FromHex("#141826"));
 
         scene.CreateObject("KeyboardShortcuts").AddComponent<KeyboardShortcuts>();
+        scene.CreateObject("RunReportSaver").AddComponent<RunReportSaver>();
         var pause = scene.CreateObject("RunPause");
         pause.AddComponent<PauseCard>().Pause = pause.AddComponent<RunPause>();
         CreateMoments(scene, lift, camera);
@@ -157,6 +159,7 @@ public static class LevelWorldBuilder
         var level = scene.CreateObject("LevelController").AddComponent<LevelController>();
         level.PartTemplates = templates;
         level.GameObject.AddComponent<ReplayKeeper>();
+        BestRunWatch.AddTo(scene, level.GameObject);
         return level;
     }
 

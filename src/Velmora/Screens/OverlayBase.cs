@@ -61,10 +61,12 @@ public abstract class OverlayBase : Behaviour
         return true;
     }
 
-    /// <summary>Shows the overlay and refreshes it; nothing while it is showing or still fading out.</summary>
+    /// <summary>Shows the overlay and refreshes it; nothing while it is showing. One still fading out comes back.</summary>
     public void Show(bool animate)
     {
-        if (IsShowing)
+        // A show during a fade-out must win: otherwise the fade ends by hiding a screen the game wants up (a watched
+        // run left within a few frames of starting went back to a menu that then finished fading away).
+        if (IsShowing && !IsHiding)
         {
             return;
         }

@@ -149,8 +149,8 @@ public sealed class UIManager : SingletonComponent<UIManager>
     {
         if (FrontOverlay is not { } front)
         {
-            // In a run Esc holds it under the pause screen.
-            return PauseOverlay?.PauseRun() ?? false;
+            // In a run Esc holds it under the pause screen; a watched run is left to its watch, which Esc ends.
+            return GameController.Instance is not { Watching: true } && (PauseOverlay?.PauseRun() ?? false);
         }
 
         if (front.OnEscape())
@@ -230,6 +230,13 @@ public sealed class UIManager : SingletonComponent<UIManager>
     private void OnGameStateChanged(GameState currentState, GameState previousState)
     {
         _hud.ShowTutorialTip(currentState);
+
+        // A watched run's ends and revives are the recording's: no offer, card or countdown comes up over it.
+        if (GameController.Instance is { Watching: true } && currentState is GameState.Fail or GameState.Revive or GameState.Complete)
+        {
+            return;
+        }
+
         switch (currentState)
         {
             case GameState.Menu:

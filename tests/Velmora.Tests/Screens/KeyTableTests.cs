@@ -290,6 +290,46 @@ public sealed class KeyTableTests
             Assert.False(game.Host.Engine.Window.Fullscreen);
             Assert.Equal(GameState.Menu, game.Game.GameState);
         },
+        [("Watching a run (\"Watch best run\" on the menu or the completed card)", "Esc, or a click")] = () =>
+        {
+            foreach (var click in new[] { false, true })
+            {
+                using var game = new Velmora.Tests.Replays.GameWithReplays(0, addPlayer: Velmora.Tests.Replays.GameWithReplays.Bot);
+                Assert.True(game.PlayRun());
+                var attempts = game.Game.GameSave.LevelAttempts;
+                game.Ui.LevelCompletedOverlay!.OnWatchBest();
+                game.Host.RunFrames(30);
+                Assert.True(game.Game.Watching);
+                if (click)
+                {
+                    game.Host.MovePointer(new Vector2(270, 480));
+                    game.Host.Press();
+                    game.Host.RunFrame();
+                    game.Host.Release();
+                }
+                else
+                {
+                    game.Host.PressKey(Key.Escape);
+                }
+
+                game.Host.RunFrame();
+                Assert.False(game.Game.Watching);
+                Assert.Equal(GameState.Menu, game.Game.GameState);
+                Assert.Equal(attempts, game.Game.GameSave.LevelAttempts);
+            }
+        },
+        [("Anywhere", "F9")] = () =>
+        {
+            using var game = new Velmora.Tests.Replays.GameWithReplays(0, addPlayer: Velmora.Tests.Replays.GameWithReplays.Bot);
+            Assert.True(game.PlayRun());
+            game.Host.PressKey(Key.F9);
+            game.Host.RunFrame();
+            var saved = RunReportSaver.Instance!.LastSaved;
+            Assert.NotNull(saved);
+            Assert.True(File.Exists(saved));
+            Assert.True(File.Exists(Path.ChangeExtension(saved, ".log")));
+            Assert.Contains(saved, RunReportSaver.Instance.Message, StringComparison.Ordinal);
+        },
         [("Anywhere", "F3")] = () =>
         {
             using var game = new ScreensGame(videos: false);

@@ -18,7 +18,7 @@ public sealed class OverlayAndHudTests
     }
 
     [Fact]
-    public void A_show_fades_in_a_hide_fades_out_and_a_show_during_the_fade_out_is_ignored()
+    public void A_show_fades_in_a_hide_fades_out_and_a_show_during_the_fade_out_brings_it_back()
     {
         using var game = new ScreensGame();
         var completed = game.Ui.LevelCompletedOverlay!;
@@ -37,13 +37,23 @@ public sealed class OverlayAndHudTests
         Assert.Equal("7", completed.BestScoreText.Value);
 
         completed.OnNextLevel();
-        game.Wait(0.15);
-        Assert.True(completed.IsShowing);
-        completed.Show(animate: true);
-        game.Wait(0.25);
+        game.Wait(0.4);
         Assert.False(completed.IsShowing);
         Assert.False(completed.GameObject.ActiveSelf);
         Assert.Equal(0, completed.Group.Alpha);
+
+        // Shown again while it fades out, it comes back and stays: the end of the fade does not hide it after all.
+        completed.Show(animate: true);
+        game.Wait(0.4);
+        completed.HideOverlay(animate: true);
+        game.Wait(0.15);
+        Assert.True(completed.IsHiding);
+        completed.Show(animate: true);
+        game.Wait(0.4);
+        Assert.True(completed.IsShowing);
+        Assert.False(completed.IsHiding);
+        Assert.True(completed.GameObject.ActiveSelf);
+        Assert.Equal(1, completed.Group.Alpha);
     }
 
     [Theory]

@@ -131,6 +131,9 @@ public sealed class RandomInputTests
             ("skins", game.Skins.IsShowing),
             ("failed", game.Failed.IsShowing),
             ("completed", ui.LevelCompletedOverlay!.IsShowing),
+            ("pause", ui.PauseOverlay!.IsShowing),
+            ("rating", ui.RatePromptOverlay!.IsShowing),
+            ("a watched run", game.Game.Watching),
         };
         var selected = game.Host.Engine.UI.EventSystem.Selected;
         return $"state {game.Game.GameState}, showing [{string.Join(", ", shown.Where(s => s.Showing).Select(s => s.Name))}], focus {(selected == null ? "none" : selected.Name)}";

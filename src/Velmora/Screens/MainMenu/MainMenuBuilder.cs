@@ -41,6 +41,11 @@ public static class MainMenuBuilder
         kit.Icon("Crown", best.Transform, Centre, new Vector2(-240, 2), 60, UiIcons.Crown, UiPalette.Gold);
         menu.BestScoreText = kit.Localized("Text", best.Transform, Centre, new Vector2(30, 0), new Vector2(460, 80), "menu/bestscore", 50, UiPalette.Gold, bold: true);
 
+        // Under the best score, on its own plate (lower down it would sit over the character's lift), and made before
+        // the settings panel so the open panel covers it.
+        var watch = kit.Pill("WatchBest", top, Top, new Vector2(0, -580), new Vector2(560, 96), UiIcons.Play, "replay/watchbest", UiPalette.Plate, UiPalette.Cream, menu.OnWatchBest);
+        menu.WatchBestButton = watch.GameObject;
+
         var gear = kit.Round("Settings", root, TopRight, new Vector2(-104, -330), 128, UiIcons.Gear, UiPalette.Plate, UiPalette.Cream, menu.OnSettings, out var gearIcon);
         menu.SettingsButton = gear;
         BuildSettings(kit, root, menu, gear, gearIcon);
@@ -56,6 +61,8 @@ public static class MainMenuBuilder
         pair.Partner = freeSkin.GameObject;
         pair.PairedX = -200;
 
+        menu.FocusOrder.Add(watch);
+
         DeviceTerm.On(kit.PlatedLabel("Hint", bottom, Bottom, new Vector2(0, 150), new Vector2(1000, 130), "menu/hint", 38, UiPalette.Cream), "menu/hint.pad");
         canvas.SetActive(false);
         return menu;
@@ -64,10 +71,11 @@ public static class MainMenuBuilder
     private static void BuildSettings(ScreenKit kit, Engine.Transform root, MainMenuOverlay menu, Button gear, Image gearIcon)
     {
         const float width = 960;
-        const float rowHeight = 96;
+        // Nine rows in the height eight taller ones had, so the open panel stays clear of the menu's buttons.
+        const float rowHeight = 84;
         const float gap = 12;
         const float rowStep = rowHeight + gap;
-        const int rows = 8;
+        const int rows = 9;
         const float padding = 24;
         var height = (rows * rowStep) - gap + (2 * padding);
 
@@ -155,6 +163,7 @@ public static class MainMenuBuilder
 
         var vibrationControl = Control("Vibration", UiIcons.VibrationOn, "menu/vibration", menu.OnToggleVibration, 0, full, "common/on");
         row++;
+        var ghost = Choice("Ghost", UiIcons.Crown, "menu/ghost", menu.OnToggleGhost, "common/on");
         var fullscreen = Choice("Fullscreen", UiIcons.Fullscreen, "menu/fullscreen", menu.OnToggleFullscreen, "common/off");
         Choice("Language", UiIcons.Globe, "menu/language", menu.OnNextLanguage, "language/name");
         var quality = Choice("Quality", UiIcons.Quality, "menu/quality", menu.OnNextQuality, "quality/auto");
@@ -188,6 +197,7 @@ public static class MainMenuBuilder
             music.Bar.Refresh();
             sound.Bar.Refresh();
             fullscreen.Term = menu.Engine.Window.Fullscreen ? "common/on" : "common/off";
+            ghost.Term = RunGhost.Instance is not { IsOn: false } ? "common/on" : "common/off";
             quality.Term = menu.Engine.Rendering.Graphics.SavedChoice switch
             {
                 GraphicsQuality.Low => "quality/low",

@@ -66,6 +66,9 @@ public sealed class MainMenuOverlay : OverlayBase
 
     private bool _settingsExpanded;
 
+    /// <summary>The control that watches the current level's best run, shown while there is one.</summary>
+    public GameObject? WatchBestButton;
+
     /// <summary>True while the settings panel is open.</summary>
     public bool SettingsExpanded => _settingsExpanded;
 
@@ -179,6 +182,26 @@ public sealed class MainMenuOverlay : OverlayBase
         {
             media.SetSoundVolume(VolumeBar.Stepped(volume));
             UpdateSettings();
+        }
+    }
+
+    /// <summary>The ghost switch: the translucent cage of the level's best run in runs, kept for the next starts.</summary>
+    public void OnToggleGhost()
+    {
+        if (Tap() && RunGhost.Instance is { } ghost)
+        {
+            ghost.IsOn = !ghost.IsOn;
+            UpdateSettings();
+        }
+    }
+
+    /// <summary>The watch-best control: the current level's best run plays alone, then the menu comes back.</summary>
+    public void OnWatchBest()
+    {
+        if (ReplayKeeper.Instance?.BestOfCurrentLevel is { } best && BestRunWatch.Instance is { } watch && Tap())
+        {
+            _settingsExpanded = false;
+            watch.Watch(best);
         }
     }
 
@@ -352,6 +375,7 @@ public sealed class MainMenuOverlay : OverlayBase
 
     private void UpdateRender()
     {
+        WatchBestButton?.SetActive(ReplayKeeper.Instance?.BestOfCurrentLevel != null);
         UpdateBestScore();
         UpdateNewSkins();
         UpdateSettings();

@@ -1,4 +1,5 @@
 using Velmora.Engine;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
 
 namespace Velmora;
@@ -14,6 +15,22 @@ public sealed class LevelCompletedOverlay : OverlayBase
 
     /// <summary>The "New best!" ribbon, shown when the run beat the best.</summary>
     public GameObject? NewBestBadge;
+
+    /// <summary>The line with the run's time against the best finish before it.</summary>
+    public LocalizedText? VersusBestText;
+
+    /// <summary>The control that watches the level's best run.</summary>
+    public GameObject? WatchBestButton;
+
+    /// <summary>The watch-best control: the best run of the level just finished plays alone, then the menu comes back.</summary>
+    public void OnWatchBest()
+    {
+        if (WatchBestButton is { ActiveSelf: true } && BestOfFinishedLevel() is { } best && BestRunWatch.Instance is { } watch && GameController.Instance is { GameState: GameState.Complete })
+        {
+            MediaController.Instance?.PlaySound(Sfx.CommonTap);
+            watch.Watch(best);
+        }
+    }
 
     /// <summary>The next-level control: tap sound, fade out, back to the menu on the next level.</summary>
     public void OnNextLevel()
@@ -47,5 +64,27 @@ public sealed class LevelCompletedOverlay : OverlayBase
         }
 
         NewBestBadge?.SetActive(GameController.Instance.BeatsBest);
+        WatchBestButton?.SetActive(BestOfFinishedLevel() != null);
+        if (VersusBestText != null)
+        {
+            var keeper = ReplayKeeper.Instance;
+            var run = keeper?.LastRun;
+            var best = keeper?.BestBeforeLastRun;
+            var delta = TimeAgainstBest.Delta(run, best, Time.FixedDeltaTime, Engine.Localization.GetTerm("common/decimalmark"));
+            var firstFinish = delta == null && run is { Completed: true };
+            VersusBestText.GameObject.SetActive(delta != null || firstFinish);
+            VersusBestText.Term = delta != null ? "completed/vsbest" : "completed/firstfinish";
+            VersusBestText.SetParameter("delta", delta ?? "");
+            if (VersusBestText.Target is { } text)
+            {
+                text.Color = delta != null && run!.Steps > best!.Steps ? UiPalette.Coral : UiPalette.Mint;
+            }
+        }
     }
+
+    // The level just finished: the save has already moved on to the next one, the last run has not.
+    private static RunRecording? BestOfFinishedLevel() =>
+        ReplayKeeper.Instance is { LastRun: { } last } keeper && GameController.Instance is { } game
+            ? keeper.Store.Best(last.Level, game.ContentData, game.GameSettings)
+            : null;
 }

@@ -47,8 +47,14 @@ public static class ResultsBuilder
         completed.CurrentScoreText = score;
         completed.BestScoreText = best;
         completed.NewBestBadge = newBest;
+        // Between the card and the button, on plates like every text over the scene.
+        completed.VersusBestText = kit.PlatedLabel("VersusBest", root, Centre, new Vector2(0, -300), new Vector2(900, 80), "completed/vsbest", 46, UiPalette.Mint, bold: true);
+
         // Where the menu's Play comes, as on the failure screen.
         completed.FocusOrder.Add(kit.Pill("Next", root, Centre, new Vector2(0, -630), new Vector2(660, 170), UiIcons.Next, "completed/next", UiPalette.Gold, UiPalette.Night, completed.OnNextLevel));
+        var watch = kit.Pill("WatchBest", root, Centre, new Vector2(0, -430), new Vector2(560, 96), UiIcons.Play, "replay/watchbest", UiPalette.Plate, UiPalette.Cream, completed.OnWatchBest);
+        completed.WatchBestButton = watch.GameObject;
+        completed.FocusOrder.Add(watch);
         canvas.SetActive(false);
         return completed;
     }

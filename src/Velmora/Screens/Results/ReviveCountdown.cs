@@ -37,7 +37,8 @@ public sealed class ReviveCountdown : Behaviour
         if (_timeLeft <= 0)
         {
             GameObject.SetActive(false);
-            if (GameController.Instance is { } game)
+            // A revive that already went on (a recording plays its revive at once) is not started a second time.
+            if (GameController.Instance is { GameState: GameState.Revive } game)
             {
                 game.GameState = GameState.Game;
             }

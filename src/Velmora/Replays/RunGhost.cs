@@ -1,0 +1,145 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.Rendering;
+
+namespace Velmora;
+
+/// <summary>
+/// A translucent cage that falls the best run of the level beside the player's own: it takes the best run's height at
+/// the run's step, through the lift's own place in the shaft. Shown in runs the player plays while the ghost setting
+/// is on (the first try of a level has no best yet, so it starts from the second).
+/// </summary>
+public sealed class RunGhost : SingletonComponent<RunGhost>
+{
+    /// <summary>The preference that keeps the ghost setting.</summary>
+    public const string GhostOnKey = "GhostOnKey";
+
+    private static readonly Material s_cage = new()
+    {
+        BaseColor = Color4.FromHex("#9fe8ff").WithAlpha(0.55f),
+        Emissive = Color4.FromHex("#1d4d66"),
+        Specular = 0,
+    };
+
+    private readonly PrefsGameStorage _storage = new();
+    private bool? _on;
+    private float _startY;
+
+    /// <summary>The lift the ghost falls beside.</summary>
+    public Transform? Lift;
+
+    /// <summary>The cage's pieces, shown while there is a best run to follow.</summary>
+    public GameObject? Cage;
+
+    /// <summary>The best run the ghost follows in this run, or null when none is shown.</summary>
+    public RunRecording? Following { get; private set; }
+
+    /// <summary>Whether the ghost is shown in runs; kept for the next starts, on unless the player turned it off.</summary>
+    public bool IsOn
+    {
+        get => _on ??= _storage.GetBool(GhostOnKey, true);
+        set
+        {
+            _on = value;
+            _storage.SetBool(GhostOnKey, value);
+        }
+    }
+
+    /// <summary>Builds the ghost's cage into <paramref name="scene"/> beside <paramref name="lift"/>, hidden until a run has a best to follow.</summary>
+    public static RunGhost Build(Scene scene, Transform lift)
+    {
+        var root = scene.CreateObject("Ghost");
+        var ghost = root.AddComponent<RunGhost>();
+        var cage = scene.CreateObject("Cage", root.Transform);
+        ghost.Lift = lift;
+        ghost.Cage = cage;
+
+        // Bars only: the edges of the cabin's box read as a lift, and a few thin pieces cost next to nothing to blend.
+        var half = ShaftGeometry.LiftHalfWidth + 0.04f;
+        var top = ShaftGeometry.LiftHeight - 0.04f;
+        const float bar = 0.09f;
+        foreach (var y in (ReadOnlySpan<float>)[0.06f, top])
+        {
+            Bar(scene, cage.Transform, new Vector3(0, y, -half), new Vector3(2 * half, bar, bar));
+            Bar(scene, cage.Transform, new Vector3(0, y, half), new Vector3(2 * half, bar, bar));
+            Bar(scene, cage.Transform, new Vector3(-half, y, 0), new Vector3(bar, bar, 2 * half));
+            Bar(scene, cage.Transform, new Vector3(half, y, 0), new Vector3(bar, bar, 2 * half));
+        }
+
+        foreach (var x in (ReadOnlySpan<float>)[-half, half])
+        {
+            foreach (var z in (ReadOnlySpan<float>)[-half, half])
+            {
+                Bar(scene, cage.Transform, new Vector3(x, top / 2, z), new Vector3(bar, top, bar));
+            }
+        }
+
+        cage.SetActive(false);
+        return ghost;
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        base.Awake();
+        if (GameController.Instance is { } game)
+        {
+            game.OnGameStateChanged += OnGameStateChanged;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (GameController.Instance is { } game)
+        {
+            game.OnGameStateChanged -= OnGameStateChanged;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        if (Following is not { } best || Lift == null || LevelController.Instance is not { } level)
+        {
+            return;
+        }
+
+        var lift = Lift.Position;
+        Transform.Position = new Vector3(lift.X, best.HeightAt(level.RunSteps, _startY), lift.Z);
+    }
+
+    private void OnGameStateChanged(GameState current, GameState previous)
+    {
+        if (current == GameState.Game && previous != GameState.Revive)
+        {
+            // A watched or replayed run is a recording itself: it falls alone.
+            var played = LevelController.Instance is { Replay: null } && GameController.Instance is { Watching: false };
+            Following = played && IsOn ? ReplayKeeper.Instance?.BestOfCurrentLevel : null;
+            _startY = Lift?.Position.Y ?? 0;
+            Show(Following != null);
+            LateUpdate();
+        }
+        else if (current == GameState.Menu)
+        {
+            Following = null;
+            Show(false);
+        }
+    }
+
+    private void Show(bool shown)
+    {
+        if (Cage != null && Cage.ActiveSelf != shown)
+        {
+            Cage.SetActive(shown);
+        }
+    }
+
+    private static void Bar(Scene scene, Transform parent, Vector3 position, Vector3 scale)
+    {
+        var piece = scene.CreateObject("Bar", parent);
+        piece.Transform.LocalPosition = position;
+        piece.Transform.LocalScale = scale;
+        piece.AddComponent<MeshRenderer>().Set(Mesh.Box, s_cage, Shading.Flat);
+    }
+}
