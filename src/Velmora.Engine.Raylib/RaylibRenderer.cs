@@ -145,7 +145,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
         var view = frame.Camera;
         var eye = Mirror(view.Position);
         var camera = new Camera3D(eye, eye + Mirror(view.Forward), Mirror(view.Up), view.FieldOfView, CameraProjection.Perspective);
-        var light = frame.Light;
+        var light = frame.Sky is { } chosen ? SkyLight.Under(frame.Light, chosen) : frame.Light;
         var fog = frame.Fog;
         var high = frame.Quality == GraphicsQuality.High;
         _visible.Gather(frame);
@@ -160,7 +160,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
         var rim = !DepthCues ? Vector3.Zero : Rgb(frame.Sky is { } sky ? sky.Horizon : light.Ambient) * RimStrength;
         var lighting = new SceneLighting(Mirror(light.Direction), Rgb(light.Color), Rgb(light.Ambient), rim, eye, fog.Enabled, Rgb(fog.Color), fog.Start, fog.End);
         _shader.SetScene(lighting);
-        _shader.SetShadows(shadows, shadowMap?.LightViewProjection ?? Matrix4x4.Identity, ShadowMap.Texel);
+        _shader.SetShadows(shadows, shadowMap?.LightViewProjection ?? Matrix4x4.Identity, ShadowMap.Texel, shadowMap?.WorldTexel ?? 0);
         _cornerShader.SetScene(lighting);
 
         Rlgl.SetClipPlanes(Math.Max(0.01f, view.NearClip), Math.Max(view.NearClip + 1, view.FarClip));
