@@ -211,9 +211,9 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
     }
 
     // Flat shading of a smooth mesh needs the face's normal, which only the pixel knows; a mesh too large for the
-    // corner batch is lit per pixel rather than left out.
+    // corner batch is lit per pixel rather than left out; thin relief is lit at its corners at any size.
     private static bool IsPerPixel(MeshDraw draw, in VisibleMesh item, float cornerBelow) =>
-        (draw.Shading == Shading.Flat && !item.Shape.HasFaceNormals) || item.PixelRadius >= cornerBelow || !MeshBatch.Fits(item.Shape);
+        (draw.Shading == Shading.Flat && !item.Shape.HasFaceNormals) || (item.PixelRadius >= cornerBelow && !draw.LitAtCorners) || !MeshBatch.Fits(item.Shape);
 
     // Depth from the key light over the stretch of shaft ahead of the eye; casters outside the view still cast into it.
     // The map is made the first time a frame wants shadows: a run on low never pays for its memory.
@@ -246,8 +246,8 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
         {
             var draw = meshes[i];
 
-            // Glowing parts (lamps, emitters) are light, not matter: they cast nothing.
-            if (draw.Mesh.VertexCount == 0 || draw.Emissive.R + draw.Emissive.G + draw.Emissive.B > 1.5f)
+            // Glowing parts (lamps, emitters) are light, not matter, and thin relief is too thin: they cast nothing.
+            if (draw.Mesh.VertexCount == 0 || draw.LitAtCorners || draw.Emissive.R + draw.Emissive.G + draw.Emissive.B > 1.5f)
             {
                 continue;
             }

@@ -99,6 +99,21 @@ public class RenderFrameTests
     }
 
     [Fact]
+    public void A_material_marked_as_thin_relief_marks_its_draws_and_only_its_own()
+    {
+        var seam = new Material { BaseColor = Color4.White, LitAtCorners = true };
+        using var t = new RenderTestHost(scene =>
+        {
+            scene.CreateObject("Seam").AddComponent<MeshRenderer>().Set(Mesh.Box, seam, Shading.Flat);
+            scene.CreateObject("Wall").AddComponent<MeshRenderer>().Set(Mesh.Box, Red, Shading.Flat);
+        });
+
+        t.Host.RunFrame();
+
+        Assert.Equal([true, false], t.Frame.Meshes.Select(d => d.LitAtCorners).Order().Reverse());
+    }
+
+    [Fact]
     public void Sky_and_fog_come_from_the_render_world()
     {
         using var t = new RenderTestHost(_ => { });

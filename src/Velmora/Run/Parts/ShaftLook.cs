@@ -22,16 +22,16 @@ public static class ShaftLook
     private static readonly Material s_brace = Material.Of(Color4.FromHex("#2e3646"), 0.35f);
 
     // The part's top edge: a quiet line in the walls' own family, so it reads as structure, not as a warning.
-    private static readonly Material s_seam = Material.Of(Color4.FromHex("#6f8196"), 0f);
+    private static readonly Material s_seam = new() { BaseColor = Color4.FromHex("#6f8196"), Specular = 0f, LitAtCorners = true };
 
     // Pillar lamps: warm white, bright enough to cast nothing and to read against every sky.
-    private static readonly Material s_lamp = new() { BaseColor = Color4.FromHex("#fff4d6"), Emissive = Color4.FromHex("#ffe3a6"), Specular = 0f };
+    private static readonly Material s_lamp = new() { BaseColor = Color4.FromHex("#fff4d6"), Emissive = Color4.FromHex("#ffe3a6"), Specular = 0f, LitAtCorners = true };
 
     // The speed dots: a cool white, apart from the warm lamps and the hazards' amber.
-    private static readonly Material s_speedDot = new() { BaseColor = Color4.FromHex("#d8f6ff"), Emissive = Color4.FromHex("#8fdcff"), Specular = 0f };
+    private static readonly Material s_speedDot = new() { BaseColor = Color4.FromHex("#d8f6ff"), Emissive = Color4.FromHex("#8fdcff"), Specular = 0f, LitAtCorners = true };
 
     private static readonly Material s_pad = new() { BaseColor = Color4.FromHex("#2fbf72"), Emissive = Color4.FromHex("#137a45"), Specular = 0.3f };
-    private static readonly Material s_padLight = new() { BaseColor = Color4.FromHex("#e6fff1"), Emissive = Color4.FromHex("#9dffc8"), Specular = 0f };
+    private static readonly Material s_padLight = new() { BaseColor = Color4.FromHex("#e6fff1"), Emissive = Color4.FromHex("#9dffc8"), Specular = 0f, LitAtCorners = true };
     private static readonly Material s_padPost = Material.Of(Color4.FromHex("#20262f"), 0.4f);
     private static readonly Material s_checkLight = new() { BaseColor = Color4.FromHex("#f4f7fb"), Emissive = Color4.FromHex("#6d7380"), Specular = 0.1f };
     private static readonly Material s_checkDark = Material.Of(Color4.FromHex("#15181f"), 0.1f);
@@ -54,18 +54,21 @@ public static class ShaftLook
         var hw = ShaftGeometry.HalfWidth + 0.15f;
         var hd = ShaftGeometry.HalfDepth + 0.15f;
         Box(scene, block, "BackWall", new Vector3(0, height / 2, hd), new Vector3(2 * hw, height, 0.3f), Material.Of(wallColor, 0.15f));
-        Box(scene, block, "Seam", new Vector3(0, height - 0.05f, hd - 0.17f), new Vector3(2 * hw - 0.6f, 0.06f, 0.04f), s_seam);
-        WallDetail(scene, block, height, hw, hd - 0.15f, wallColor, pattern);
 
+        // The steel and the lamps are merged into one mesh per material: a software rasterizer pays for every draw,
+        // and a segment is some forty boxes.
+        var pieces = new MergedBoxes();
+        pieces.AddFront(s_seam, new Vector3(0, height - 0.05f, hd - 0.17f), new Vector3(2 * hw - 0.6f, 0.06f, 0.04f));
+        WallDetail(pieces, height, hw, hd - 0.15f, wallColor, pattern);
         foreach (var x in (ReadOnlySpan<float>)[-hw, hw])
         {
             foreach (var z in (ReadOnlySpan<float>)[-hd, hd])
             {
-                Box(scene, block, "Pillar", new Vector3(x, height / 2, z), new Vector3(0.3f, height, 0.3f), s_pillar);
+                pieces.Add(s_pillar, new Vector3(x, height / 2, z), new Vector3(0.3f, height, 0.3f));
             }
 
-            Box(scene, block, "Girder", new Vector3(x, height - 0.2f, 0), new Vector3(0.25f, 0.4f, 2 * hd), s_pillar);
-            SideBrace(scene, block, x, height, hd);
+            pieces.Add(s_pillar, new Vector3(x, height - 0.2f, 0), new Vector3(0.25f, 0.4f, 2 * hd));
+            SideBrace(pieces, x, height, hd);
             var rail = scene.CreateObject("Rail", block);
             rail.Transform.LocalPosition = new Vector3(x * 0.42f, height / 2, hd - 0.3f);
             rail.Transform.LocalScale = new Vector3(0.16f, height, 0.16f);
@@ -74,10 +77,11 @@ public static class ShaftLook
             // Lamps on the inner faces of the pillars, back ones at mid-height and front ones a quarter up: as the lift
             // falls they stream past at both depths, which is what makes the speed felt.
             var inward = -MathF.Sign(x);
-            Box(scene, block, "Lamp", new Vector3(x + (inward * 0.16f), height * 0.5f, hd - 0.16f), new Vector3(0.05f, 0.7f, 0.12f), s_lamp);
-            Box(scene, block, "Lamp", new Vector3(x + (inward * 0.16f), height * 0.25f, -hd), new Vector3(0.05f, 0.7f, 0.12f), s_lamp);
+            pieces.Add(s_lamp, new Vector3(x + (inward * 0.16f), height * 0.5f, hd - 0.16f), new Vector3(0.05f, 0.7f, 0.12f));
+            pieces.Add(s_lamp, new Vector3(x + (inward * 0.16f), height * 0.25f, -hd), new Vector3(0.05f, 0.7f, 0.12f));
         }
 
+        pieces.Build(scene, block, "Shaft");
         for (var i = 0; i < speedDots; i++)
         {
             Box(scene, block, "SpeedDot", new Vector3(-hw + 0.7f + (i * 0.35f), height - 0.45f, hd - 0.17f), new Vector3(0.2f, 0.2f, 0.04f), s_speedDot);
@@ -99,19 +103,20 @@ public static class ShaftLook
         // A light ring inset from the edge and a square at the centre: a target, read from above at any distance.
         const float Ring = 2.2f;
         const float Line = 0.22f;
+        var pieces = new MergedBoxes();
         foreach (var s in (ReadOnlySpan<float>)[-1, 1])
         {
-            Box(scene, root, "PadRing", new Vector3(0, 0.62f, s * Ring), new Vector3((2 * Ring) + Line, 0.04f, Line), s_padLight);
-            Box(scene, root, "PadRing", new Vector3(s * Ring, 0.62f, 0), new Vector3(Line, 0.04f, 2 * Ring), s_padLight);
+            pieces.AddTop(s_padLight, new Vector3(0, 0.62f, s * Ring), new Vector3((2 * Ring) + Line, 0.04f, Line));
+            pieces.AddTop(s_padLight, new Vector3(s * Ring, 0.62f, 0), new Vector3(Line, 0.04f, 2 * Ring));
         }
 
-        Box(scene, root, "PadMark", new Vector3(0, 0.62f, 0), new Vector3(0.9f, 0.04f, 0.9f), s_padLight);
+        pieces.AddTop(s_padLight, new Vector3(0, 0.62f, 0), new Vector3(0.9f, 0.04f, 0.9f));
 
         // Beacons on the back corners, clear of where the lift comes down.
         foreach (var x in (ReadOnlySpan<float>)[-hw + 0.3f, hw - 0.3f])
         {
-            Box(scene, root, "BeaconPost", new Vector3(x, 1.1f, hd - 0.3f), new Vector3(0.2f, 1.0f, 0.2f), s_padPost);
-            Box(scene, root, "Beacon", new Vector3(x, 1.7f, hd - 0.3f), new Vector3(0.3f, 0.25f, 0.3f), s_padLight);
+            pieces.Add(s_padPost, new Vector3(x, 1.1f, hd - 0.3f), new Vector3(0.2f, 1.0f, 0.2f));
+            pieces.Add(s_padLight, new Vector3(x, 1.7f, hd - 0.3f), new Vector3(0.3f, 0.25f, 0.3f));
         }
 
         // Three arrows on the back wall pointing at the pad, above the chequered band.
@@ -120,17 +125,17 @@ public static class ShaftLook
             var y = 3.6f + (i * 1.1f);
             foreach (var s in (ReadOnlySpan<float>)[-1, 1])
             {
-                var arm = Box(scene, root, "Arrow", new Vector3(s * 0.42f, y, hd - 0.04f), new Vector3(1.05f, 0.22f, 0.04f), s_padLight);
-                arm.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, s * 0.6f);
+                pieces.Add(s_padLight, new Vector3(s * 0.42f, y, hd - 0.04f), new Vector3(1.05f, 0.22f, 0.04f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, s * 0.6f));
             }
         }
 
-        FinishBand(scene, root);
+        FinishBand(pieces);
+        pieces.Build(scene, root, "PadLights");
         return pad;
     }
 
     // A chequered band along the back wall above the landing pad: the one pattern no other part has.
-    private static void FinishBand(Scene scene, Transform root)
+    private static void FinishBand(MergedBoxes pieces)
     {
         const int Squares = 12;
         const float Rows = 2;
@@ -142,16 +147,16 @@ public static class ShaftLook
             {
                 var x = -ShaftGeometry.HalfWidth + ((i + 0.5f) * size);
                 var y = 1.9f + ((row + 0.5f) * size);
-                Box(scene, root, "Chequer", new Vector3(x, y, z), new Vector3(size, size, 0.04f), (i + row) % 2 == 0 ? s_checkLight : s_checkDark);
+                pieces.AddFront((i + row) % 2 == 0 ? s_checkLight : s_checkDark, new Vector3(x, y, z), new Vector3(size, size, 0.04f));
             }
         }
     }
 
     // The wall's panels, in front of its face at `face` (z). Seams are a darker tone of the wall, ribs and slats a
     // lighter one: the same paint, catching the light differently.
-    private static void WallDetail(Scene scene, Transform block, float height, float hw, float face, Color4 wall, WallPattern pattern)
+    private static void WallDetail(MergedBoxes pieces, float height, float hw, float face, Color4 wall, WallPattern pattern)
     {
-        var dark = Material.Of(Color4.Lerp(wall, Color4.Black, 0.45f), 0.1f);
+        var dark = new Material { BaseColor = Color4.Lerp(wall, Color4.Black, 0.45f), Specular = 0f, LitAtCorners = true };
         var light = Material.Of(Color4.Lerp(wall, Color4.White, 0.18f), 0.35f);
         var width = (2 * hw) - 0.6f;
         switch (pattern)
@@ -159,27 +164,27 @@ public static class ShaftLook
             case WallPattern.Panels:
                 for (var y = PanelHeight; y < height - 0.5f; y += PanelHeight)
                 {
-                    Box(scene, block, "PanelSeam", new Vector3(0, y, face - 0.02f), new Vector3(width, 0.08f, 0.04f), dark);
+                    pieces.AddFront(dark, new Vector3(0, y, face - 0.02f), new Vector3(width, 0.08f, 0.04f));
                 }
 
                 foreach (var x in (ReadOnlySpan<float>)[-1.05f, 1.05f])
                 {
-                    Box(scene, block, "PanelSeam", new Vector3(x, height / 2, face - 0.02f), new Vector3(0.08f, height, 0.04f), dark);
+                    pieces.AddFront(dark, new Vector3(x, height / 2, face - 0.02f), new Vector3(0.08f, height, 0.04f));
                 }
 
                 break;
             case WallPattern.Ribs:
                 foreach (var x in (ReadOnlySpan<float>)[-2.1f, -0.7f, 0.7f, 2.1f])
                 {
-                    Box(scene, block, "Rib", new Vector3(x, height / 2, face - 0.06f), new Vector3(0.22f, height, 0.12f), light);
+                    pieces.Add(light, new Vector3(x, height / 2, face - 0.06f), new Vector3(0.22f, height, 0.12f));
                 }
 
-                Box(scene, block, "PanelSeam", new Vector3(0, height / 2, face - 0.02f), new Vector3(width, 0.08f, 0.04f), dark);
+                pieces.AddFront(dark, new Vector3(0, height / 2, face - 0.02f), new Vector3(width, 0.08f, 0.04f));
                 break;
             case WallPattern.Louvres:
-                for (var y = 0.8f; y < height - 0.6f; y += 1.25f)
+                for (var y = 0.8f; y < height - 0.6f; y += 1.6f)
                 {
-                    Box(scene, block, "Slat", new Vector3(0, y, face - 0.05f), new Vector3(width, 0.3f, 0.1f), light);
+                    pieces.AddFrontAndTop(light, new Vector3(0, y, face - 0.05f), new Vector3(width, 0.3f, 0.1f));
                 }
 
                 break;
@@ -188,12 +193,59 @@ public static class ShaftLook
 
     // One diagonal across the side frame, leaning the other way on the other side: down the shaft the braces make
     // a zig-zag that runs past the lift against the open sky.
-    private static void SideBrace(Scene scene, Transform block, float x, float height, float hd)
+    private static void SideBrace(MergedBoxes pieces, float x, float height, float hd)
     {
         var rise = height - 0.6f;
         var run = 2 * hd;
         var length = MathF.Sqrt((rise * rise) + (run * run));
-        var brace = Box(scene, block, "Brace", new Vector3(x, 0.3f + (rise / 2), 0), new Vector3(0.12f, length, 0.12f), s_brace);
-        brace.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Sign(x) * MathF.Atan2(run, rise));
+        var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Sign(x) * MathF.Atan2(run, rise));
+        pieces.Add(s_brace, new Vector3(x, 0.3f + (rise / 2), 0), new Vector3(0.12f, length, 0.12f), lean);
+    }
+
+    // Boxes gathered by material and made into one flat-shaded mesh each.
+    private sealed class MergedBoxes
+    {
+        private readonly Dictionary<Material, MeshBuilder> _byMaterial = new(ReferenceEqualityComparer.Instance);
+
+        public void Add(Material material, Vector3 position, Vector3 size, Quaternion? rotation = null)
+        {
+            var place = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(position);
+            Builder(material).Append(Mesh.Box, place);
+        }
+
+        private MeshBuilder Builder(Material material)
+        {
+            if (!_byMaterial.TryGetValue(material, out var builder))
+            {
+                _byMaterial[material] = builder = new MeshBuilder();
+            }
+
+            return builder;
+        }
+
+        // Only the face toward the shaft (−z) of a box of `size` at `position`: detail laid flat on the wall, whose other
+        // faces are never seen, costs a software rasterizer a sixth of a box.
+        public void AddFront(Material material, Vector3 position, Vector3 size) =>
+            Builder(material).AddFacingQuad(position - new Vector3(0, 0, size.Z / 2), -Vector3.UnitZ, new Vector3(size.X / 2, 0, 0), size.Y / 2);
+
+        // The front and the top face: a slat or a trim catches the key light on its top edge.
+        public void AddFrontAndTop(Material material, Vector3 position, Vector3 size)
+        {
+            AddFront(material, position, size);
+            Builder(material).AddFacingQuad(position + new Vector3(0, size.Y / 2, 0), Vector3.UnitY, new Vector3(size.X / 2, 0, 0), size.Z / 2);
+        }
+
+        // Only the top face: marks laid on a floor.
+        public void AddTop(Material material, Vector3 position, Vector3 size) =>
+            Builder(material).AddFacingQuad(position + new Vector3(0, size.Y / 2, 0), Vector3.UnitY, new Vector3(size.X / 2, 0, 0), size.Z / 2);
+
+        public void Build(Scene scene, Transform parent, string name)
+        {
+            foreach (var (material, builder) in _byMaterial)
+            {
+                var part = scene.CreateObject(name, parent);
+                part.AddComponent<MeshRenderer>().Set(builder.Build(name), material, Shading.Flat);
+            }
+        }
     }
 }
