@@ -247,7 +247,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
             var draw = meshes[i];
 
             // Glowing parts (lamps, emitters) are light, not matter, and thin relief is too thin: they cast nothing.
-            if (draw.Mesh.VertexCount == 0 || draw.LitAtCorners || draw.Emissive.R + draw.Emissive.G + draw.Emissive.B > 1.5f)
+            if (draw.Mesh.VertexCount == 0 || !draw.CastsShadow || draw.LitAtCorners || draw.Emissive.R + draw.Emissive.G + draw.Emissive.B > 1.5f)
             {
                 continue;
             }

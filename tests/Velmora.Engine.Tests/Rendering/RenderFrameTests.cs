@@ -99,18 +99,23 @@ public class RenderFrameTests
     }
 
     [Fact]
-    public void A_material_marked_as_thin_relief_marks_its_draws_and_only_its_own()
+    public void Thin_relief_and_a_renderer_that_casts_no_shadow_mark_their_own_draws_only()
     {
         var seam = new Material { BaseColor = Color4.White, LitAtCorners = true };
         using var t = new RenderTestHost(scene =>
         {
             scene.CreateObject("Seam").AddComponent<MeshRenderer>().Set(Mesh.Box, seam, Shading.Flat);
-            scene.CreateObject("Wall").AddComponent<MeshRenderer>().Set(Mesh.Box, Red, Shading.Flat);
+            scene.CreateObject("Wall").AddComponent<MeshRenderer>().Set(Mesh.Box, Red, Shading.Flat).CastsShadows = false;
+            scene.CreateObject("Piece").AddComponent<MeshRenderer>().Set(Mesh.Box, Red, Shading.Flat);
         });
 
         t.Host.RunFrame();
 
-        Assert.Equal([true, false], t.Frame.Meshes.Select(d => d.LitAtCorners).Order().Reverse());
+        var marks = t.Frame.Meshes.Select(d => (d.LitAtCorners, d.CastsShadow)).ToList();
+        Assert.Equal(3, marks.Count);
+        Assert.Contains((true, true), marks);
+        Assert.Contains((false, false), marks);
+        Assert.Contains((false, true), marks);
     }
 
     [Fact]

@@ -9,8 +9,8 @@ namespace Velmora;
 /// The look of the shaft around the obstacles (docs/art.md): a back wall of painted steel in the part's own colour,
 /// its panels drawn by seams or ribs in a pattern that follows what the part holds, corner pillars with lamps that
 /// stream past as the lift falls, braced side frames, the part's speed shown as lit dots, and on the last part a
-/// landing pad lit like a goal. Everything is boxes in the wall's own family of colours; nothing here uses the
-/// hazards' red-orange.
+/// landing pad lit like a goal. Everything is boxes (or their faces) in the wall's own family of colours; nothing
+/// here uses the hazards' red-orange.
 /// </summary>
 public static class ShaftLook
 {
@@ -19,7 +19,7 @@ public static class ShaftLook
 
     private static readonly Material s_pillar = Material.Of(Color4.FromHex("#262d3a"), 0.4f);
     private static readonly Material s_rail = Material.Of(Color4.FromHex("#8f9aa8"), 0.7f);
-    private static readonly Material s_brace = Material.Of(Color4.FromHex("#2e3646"), 0.35f);
+    private static readonly Material s_brace = new() { BaseColor = Color4.FromHex("#2e3646"), Specular = 0.35f, LitAtCorners = true };
 
     // The part's top edge: a quiet line in the walls' own family, so it reads as structure, not as a warning.
     private static readonly Material s_seam = new() { BaseColor = Color4.FromHex("#6f8196"), Specular = 0f, LitAtCorners = true };
@@ -53,7 +53,10 @@ public static class ShaftLook
         var block = scene.CreateObject("Block", root).Transform;
         var hw = ShaftGeometry.HalfWidth + 0.15f;
         var hd = ShaftGeometry.HalfDepth + 0.15f;
-        Box(scene, block, "BackWall", new Vector3(0, height / 2, hd), new Vector3(2 * hw, height, 0.3f), Material.Of(wallColor, 0.15f));
+        var wall = Box(scene, block, "BackWall", new Vector3(0, height / 2, hd), new Vector3(2 * hw, height, 0.3f), Material.Of(wallColor, 0.15f));
+
+        // The light falls into the wall: its shadow would land behind it, where nothing is.
+        wall.GetComponent<MeshRenderer>()!.CastsShadows = false;
 
         // The steel and the lamps are merged into one mesh per material: a software rasterizer pays for every draw,
         // and a segment is some forty boxes.
