@@ -48,7 +48,7 @@ internal static class ScreenshotBench
             PauseOnFocusLoss = false,
             HapticsDevice = new CameraShakeHaptics(),
             WrapInput = bot.Wrap,
-            MaxFrames = s_frames[^1] + 2000,
+            MaxFrames = s_frames[^1] + 100_000,
         });
         return host.Run(engine =>
         {

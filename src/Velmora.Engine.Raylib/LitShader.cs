@@ -34,10 +34,14 @@ internal sealed class LitShader : IDisposable
             float rim = edge * edge * edge;
             return base * (ambient + lightColor * diffuse) + lightColor * highlight * lit + rimColor * rim;
         }
-        vec3 fogged(vec3 color, float distance)
+        // Distance fog, and a haze that thickens with the drop below the eye: the shaft fades toward its bottom
+        // before the fog proper swallows it, so depth reads even on a wall seen face on.
+        vec3 fogged(vec3 color, float distance, float drop)
         {
             if (fogEnabled == 0) return color;
-            return mix(color, fogColor, clamp((distance - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0));
+            float far = clamp((distance - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
+            float haze = 0.35 * smoothstep(10.0, fogStart + 10.0, drop);
+            return mix(color, fogColor, max(far, haze));
         }
         """;
 
@@ -52,6 +56,7 @@ internal sealed class LitShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 lightViewProjection;
+        uniform float shadowOffset;
         uniform vec4 colDiffuse;
         uniform vec3 emissive;
         out vec3 fragPosition;
@@ -64,7 +69,10 @@ internal sealed class LitShader : IDisposable
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragLightSpace = lightViewProjection * vec4(fragPosition, 1.0);
+            // The lookup starts a little off the surface along its normal, more where the light grazes it: a face
+            // never tests against its own depth texels (acne), and no constant bias lifts shadows off their casters.
+            float grazing = 1.0 - max(dot(fragNormal, -lightDirection), 0.0);
+            fragLightSpace = lightViewProjection * vec4(fragPosition + fragNormal * shadowOffset * (0.5 + grazing), 1.0);
             vec3 v = normalize(viewPosition - fragPosition);
             fragSunlit = colDiffuse.rgb * lightColor * max(dot(fragNormal, -lightDirection), 0.0);
             fragUnlit = shade(colDiffuse.rgb, fragNormal, v, 0.0, 0.0) + emissive;
@@ -88,19 +96,23 @@ internal sealed class LitShader : IDisposable
         uniform sampler2D texture1;
         out vec4 finalColor;
         """ + LightModel + """
-        // Four taps half a texel apart: a soft-edged shadow without a blocky staircase.
-        float sunlight(float facing)
+        // The four texels around the point, each tested, blended by where the point sits between them: the shadow's
+        // edge is as smooth as the map is fine, without a staircase and for the cost of four taps.
+        float sunlight()
         {
             vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = shadowTexel * (1.0 + 2.0 * (1.0 - facing));
-            float lit = 0.0;
-            lit += step(p.z - bias, texture(texture1, p.xy + vec2(-0.5, -0.5) * shadowTexel).r);
-            lit += step(p.z - bias, texture(texture1, p.xy + vec2(0.5, -0.5) * shadowTexel).r);
-            lit += step(p.z - bias, texture(texture1, p.xy + vec2(-0.5, 0.5) * shadowTexel).r);
-            lit += step(p.z - bias, texture(texture1, p.xy + vec2(0.5, 0.5) * shadowTexel).r);
+            float depth = p.z - shadowTexel * 0.25;
+            vec2 t = p.xy / shadowTexel - 0.5;
+            vec2 f = fract(t);
+            vec2 c = (floor(t) + 0.5) * shadowTexel;
+            float a = step(depth, texture(texture1, c).r);
+            float b = step(depth, texture(texture1, c + vec2(shadowTexel, 0.0)).r);
+            float d = step(depth, texture(texture1, c + vec2(0.0, shadowTexel)).r);
+            float e = step(depth, texture(texture1, c + vec2(shadowTexel, shadowTexel)).r);
+            float lit = mix(mix(a, b, f.x), mix(d, e, f.x), f.y);
             // A shadow keeps some of the sun, as if the shaft bounced it back: depth reads without black holes.
-            return mix(0.4, 1.0, lit * 0.25);
+            return mix(0.4, 1.0, lit);
         }
         void main()
         {
@@ -118,12 +130,12 @@ internal sealed class LitShader : IDisposable
                 unlit = shade(colDiffuse.rgb, n, v, 0.0, 0.0) + emissive;
             }
             float facing = dot(n, l);
-            float lit = (shadows == 1 && facing > 0.0) ? sunlight(facing) : 1.0;
+            float lit = (shadows == 1 && facing > 0.0) ? sunlight() : 1.0;
             vec3 highlight = vec3(0.0);
             if (specular > 0.0 && facing > 0.0) {
                 highlight = lightColor * specular * pow(max(dot(normalize(n), normalize(l + v)), 0.0), 32.0);
             }
-            finalColor = vec4(fogged(unlit + (sunlit + highlight) * lit, length(toEye)), colDiffuse.a);
+            finalColor = vec4(fogged(unlit + (sunlit + highlight) * lit, length(toEye), toEye.y), colDiffuse.a);
         }
         """;
 
@@ -141,7 +153,7 @@ internal sealed class LitShader : IDisposable
         {
             vec3 toEye = viewPosition - vertexPosition;
             vec3 color = shade(vertexColor.rgb, normalize(vertexNormal), normalize(toEye), 1.0, 0.0) + vertexTangent.rgb;
-            fragColor = vec4(fogged(color, length(toEye)), vertexColor.a);
+            fragColor = vec4(fogged(color, length(toEye), toEye.y), vertexColor.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -172,6 +184,7 @@ internal sealed class LitShader : IDisposable
     private readonly int _shadows;
     private readonly int _shadowTexel;
     private readonly int _lightViewProjection;
+    private readonly int _shadowOffset;
 
     private LitShader(string vertexSource, string fragmentSource)
     {
@@ -191,6 +204,7 @@ internal sealed class LitShader : IDisposable
         _shadows = Location("shadows");
         _shadowTexel = Location("shadowTexel");
         _lightViewProjection = Location("lightViewProjection");
+        _shadowOffset = Location("shadowOffset");
     }
 
     public Shader Shader { get; }
@@ -217,14 +231,18 @@ internal sealed class LitShader : IDisposable
         SetShaderValue(Shader, _fogEnd, scene.FogEnd, ShaderUniformDataType.Float);
     }
 
-    /// <summary>Turns the shadow lookup on with the light's view-projection (raylib's layout) and the map's texel size in UV.</summary>
-    public void SetShadows(bool on, Matrix4x4 lightViewProjection, float texel)
+    /// <summary>
+    /// Turns the shadow lookup on with the light's view-projection (raylib's layout), the map's texel size in UV and
+    /// the size of one texel in the world (how far off the surface the lookup starts).
+    /// </summary>
+    public void SetShadows(bool on, Matrix4x4 lightViewProjection, float texel, float worldTexel)
     {
         SetShaderValue(Shader, _shadows, on ? 1 : 0, ShaderUniformDataType.Int);
         if (on)
         {
             SetShaderValueMatrix(Shader, _lightViewProjection, lightViewProjection);
             SetShaderValue(Shader, _shadowTexel, texel, ShaderUniformDataType.Float);
+            SetShaderValue(Shader, _shadowOffset, worldTexel * 1.5f, ShaderUniformDataType.Float);
         }
     }
 

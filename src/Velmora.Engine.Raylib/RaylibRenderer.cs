@@ -163,7 +163,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
         var view = frame.Camera;
         var eye = Mirror(view.Position);
         var camera = new Camera3D(eye, eye + Mirror(view.Forward), Mirror(view.Up), view.FieldOfView, CameraProjection.Perspective);
-        var light = frame.Light;
+        var light = frame.Sky is { } chosen ? SkyLight.Under(frame.Light, chosen) : frame.Light;
         var fog = frame.Fog;
         var high = frame.Quality == GraphicsQuality.High;
         _visible.Gather(frame);
@@ -178,7 +178,7 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
         var rim = !DepthCues ? Vector3.Zero : Rgb(frame.Sky is { } sky ? sky.Horizon : light.Ambient) * RimStrength;
         var lighting = new SceneLighting(Mirror(light.Direction), Rgb(light.Color), Rgb(light.Ambient), rim, eye, fog.Enabled, Rgb(fog.Color), fog.Start, fog.End);
         _shader.SetScene(lighting);
-        _shader.SetShadows(shadows, shadowMap?.LightViewProjection ?? Matrix4x4.Identity, ShadowMap.Texel);
+        _shader.SetShadows(shadows, shadowMap?.LightViewProjection ?? Matrix4x4.Identity, ShadowMap.Texel, shadowMap?.WorldTexel ?? 0);
         _cornerShader.SetScene(lighting);
 
         Rlgl.SetClipPlanes(Math.Max(0.01f, view.NearClip), Math.Max(view.NearClip + 1, view.FarClip));
@@ -263,9 +263,9 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
     }
 
     // Flat shading of a smooth mesh needs the face's normal, which only the pixel knows; a mesh too large for the
-    // corner batch is lit per pixel rather than left out.
+    // corner batch is lit per pixel rather than left out; thin relief is lit at its corners at any size.
     private static bool IsPerPixel(MeshDraw draw, in VisibleMesh item, float cornerBelow) =>
-        (draw.Shading == Shading.Flat && !item.Shape.HasFaceNormals) || item.PixelRadius >= cornerBelow || !MeshBatch.Fits(item.Shape);
+        (draw.Shading == Shading.Flat && !item.Shape.HasFaceNormals) || (item.PixelRadius >= cornerBelow && !draw.LitAtCorners) || !MeshBatch.Fits(item.Shape);
 
     // Depth from the key light over the stretch of shaft ahead of the eye; casters outside the view still cast into it.
     // The map is made the first time a frame wants shadows: a run on low never pays for its memory.
@@ -298,8 +298,9 @@ public sealed class RaylibRenderer : IRenderer, IFontMetrics, IUIFontSource, IDi
         {
             var draw = meshes[i];
 
-            // Glowing parts (lamps, emitters) are light, not matter, and a translucent ghost is no matter either: they cast nothing.
-            if (draw.Mesh.VertexCount == 0 || IsTranslucent(draw) || draw.Emissive.R + draw.Emissive.G + draw.Emissive.B > 1.5f)
+            // Glowing parts (lamps, emitters) are light, not matter, thin relief is too thin, and a translucent ghost is no
+            // matter either: they cast nothing.
+            if (draw.Mesh.VertexCount == 0 || !draw.CastsShadow || draw.LitAtCorners || IsTranslucent(draw) || draw.Emissive.R + draw.Emissive.G + draw.Emissive.B > 1.5f)
             {
                 continue;
             }

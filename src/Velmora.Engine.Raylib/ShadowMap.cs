@@ -74,6 +74,9 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>World to the map's clip space, in raylib's layout, for the lit program.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 
+    /// <summary>One texel's side in the world, for the map last begun.</summary>
+    public float WorldTexel => 2 * _radius / Size;
+
     /// <summary>One texel in the map's UV.</summary>
     public static float Texel => 1f / Size;
 

@@ -15,6 +15,12 @@ public sealed class Material
     /// <summary>Strength of the light's highlight, 0 (matte) to 1 (glossy).</summary>
     public float Specular { get; set; } = 0.25f;
 
+    /// <summary>
+    /// Relief too thin to show a shadow or a highlight (seams, lamps, painted marks): lit at its corners and casting
+    /// no shadow whatever its size on screen, which spares the costlier per-pixel lighting.
+    /// </summary>
+    public bool LitAtCorners { get; set; }
+
     /// <summary>A material of <paramref name="baseColor"/>.</summary>
     public static Material Of(Color4 baseColor, float specular = 0.25f) => new() { BaseColor = baseColor, Specular = specular };
 }

@@ -92,7 +92,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>Adds a flat quad centred at <paramref name="center"/> facing <paramref name="normal"/>, spanning ±<paramref name="u"/> and ±v.</summary>
-    internal void AddFacingQuad(Vector3 center, Vector3 normal, Vector3 u, float halfV)
+    public void AddFacingQuad(Vector3 center, Vector3 normal, Vector3 u, float halfV)
     {
         var v = Vector3.Normalize(Vector3.Cross(normal, u)) * halfV;
         AddFlatQuad(center - u - v, center + u - v, center + u + v, center - u + v);

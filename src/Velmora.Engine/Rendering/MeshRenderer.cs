@@ -15,6 +15,9 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>A colour multiplied into the material's base colour for this renderer only (a tint).</summary>
     public Color4 Tint = Color4.White;
 
+    /// <summary>Whether the mesh casts a shadow; off for surfaces nothing lies behind along the light (a back wall, the ground).</summary>
+    public bool CastsShadows = true;
+
     internal int RenderSlot { get; set; } = -1;
 
     /// <summary>Sets the mesh and the material in one call.</summary>

@@ -118,7 +118,7 @@ public sealed class RenderWorld
             }
 
             var material = renderer.Material ?? _defaultMaterial;
-            frame.MeshList.Add(new MeshDraw(mesh, renderer.Transform.LocalToWorldMatrix, material.BaseColor * renderer.Tint, material.Emissive, material.Specular, renderer.Shading));
+            frame.MeshList.Add(new MeshDraw(mesh, renderer.Transform.LocalToWorldMatrix, material.BaseColor * renderer.Tint, material.Emissive, material.Specular, renderer.Shading, material.LitAtCorners, renderer.CastsShadows));
         }
 
         foreach (var effect in _effects)

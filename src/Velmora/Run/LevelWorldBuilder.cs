@@ -57,7 +57,7 @@ public static class LevelWorldBuilder
         var groundLook = scene.CreateObject("Look", plane.Transform);
         groundLook.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
         groundLook.Transform.LocalScale = new Vector3(40, 1, 40);
-        groundLook.AddComponent<MeshRenderer>().Set(Mesh.Box, s_ground, Shading.Flat);
+        groundLook.AddComponent<MeshRenderer>().Set(Mesh.Box, s_ground, Shading.Flat).CastsShadows = false;
         var groundCollider = plane.AddComponent<BoxCollider>();
         groundCollider.Size = new Vector3(40, 1, 40);
         groundCollider.Center = new Vector3(0, -0.5f, 0);

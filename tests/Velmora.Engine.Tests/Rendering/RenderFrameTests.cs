@@ -99,6 +99,26 @@ public class RenderFrameTests
     }
 
     [Fact]
+    public void Thin_relief_and_a_renderer_that_casts_no_shadow_mark_their_own_draws_only()
+    {
+        var seam = new Material { BaseColor = Color4.White, LitAtCorners = true };
+        using var t = new RenderTestHost(scene =>
+        {
+            scene.CreateObject("Seam").AddComponent<MeshRenderer>().Set(Mesh.Box, seam, Shading.Flat);
+            scene.CreateObject("Wall").AddComponent<MeshRenderer>().Set(Mesh.Box, Red, Shading.Flat).CastsShadows = false;
+            scene.CreateObject("Piece").AddComponent<MeshRenderer>().Set(Mesh.Box, Red, Shading.Flat);
+        });
+
+        t.Host.RunFrame();
+
+        var marks = t.Frame.Meshes.Select(d => (d.LitAtCorners, d.CastsShadow)).ToList();
+        Assert.Equal(3, marks.Count);
+        Assert.Contains((true, true), marks);
+        Assert.Contains((false, false), marks);
+        Assert.Contains((false, true), marks);
+    }
+
+    [Fact]
     public void Sky_and_fog_come_from_the_render_world()
     {
         using var t = new RenderTestHost(_ => { });
