@@ -110,6 +110,12 @@ public static partial class ContentValidator
             throw new ContentException(file, place, "the part needs a positive Height");
         }
 
+        // A part is a few units to a few tens tall; far past that its walls, detail and physics are no shaft at all.
+        if (height > LevelPartDefinition.MaxHeight)
+        {
+            throw new ContentException(file, place, string.Format(System.Globalization.CultureInfo.InvariantCulture, "Height {0} is above the largest part height, {1}", height, LevelPartDefinition.MaxHeight));
+        }
+
         if (!float.IsFinite(part.Speed) || part.Speed <= 0)
         {
             throw new ContentException(file, place, "Speed must be a positive number");

@@ -15,18 +15,9 @@ public static class LevelVerifier
     /// <summary>Plays every level of the game under <paramref name="contentRoot"/> as <paramref name="options"/> say; 0 when the levels pass.</summary>
     public static int Run(string contentRoot, TextWriter output, VerifyOptions options)
     {
-        GameContent content;
-        try
-        {
-            content = GameContent.Load(contentRoot);
-        }
-        catch (ContentException e)
-        {
-            output.WriteLine("Velmora cannot start: " + e.Message);
-            return ExitCodes.BadContent;
-        }
-
-        return Run(contentRoot, content, output, (engine, c) => VelmoraGame.Install(engine, c), options);
+        return LoadContent(contentRoot, output) is { } content
+            ? Run(contentRoot, content, output, (engine, c) => VelmoraGame.Install(engine, c), options)
+            : ExitCodes.BadContent;
     }
 
     /// <summary>Plays every level with the planning bot in the scenes <paramref name="install"/> registers; 0 when all were completed.</summary>
@@ -99,6 +90,20 @@ public static class LevelVerifier
         if (game.GameState != GameState.Game)
         {
             game.StartPlaying();
+        }
+    }
+
+    /// <summary>The content under <paramref name="contentRoot"/>, or null after saying on <paramref name="output"/> why the game cannot start.</summary>
+    public static GameContent? LoadContent(string contentRoot, TextWriter output)
+    {
+        try
+        {
+            return GameContent.Load(contentRoot);
+        }
+        catch (ContentException e)
+        {
+            output.WriteLine("Velmora cannot start: " + e.Message);
+            return null;
         }
     }
 

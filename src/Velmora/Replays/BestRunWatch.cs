@@ -7,7 +7,7 @@ namespace Velmora;
 /// line — and then goes back to the menu (or quits); Esc or a click ends it early. Watching keeps no recording and leaves the player's progress as it
 /// was: the level, the scores and the attempts are put back when the watched run ends.
 /// </summary>
-public sealed class BestRunWatch : SingletonComponent<BestRunWatch>
+public sealed class BestRunWatch : GameStateSingleton<BestRunWatch>
 {
     /// <summary>Seconds the end of a watched run stays in view before the menu comes back.</summary>
     public const double EndHoldSeconds = 1.5;
@@ -70,25 +70,6 @@ public sealed class BestRunWatch : SingletonComponent<BestRunWatch>
     }
 
     /// <inheritdoc />
-    protected override void Awake()
-    {
-        base.Awake();
-        if (GameController.Instance is { } game)
-        {
-            game.OnGameStateChanged += OnGameStateChanged;
-        }
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (GameController.Instance is { } game)
-        {
-            game.OnGameStateChanged -= OnGameStateChanged;
-        }
-    }
-
-    /// <inheritdoc />
     protected override void Update()
     {
         // Esc (a pad's B) or a click ends watching early; nothing of the game's own screens is up to take them.
@@ -98,7 +79,8 @@ public sealed class BestRunWatch : SingletonComponent<BestRunWatch>
         }
     }
 
-    private void OnGameStateChanged(GameState current, GameState previous)
+    /// <inheritdoc />
+    protected override void OnGameStateChanged(GameState current, GameState previous)
     {
         if (Watched == null || LevelController.Instance is not { Replay: { } replay } level)
         {

@@ -6,7 +6,7 @@ namespace Velmora;
 /// Sits in the game scene: each run the level controller records is finished here when it is completed or fails,
 /// kept as the last run, and kept in the data folder when it is the best of its level so far.
 /// </summary>
-public sealed class ReplayKeeper : SingletonComponent<ReplayKeeper>
+public sealed class ReplayKeeper : GameStateSingleton<ReplayKeeper>
 {
     private ReplayStore? _store;
     private int _levelIndex;
@@ -25,25 +25,7 @@ public sealed class ReplayKeeper : SingletonComponent<ReplayKeeper>
         GameController.Instance is { } game ? Store.Best(game.GetCurrentLevelNumber(), game.ContentData, game.GameSettings) : null;
 
     /// <inheritdoc />
-    protected override void Awake()
-    {
-        base.Awake();
-        if (GameController.Instance is { } game)
-        {
-            game.OnGameStateChanged += OnGameStateChanged;
-        }
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (GameController.Instance is { } game)
-        {
-            game.OnGameStateChanged -= OnGameStateChanged;
-        }
-    }
-
-    private void OnGameStateChanged(GameState current, GameState previous)
+    protected override void OnGameStateChanged(GameState current, GameState previous)
     {
         if (GameController.Instance is not { } game || LevelController.Instance is not { } level)
         {

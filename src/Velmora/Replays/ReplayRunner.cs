@@ -11,14 +11,8 @@ public static class ReplayRunner
     /// </summary>
     public static int Run(string contentRoot, string path, TextWriter output)
     {
-        GameContent content;
-        try
+        if (LevelVerifier.LoadContent(contentRoot, output) is not { } content)
         {
-            content = GameContent.Load(contentRoot);
-        }
-        catch (ContentException e)
-        {
-            output.WriteLine("Velmora cannot start: " + e.Message);
             return ExitCodes.BadContent;
         }
 

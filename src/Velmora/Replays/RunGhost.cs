@@ -9,7 +9,7 @@ namespace Velmora;
 /// the run's step, through the lift's own place in the shaft. Shown in runs the player plays while the ghost setting
 /// is on (the first try of a level has no best yet, so it starts from the second).
 /// </summary>
-public sealed class RunGhost : SingletonComponent<RunGhost>
+public sealed class RunGhost : GameStateSingleton<RunGhost>
 {
     /// <summary>The preference that keeps the ghost setting.</summary>
     public const string GhostOnKey = "GhostOnKey";
@@ -79,25 +79,6 @@ public sealed class RunGhost : SingletonComponent<RunGhost>
     }
 
     /// <inheritdoc />
-    protected override void Awake()
-    {
-        base.Awake();
-        if (GameController.Instance is { } game)
-        {
-            game.OnGameStateChanged += OnGameStateChanged;
-        }
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (GameController.Instance is { } game)
-        {
-            game.OnGameStateChanged -= OnGameStateChanged;
-        }
-    }
-
-    /// <inheritdoc />
     protected override void LateUpdate()
     {
         if (Following is not { } best || Lift == null || LevelController.Instance is not { } level)
@@ -109,7 +90,8 @@ public sealed class RunGhost : SingletonComponent<RunGhost>
         Transform.Position = new Vector3(lift.X, best.HeightAt(level.RunSteps, _startY), lift.Z);
     }
 
-    private void OnGameStateChanged(GameState current, GameState previous)
+    /// <inheritdoc />
+    protected override void OnGameStateChanged(GameState current, GameState previous)
     {
         if (current == GameState.Game && previous != GameState.Revive)
         {

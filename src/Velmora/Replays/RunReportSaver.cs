@@ -23,7 +23,6 @@ public sealed class RunReportSaver : SingletonComponent<RunReportSaver>
     /// <summary>Seconds the line stays up (it fades over the last half second).</summary>
     public const double ShowSeconds = 4;
 
-    private static readonly Color4 Backing = Color4.FromHex("#0B1030").WithAlpha(0.9f);
     private static readonly Color4 Ink = Color4.FromHex("#E8F6FF");
 
     private double _until = double.NegativeInfinity;
@@ -81,23 +80,7 @@ public sealed class RunReportSaver : SingletonComponent<RunReportSaver>
     }
 
     /// <inheritdoc />
-    protected override void OnGui(Gui gui)
-    {
-        var left = _until - Engine.Time.UnscaledTime;
-        if (left <= 0)
-        {
-            return;
-        }
-
-        var alpha = (float)Math.Clamp(left * 2, 0, 1);
-        var unit = Math.Min(gui.Width, gui.Height * 0.5625f);
-        var size = unit * 0.03f;
-        var width = Math.Min(gui.Width * 0.94f, unit * 0.96f);
-        var height = size * 4.2f;
-        var box = new ScreenRect((gui.Width - width) / 2, unit * 0.06f, width, height);
-        gui.RoundedRect(box, size, Backing.WithAlpha(Backing.A * alpha));
-        gui.Label(box, Message, size, Ink.WithAlpha(alpha), TextAlignment.Center, bold: true);
-    }
+    protected override void OnGui(Gui gui) => PassingLine.Draw(gui, Message, Ink, _until - Engine.Time.UnscaledTime, atTop: true);
 
     private void Say(string message)
     {

@@ -21,6 +21,7 @@ public sealed class ContentValidatorTests
 
     [Theory]
     [InlineData(0f, null, "positive Height")]
+    [InlineData(1e30f, null, "above the largest part height")]
     [InlineData(10f, "nowhere", "base part \"nowhere\"")]
     public void A_part_that_cannot_be_built_is_named(float height, string? baseId, string problem)
     {

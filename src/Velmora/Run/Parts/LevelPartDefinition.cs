@@ -14,6 +14,9 @@ public sealed class LevelPartDefinition
     /// <summary>How much faster than authored its obstacles move; multiplies the base part's speed.</summary>
     public float Speed { get; set; } = 1;
 
+    /// <summary>The tallest a part may be, in world units.</summary>
+    public const float MaxHeight = 200;
+
     /// <summary>The part's height in world units.</summary>
     public float? Height { get; set; }
 

@@ -165,9 +165,10 @@ public static class ShaftLook
         switch (pattern)
         {
             case WallPattern.Panels:
-                for (var y = PanelHeight; y < height - 0.5f; y += PanelHeight)
+                // Counted, not stepped by adding: a float stepped past its precision would never reach the top.
+                for (var i = 1; i * PanelHeight < height - 0.5f; i++)
                 {
-                    pieces.AddFront(dark, new Vector3(0, y, face - 0.02f), new Vector3(width, 0.08f, 0.04f));
+                    pieces.AddFront(dark, new Vector3(0, i * PanelHeight, face - 0.02f), new Vector3(width, 0.08f, 0.04f));
                 }
 
                 foreach (var x in (ReadOnlySpan<float>)[-1.05f, 1.05f])
@@ -185,9 +186,9 @@ public static class ShaftLook
                 pieces.AddFront(dark, new Vector3(0, height / 2, face - 0.02f), new Vector3(width, 0.08f, 0.04f));
                 break;
             case WallPattern.Louvres:
-                for (var y = 0.8f; y < height - 0.6f; y += 1.6f)
+                for (var i = 0; 0.8f + (i * 1.6f) < height - 0.6f; i++)
                 {
-                    pieces.AddFrontAndTop(light, new Vector3(0, y, face - 0.05f), new Vector3(width, 0.3f, 0.1f));
+                    pieces.AddFrontAndTop(light, new Vector3(0, 0.8f + (i * 1.6f), face - 0.05f), new Vector3(width, 0.3f, 0.1f));
                 }
 
                 break;
