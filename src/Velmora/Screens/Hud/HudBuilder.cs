@@ -1,15 +1,13 @@
 using System.Numerics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
+using static Velmora.Anchor;
 
 namespace Velmora;
 
 /// <summary>Builds the in-game HUD: the score, the level progress bar between the two level numbers, the tip and the revive count.</summary>
 public static class HudBuilder
 {
-    private static readonly Vector2 TopLeft = new(0, 1);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-
     /// <summary>Creates the HUD canvas and hands its parts to <paramref name="ui"/>; <paramref name="barColor"/> tints the bar until a sky is chosen.</summary>
     public static void Build(ScreenKit kit, UIManager ui, Color4 barColor)
     {

@@ -1,17 +1,13 @@
 using System.Numerics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
+using static Velmora.Anchor;
 
 namespace Velmora;
 
 /// <summary>Builds the main menu: the level and best score on top, the settings panel under the gear, play and skins below the character.</summary>
 public static class MainMenuBuilder
 {
-    private static readonly Vector2 Top = new(0.5f, 1);
-    private static readonly Vector2 TopRight = new(1, 1);
-    private static readonly Vector2 Bottom = new(0.5f, 0);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-
     /// <summary>Creates the menu (inactive until shown) wired to <paramref name="skins"/>.</summary>
     public static MainMenuOverlay Build(ScreenKit kit, SkinsOverlay skins)
     {

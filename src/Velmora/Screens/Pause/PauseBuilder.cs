@@ -1,15 +1,13 @@
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.UI;
+using static Velmora.Anchor;
 
 namespace Velmora;
 
 /// <summary>Builds the pause screen of a run and the HUD's small pause control that brings it up.</summary>
 public static class PauseBuilder
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 TopRight = new(1, 1);
-
     /// <summary>Creates the pause overlay (inactive until shown) and the HUD control, on a canvas of its own just over the HUD.</summary>
     public static PauseOverlay Build(ScreenKit kit)
     {

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Velmora.Engine.UI;
+using static Velmora.Anchor;
 
 namespace Velmora;
 
 /// <summary>Builds the rating prompt: a small card with five stars and "Not now".</summary>
 public static class RatePromptBuilder
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-
     /// <summary>Creates the prompt (inactive until offered).</summary>
     public static RatePromptOverlay Build(ScreenKit kit)
     {

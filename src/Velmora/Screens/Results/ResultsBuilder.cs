@@ -2,14 +2,13 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
+using static Velmora.Anchor;
 
 namespace Velmora;
 
 /// <summary>Builds the screens that end a run: the failure screen with its revive offer and scores, and the completion screen.</summary>
 public static class ResultsBuilder
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-
     /// <summary>Creates the failure overlay (inactive until shown).</summary>
     public static LevelFailedOverlay BuildFailed(ScreenKit kit)
     {

@@ -1,14 +1,13 @@
 using System.Numerics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
+using static Velmora.Anchor;
 
 namespace Velmora;
 
 /// <summary>Builds the card that reveals a newly owned skin, in front of every screen and taking no clicks.</summary>
 public static class SkinRevealBuilder
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-
     /// <summary>Creates the reveal's canvas; it stays active and shows its card only while revealing.</summary>
     public static SkinReveal Build(ScreenKit kit)
     {

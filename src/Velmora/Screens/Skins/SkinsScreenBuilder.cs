@@ -2,14 +2,13 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
+using static Velmora.Anchor;
 
 namespace Velmora;
 
 /// <summary>Builds the skins screen: a card with the list of skins, the requirements of a locked one and the video button.</summary>
 public static class SkinsScreenBuilder
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-
     /// <summary>Creates the skins overlay (inactive until shown).</summary>
     public static SkinsOverlay Build(ScreenKit kit)
     {

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Velmora.Engine.UI;
+using static Velmora.Anchor;
 
 namespace Velmora;
 
 /// <summary>Builds the terms screen: a welcome card over a dimmed game with a link to the terms and the accept button.</summary>
 public static class TermsBuilder
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-
     /// <summary>Creates the terms overlay (inactive until shown).</summary>
     public static AcceptTermsOverlay Build(ScreenKit kit)
     {
