@@ -28,12 +28,13 @@ public sealed class RunPause : Behaviour
         Phase == RunPausePhase.Countdown ? Math.Clamp((int)Math.Ceiling(CountdownSeconds - (Time.UnscaledTime - _countdownStart)), 1, (int)CountdownSeconds) : 0;
 
     /// <summary>
-    /// The player holds the run (also during the count before it goes on); false outside a run or while it is held
+    /// The player holds the run (also during the count before it goes on); false outside a run, in a watched run, or while it is held
     /// already — after the app came back, any key or click goes on as before.
     /// </summary>
     public bool PauseByPlayer()
     {
-        if (Phase == RunPausePhase.Paused || GameController.Instance is not { GameState: GameState.Game })
+        // A watched run is not the player's to hold: Esc or a click ends the watch instead.
+        if (Phase == RunPausePhase.Paused || GameController.Instance is not { GameState: GameState.Game, Watching: false })
         {
             return false;
         }

@@ -149,8 +149,8 @@ public sealed class UIManager : SingletonComponent<UIManager>
     {
         if (FrontOverlay is not { } front)
         {
-            // In a run Esc holds it under the pause screen; a watched run is left to its watch, which Esc ends.
-            return GameController.Instance is not { Watching: true } && (PauseOverlay?.PauseRun() ?? false);
+            // In a run Esc holds it under the pause screen (a watched run refuses, and Esc is left to the watch).
+            return PauseOverlay?.PauseRun() ?? false;
         }
 
         if (front.OnEscape())

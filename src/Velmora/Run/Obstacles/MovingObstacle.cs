@@ -27,7 +27,8 @@ public abstract class MovingObstacle : Behaviour
     private float _longestClearPeriod = float.NaN;
     private float _longestClearSeconds;
     private float _safeStopHeight = float.NaN;
-    private PieceLook _shownLook = (PieceLook)(-1);
+    private PieceLook? _shownLook;
+    private bool _shownFlash;
     private bool _wasWarning;
 
     /// <summary>What the warning is timed by; set when the obstacle is built.</summary>
@@ -343,13 +344,14 @@ public abstract class MovingObstacle : Behaviour
 
     private void ShowLook(PieceLook look, bool flashOn)
     {
-        var key = look == PieceLook.Warning && !flashOn ? (PieceLook)3 : look;
-        if (key == _shownLook)
+        // Only a warning flashes: the other looks are the same whichever half of the flash it is.
+        var flash = look == PieceLook.Warning && flashOn;
+        if (look == _shownLook && flash == _shownFlash)
         {
             return;
         }
 
-        _shownLook = key;
+        (_shownLook, _shownFlash) = (look, flash);
         for (var i = 0; i < HazardRenderers.Count; i++)
         {
             HazardRenderers[i].Material = HazardLook.MaterialFor(look, HazardIsBand[i], flashOn);

@@ -16,8 +16,7 @@ public sealed class PauseOverlay : OverlayBase
     /// <summary>Holds the run and shows the screen; false outside a run or when it is held already.</summary>
     public bool PauseRun()
     {
-        // A watched run is not the player's to hold: Esc or a click ends the watch instead.
-        if (GameController.Instance is { Watching: true } || RunPause is not { } pause || !pause.PauseByPlayer())
+        if (RunPause is not { } pause || !pause.PauseByPlayer())
         {
             return false;
         }

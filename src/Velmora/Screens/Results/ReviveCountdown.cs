@@ -37,11 +37,7 @@ public sealed class ReviveCountdown : Behaviour
         if (_timeLeft <= 0)
         {
             GameObject.SetActive(false);
-            // A revive that already went on (a recording plays its revive at once) is not started a second time.
-            if (GameController.Instance is { GameState: GameState.Revive } game)
-            {
-                game.GameState = GameState.Game;
-            }
+            GameController.Instance?.OnReviveTimerFinished();
         }
     }
 }
