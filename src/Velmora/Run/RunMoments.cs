@@ -11,7 +11,7 @@ namespace Velmora;
 /// instant and eases back from slow motion. A landing: the pad lights up and sparks ring out round the lift.
 /// Everything here runs on unscaled time, so the slow motion does not slow the moment itself.
 /// </summary>
-public sealed class RunMoments : SingletonComponent<RunMoments>
+public sealed class RunMoments : GameStateSingleton<RunMoments>
 {
     /// <summary>Seconds from the touch to the failure card: long enough to see what hit, short enough to keep the pace.</summary>
     public const float FailureCardDelay = 0.55f;
@@ -89,30 +89,20 @@ public sealed class RunMoments : SingletonComponent<RunMoments>
         return (float)(SlowMotionScale + ((1 - SlowMotionScale) * t * t));
     }
 
-    /// <summary>Reacts to a change of the game state.</summary>
-    public void OnGameStateChanged(GameState currentState, GameState previousState)
+    /// <inheritdoc />
+    protected override void OnGameStateChanged(GameState current, GameState previous)
     {
-        if (currentState == GameState.Fail && previousState == GameState.Game)
+        if (current == GameState.Fail && previous == GameState.Game)
         {
             BeginFailure();
         }
-        else if (currentState == GameState.Complete && previousState == GameState.Game)
+        else if (current == GameState.Complete && previous == GameState.Game)
         {
             BeginLanding();
         }
         else
         {
             EndMoment();
-        }
-    }
-
-    /// <inheritdoc />
-    protected override void Awake()
-    {
-        base.Awake();
-        if (GameController.Instance is { } game)
-        {
-            game.OnGameStateChanged += OnGameStateChanged;
         }
     }
 
