@@ -6,6 +6,26 @@ namespace Velmora.Tests.Rendering;
 
 public class TrueTypeMetricsTests
 {
+    // The atlases only ever hold characters of the full set: a term, or a sign the game writes itself (the time
+    // against the best), outside it is drawn as "?".
+    [Theory]
+    [InlineData(RaylibUIDrawer.RegularFontFile)]
+    [InlineData(RaylibUIDrawer.BoldFontFile)]
+    public void Every_character_the_screens_write_is_in_the_interface_fonts_atlas_set(string file)
+    {
+        var metrics = TrueTypeMetrics.Read(File.ReadAllBytes(FontFiles.Find(null, file)!), FontAtlases.FullSet);
+        var terms = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Assets", "Localization"), "*.json")
+            .SelectMany(path => System.Text.Json.JsonDocument.Parse(File.ReadAllText(path)).RootElement.EnumerateObject().Select(term => term.Value.ToString()));
+        var missing = terms.Append("\u2212\u00b1+0123456789")
+            .SelectMany(text => text.EnumerateRunes())
+            .Where(rune => !char.IsControl((char)Math.Min(rune.Value, char.MaxValue)) && !metrics.Covers(rune.Value))
+            .Select(rune => rune.ToString())
+            .Distinct()
+            .ToList();
+
+        Assert.True(missing.Count == 0, file + " lacks " + string.Join(" ", missing));
+    }
+
     [Theory]
     [InlineData(RaylibUIDrawer.RegularFontFile)]
     [InlineData(RaylibUIDrawer.BoldFontFile)]
