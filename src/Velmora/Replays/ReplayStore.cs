@@ -35,14 +35,15 @@ public sealed class ReplayStore
     /// <summary>The best run of level <paramref name="level"/> that still plays with this content, or null.</summary>
     public RunRecording? Best(int level, ContentData content, GameSettings settings)
     {
+        // Checked once when read: a best from another version or other content would show a fall this game does not
+        // have, so it is passed over; the runs offered later were made here.
         if (!_best.TryGetValue(level, out var best))
         {
-            best = Load(level);
+            best = Load(level) is { } read && ReplayFile.Mismatch(read, content, settings) == null ? read : null;
             _best[level] = best;
         }
 
-        // A best from another version or other content would show a fall this game does not have: it is passed over.
-        return best != null && ReplayFile.Mismatch(best, content, settings) == null ? best : null;
+        return best;
     }
 
     /// <summary>Keeps <paramref name="run"/> when it is better than the best so far (or that one no longer plays); true when it was kept.</summary>
