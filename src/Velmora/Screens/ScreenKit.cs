@@ -72,6 +72,20 @@ public sealed class ScreenKit
         return overlay;
     }
 
+    /// <summary>
+    /// A modal screen whose content is one card in the middle of the window over a dim of <paramref name="dim"/>
+    /// opacity: the overlay <typeparamref name="T"/> and the card's panel, <paramref name="cardSize"/> large at
+    /// <paramref name="cardPosition"/> from the centre.
+    /// </summary>
+    public (T Overlay, Image Card) ModalCard<T>(string name, int sortOrder, float dim, Vector2 cardPosition, Vector2 cardSize)
+        where T : OverlayBase, new()
+    {
+        var overlay = Overlay<T>(name, sortOrder, modal: true);
+        var root = overlay.GameObject.Transform;
+        Dim(root, UiPalette.Night.WithAlpha(dim));
+        return (overlay, Panel("Card", root, Anchor.Centre, cardPosition, cardSize));
+    }
+
     /// <summary>An empty rectangle of <paramref name="size"/> at <paramref name="position"/> from the <paramref name="anchor"/> point of its parent.</summary>
     public GameObject Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {

@@ -5,7 +5,8 @@ using System.Text.Json;
 namespace Velmora;
 
 /// <summary>Persists the current skin id and each skin's progress record.</summary>
-public sealed class SkinRepository
+/// <param name="gameStorage">The preference store the entries live in.</param>
+public sealed class SkinRepository(IGameStorage gameStorage)
 {
     /// <summary>Key of the current skin's id.</summary>
     public const string CurrentSkinKey = "CurrentSkinKey";
@@ -15,16 +16,11 @@ public sealed class SkinRepository
 
     private static readonly CompositeFormat s_skinProgressKeyFormat = CompositeFormat.Parse(SkinProgressKeyFormat);
 
-    private readonly IGameStorage _gameStorage;
-
-    /// <summary>A repository over <paramref name="gameStorage"/>.</summary>
-    public SkinRepository(IGameStorage gameStorage) => _gameStorage = gameStorage;
-
     /// <summary>The stored current skin id; empty when none.</summary>
-    public string GetCurrentSkinId() => _gameStorage.GetString(CurrentSkinKey, "");
+    public string GetCurrentSkinId() => gameStorage.GetString(CurrentSkinKey, "");
 
     /// <summary>Stores the current skin id.</summary>
-    public void SetCurrentSkinId(string currentSkinId) => _gameStorage.SetString(CurrentSkinKey, currentSkinId);
+    public void SetCurrentSkinId(string currentSkinId) => gameStorage.SetString(CurrentSkinKey, currentSkinId);
 
     /// <summary>Writes the progress record of every skin that has one, in list order.</summary>
     public void SaveSkins(List<Skin> skins)
@@ -33,7 +29,7 @@ public sealed class SkinRepository
         {
             if (skin.Progress != null)
             {
-                _gameStorage.SetString(ProgressKey(skin), JsonSerializer.Serialize(skin.Progress, SkinSaveJsonContext.Default.SkinSave));
+                gameStorage.SetString(ProgressKey(skin), JsonSerializer.Serialize(skin.Progress, SkinSaveJsonContext.Default.SkinSave));
             }
         }
     }
@@ -48,7 +44,7 @@ public sealed class SkinRepository
 
         foreach (var skin in skins)
         {
-            var text = _gameStorage.GetString(ProgressKey(skin), "");
+            var text = gameStorage.GetString(ProgressKey(skin), "");
             if (text.Length == 0)
             {
                 continue;
@@ -67,7 +63,7 @@ public sealed class SkinRepository
     }
 
     /// <summary>Asks the store to write its entries to disk now.</summary>
-    public void CommitChanges() => _gameStorage.CommitChanges();
+    public void CommitChanges() => gameStorage.CommitChanges();
 
     private static string ProgressKey(Skin skin) => string.Format(null, s_skinProgressKeyFormat, skin.Id);
 }

@@ -11,12 +11,8 @@ public static class PauseBuilder
     /// <summary>Creates the pause overlay (inactive until shown) and the HUD control, on a canvas of its own just over the HUD.</summary>
     public static PauseOverlay Build(ScreenKit kit)
     {
-        var pause = kit.Overlay<PauseOverlay>("Pause", sortOrder: 25, modal: true);
-        var canvas = pause.GameObject;
-        var root = canvas.Transform;
-
-        kit.Dim(root, UiPalette.Night.WithAlpha(0.6f));
-        var card = kit.Panel("Card", root, Centre, new Vector2(0, 40), new Vector2(860, 800)).Transform;
+        var (pause, cardPanel) = kit.ModalCard<PauseOverlay>("Pause", sortOrder: 25, dim: 0.6f, new Vector2(0, 40), new Vector2(860, 800));
+        var card = cardPanel.Transform;
         kit.Localized("Title", card, Centre, new Vector2(0, 270), new Vector2(780, 130), "pause/title", 96, UiPalette.Gold, bold: true);
         var resume = kit.Pill("Resume", card, Centre, new Vector2(0, 60), new Vector2(620, 170), UiIcons.Play, "pause/resume", UiPalette.Gold, UiPalette.Night, pause.OnResume);
         var menu = kit.Pill("Menu", card, Centre, new Vector2(0, -140), new Vector2(620, 140), null, "pause/menu", UiPalette.Inset, UiPalette.Cream, pause.OnMenu);
@@ -24,7 +20,7 @@ public static class PauseBuilder
         note.Wrap = true;
         pause.FocusOrder.Add(resume);
         pause.FocusOrder.Add(menu);
-        canvas.SetActive(false);
+        pause.GameObject.SetActive(false);
 
         BuildHudControl(kit, pause);
         return pause;

@@ -10,12 +10,8 @@ public static class RatePromptBuilder
     /// <summary>Creates the prompt (inactive until offered).</summary>
     public static RatePromptOverlay Build(ScreenKit kit)
     {
-        var prompt = kit.Overlay<RatePromptOverlay>("RatePrompt", sortOrder: 50, modal: true);
-        var canvas = prompt.GameObject;
-        var root = canvas.Transform;
-
-        kit.Dim(root, UiPalette.Night.WithAlpha(0.7f));
-        var card = kit.Panel("Card", root, Centre, new Vector2(0, 40), new Vector2(900, 640)).Transform;
+        var (prompt, cardPanel) = kit.ModalCard<RatePromptOverlay>("RatePrompt", sortOrder: 50, dim: 0.7f, new Vector2(0, 40), new Vector2(900, 640));
+        var card = cardPanel.Transform;
         kit.Localized("Title", card, Centre, new Vector2(0, 220), new Vector2(820, 110), "rate/title", 70, UiPalette.Cream, bold: true);
         var bodyTerm = kit.Localized("Body", card, Centre, new Vector2(0, 110), new Vector2(800, 110), "rate/body", 42, UiPalette.Muted);
         DeviceTerm.On(bodyTerm, "rate/body.pad");
@@ -50,7 +46,7 @@ public static class RatePromptBuilder
 
         var notNow = kit.Link("NotNow", card, Centre, new Vector2(0, -220), new Vector2(500, 100), "rate/notnow", 48, UiPalette.Cream.WithAlpha(0.85f), prompt.OnNotNow);
         prompt.FocusOrder.Insert(0, notNow);
-        canvas.SetActive(false);
+        prompt.GameObject.SetActive(false);
         return prompt;
     }
 }

@@ -12,15 +12,8 @@ public static class ResultsBuilder
     /// <summary>Creates the failure overlay (inactive until shown).</summary>
     public static LevelFailedOverlay BuildFailed(ScreenKit kit)
     {
-        var failed = BuildFrame<LevelFailedOverlay>(kit, "LevelFailed", 0.55f, "failed", UiPalette.Coral);
-        var canvas = failed.GameObject;
-        var root = canvas.Transform;
-
-        var (scores, score, best, newBest) = BuildScores(kit, root, "failed/best");
-        failed.ScoresPanel = scores;
-        failed.ScoreText = score;
-        failed.BestScoreText = best;
-        failed.NewBestBadge = newBest;
+        var (failed, root, scores) = BuildFrame<LevelFailedOverlay>(kit, "LevelFailed", 0.55f, "failed", UiPalette.Coral);
+        (failed.ScoresPanel, failed.ScoreText, failed.BestScoreText, failed.NewBestBadge) = scores;
         // Where the menu's Play comes: a quick second click on the same spot starts the next run.
         var retry = kit.Pill("TryAgain", root, Centre, new Vector2(0, -630), new Vector2(660, 170), UiIcons.Retry, "failed/tryagain", UiPalette.Gold, UiPalette.Night, failed.OnTryAgain);
         failed.TapToRestartButton = retry.GameObject;
@@ -31,21 +24,15 @@ public static class ResultsBuilder
         // While the offer is up the revive control has the focus; once it is gone, another try has it.
         failed.FocusOrder.Add(revive);
         failed.FocusOrder.Add(retry);
-        canvas.SetActive(false);
+        failed.GameObject.SetActive(false);
         return failed;
     }
 
     /// <summary>Creates the completion overlay (inactive until shown).</summary>
     public static LevelCompletedOverlay BuildCompleted(ScreenKit kit)
     {
-        var completed = BuildFrame<LevelCompletedOverlay>(kit, "LevelCompleted", 0.4f, "completed", UiPalette.Mint);
-        var canvas = completed.GameObject;
-        var root = canvas.Transform;
-
-        var (_, score, best, newBest) = BuildScores(kit, root, "completed/best");
-        completed.CurrentScoreText = score;
-        completed.BestScoreText = best;
-        completed.NewBestBadge = newBest;
+        var (completed, root, scores) = BuildFrame<LevelCompletedOverlay>(kit, "LevelCompleted", 0.4f, "completed", UiPalette.Mint);
+        (_, completed.CurrentScoreText, completed.BestScoreText, completed.NewBestBadge) = scores;
         // Between the card and the button, on plates like every text over the scene.
         completed.VersusBestText = kit.PlatedLabel("VersusBest", root, Centre, new Vector2(0, -300), new Vector2(900, 80), "completed/vsbest", 46, UiPalette.Mint, bold: true);
 
@@ -54,7 +41,7 @@ public static class ResultsBuilder
         var watch = kit.Pill("WatchBest", root, Centre, new Vector2(0, -430), new Vector2(560, 96), UiIcons.Play, "replay/watchbest", UiPalette.Plate, UiPalette.Cream, completed.OnWatchBest);
         completed.WatchBestButton = watch.GameObject;
         completed.FocusOrder.Add(watch);
-        canvas.SetActive(false);
+        completed.GameObject.SetActive(false);
         return completed;
     }
 
@@ -69,8 +56,9 @@ public static class ResultsBuilder
         return notice;
     }
 
-    // Both end screens: a modal overlay over a dimmed game with the screen's title across the top.
-    private static T BuildFrame<T>(ScreenKit kit, string name, float dim, string terms, Color4 titleColor)
+    // Both end screens: a modal overlay over a dimmed game with the screen's title across the top and the scores
+    // (this run's and the best) under it.
+    private static (T Overlay, Transform Root, (GameObject Panel, Text Score, Text Best, GameObject NewBest) Scores) BuildFrame<T>(ScreenKit kit, string name, float dim, string terms, Color4 titleColor)
         where T : OverlayBase, new()
     {
         var overlay = kit.Overlay<T>(name, sortOrder: 20, modal: true);
@@ -79,7 +67,7 @@ public static class ResultsBuilder
         // From the centre, like the cards under it, so the title stays above them and below the HUD's bar in a short
         // landscape layout too.
         kit.PlatedLabel("Title", root, Centre, new Vector2(0, 530), new Vector2(980, 180), terms + "/title", 104, titleColor, bold: true);
-        return overlay;
+        return (overlay, root, BuildScores(kit, root, terms + "/best"));
     }
 
     // The left column is this run's score (it carries on through completed levels until a failure), the right the best.

@@ -12,13 +12,8 @@ public static class SkinsScreenBuilder
     /// <summary>Creates the skins overlay (inactive until shown).</summary>
     public static SkinsOverlay Build(ScreenKit kit)
     {
-        var skins = kit.Overlay<SkinsOverlay>("Skins", sortOrder: 30, modal: true);
-        var canvas = skins.GameObject;
-        var root = canvas.Transform;
-
         // The card takes the window's height less a margin: in a short landscape layout the list is what gives.
-        kit.Dim(root, UiPalette.Night.WithAlpha(0.7f));
-        var cardImage = kit.Panel("Card", root, Centre, Vector2.Zero, new Vector2(SkinsCardLayout.ColumnWidth, 1700));
+        var (skins, cardImage) = kit.ModalCard<SkinsOverlay>("Skins", sortOrder: 30, dim: 0.7f, Vector2.Zero, new Vector2(SkinsCardLayout.ColumnWidth, 1700));
         var layout = cardImage.GameObject.AddComponent<SkinsCardLayout>();
         layout.Shadow = cardImage.Transform.Parent!.Children.FirstOrDefault(c => c.GameObject.Name == "CardShadow") as RectTransform;
 
@@ -34,7 +29,7 @@ public static class SkinsScreenBuilder
         layout.Button = (RectTransform)unlock.Transform;
         layout.Arrange();
         skins.FocusOrder.Add(close);
-        canvas.SetActive(false);
+        skins.GameObject.SetActive(false);
         return skins;
     }
 
