@@ -8,16 +8,8 @@ namespace Velmora;
 public static class SpriteUtils
 {
     /// <summary>The image in <paramref name="filePath"/>, or null when the file is missing or does not decode.</summary>
-    public static Texture2D? LoadTexture(string filePath)
-    {
-        if (!File.Exists(filePath))
-        {
-            return null;
-        }
-
-        var texture = new Texture2D(2, 2);
-        return texture.LoadImage(File.ReadAllBytes(filePath)) ? texture : null;
-    }
+    public static Texture2D? LoadTexture(string filePath) =>
+        TextureUtils.LoadImageFile(filePath) is { Decoded: true } image ? image.Texture : null;
 
     /// <summary>A sprite over the whole image in <paramref name="filePath"/>, pivot at (0, 0); null when no texture could be loaded.</summary>
     public static Sprite? LoadSpriteFromFile(string filePath, float pixelsPerUnit, SpriteMeshType spriteType)

@@ -7,7 +7,13 @@ namespace Velmora;
 public static class TextureUtils
 {
     /// <summary>The image in <paramref name="filePath"/>, or null when there is no such file; a 2 × 2 texture when the bytes do not decode.</summary>
-    public static Texture2D? LoadTextureFromFile(string filePath)
+    public static Texture2D? LoadTextureFromFile(string filePath) => LoadImageFile(filePath)?.Texture;
+
+    /// <summary>
+    /// The image in <paramref name="filePath"/> and whether its bytes decoded (a 2 × 2 texture when they did not), or
+    /// null when there is no such file.
+    /// </summary>
+    public static (Texture2D Texture, bool Decoded)? LoadImageFile(string filePath)
     {
         if (!File.Exists(filePath))
         {
@@ -15,8 +21,7 @@ public static class TextureUtils
         }
 
         var texture = new Texture2D(2, 2);
-        texture.LoadImage(File.ReadAllBytes(filePath));
-        return texture;
+        return (texture, texture.LoadImage(File.ReadAllBytes(filePath)));
     }
 
     /// <summary>Writes <paramref name="texture"/> to <paramref name="filePath"/> as PNG, replacing any file there.</summary>

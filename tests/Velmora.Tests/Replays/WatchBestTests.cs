@@ -46,7 +46,18 @@ public sealed class WatchBestTests
             }
         };
         Assert.False(card.IsShowing && !card.IsHiding);
-        game.RunUntilWatchEnds();
+
+        // The watched run is not the player's: level 1's coach and the tip stay quiet through all of it.
+        var prompt = game.Host.Engine.Scenes.FindFirstActive<TeachingPrompt>()!;
+        var coached = false;
+        Assert.True(game.Host.RunUntil(
+            () =>
+            {
+                coached |= prompt.Holder!.ActiveSelf || game.Ui.TutorialTip!.ActiveSelf;
+                return !game.Game.Watching && BestRunWatch.Instance!.Watched == null;
+            },
+            60 * 120));
+        Assert.False(coached);
 
         Assert.Equal(GameState.Complete, ended);
         Assert.Equal(best.Steps, endedAt);

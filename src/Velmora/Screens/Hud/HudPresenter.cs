@@ -61,6 +61,6 @@ public sealed class HudPresenter
             return;
         }
 
-        _ui.TutorialTip.SetActive(UIManager.ShowsTutorialTip(state, game.GameSave.CurrentLevelIndex + 1, game.JustFailed));
+        _ui.TutorialTip.SetActive(!game.Watching && UIManager.ShowsTutorialTip(state, game.GameSave.CurrentLevelIndex + 1, game.JustFailed));
     }
 }

@@ -64,7 +64,7 @@ public sealed class TeachingPrompt : Behaviour
 
     private static string? CurrentTerm()
     {
-        if (GameController.Instance is not { GameState: GameState.Game } game || LevelController.Instance is not { LiftTransform: { } lift } level)
+        if (GameController.Instance is not { GameState: GameState.Game, Watching: false } game || LevelController.Instance is not { LiftTransform: { } lift } level)
         {
             return null;
         }
