@@ -32,11 +32,11 @@ public static class HazardLook
     /// <summary>The seams of a piece at rest: barely darker than its steel, so at rest a piece reads as one plain panel, never banded.</summary>
     public static readonly Material RestStripe = Material.Of(Color4.FromHex("#79818d"), 0.3f);
 
-    /// <summary>The safe stop height on the walls: a quiet mint line.</summary>
-    public static readonly Material SafeLine = new() { BaseColor = Color4.FromHex("#8fe8c4"), Emissive = Color4.FromHex("#1f6b52"), Specular = 0f };
+    /// <summary>The safe stop height on the walls: a green line, the one green in the shaft, which the coach names.</summary>
+    public static readonly Material SafeLine = new() { BaseColor = Color4.FromHex("#2fb560"), Emissive = Color4.FromHex("#0b3d1c"), Specular = 0f };
 
     /// <summary>The safe stop height while a lift near it has sunk below it: the same line, bright.</summary>
-    public static readonly Material SafeLineCrossed = new() { BaseColor = Color4.FromHex("#e6fff4"), Emissive = Color4.FromHex("#7dffd0"), Specular = 0f };
+    public static readonly Material SafeLineCrossed = new() { BaseColor = Color4.FromHex("#e9ffb0"), Emissive = Color4.FromHex("#9dff7a"), Specular = 0f };
 
     /// <summary>Machinery that holds a hazard but never touches the lift: housings, hubs, emitters.</summary>
     public static readonly Material Housing = Material.Of(Color4.FromHex("#565d69"), 0.35f);
@@ -78,19 +78,19 @@ public static class HazardLook
     };
 
     /// <summary>
-    /// Adds the safe stop height's mark under <paramref name="obstacle"/> at <paramref name="y"/>: a thin line along
-    /// the back wall and both side walls, clear of the lift's column.
+    /// Adds the safe stop height's mark under <paramref name="obstacle"/> at <paramref name="y"/>: a band along the
+    /// back wall and both side walls, clear of the lift's column, thick enough to read two obstacles ahead.
     /// </summary>
     public static GameObject AddSafeLedge(Scene scene, Transform obstacle, float y)
     {
-        const float Line = 0.07f;
+        const float Line = 0.16f;
         var ledge = scene.CreateObject("SafeHeight", obstacle);
         ledge.Transform.LocalPosition = new Vector3(0, y, 0);
         var w = ShaftGeometry.HalfWidth;
         var d = ShaftGeometry.HalfDepth;
-        LedgeLine(scene, ledge.Transform, new Vector3(0, 0, d - 0.04f), new Vector3(2 * w, Line, 0.06f));
-        LedgeLine(scene, ledge.Transform, new Vector3(-w + 0.04f, 0, 0), new Vector3(0.06f, Line, 2 * d));
-        LedgeLine(scene, ledge.Transform, new Vector3(w - 0.04f, 0, 0), new Vector3(0.06f, Line, 2 * d));
+        LedgeLine(scene, ledge.Transform, new Vector3(0, 0, d - 0.05f), new Vector3(2 * w, Line, 0.1f));
+        LedgeLine(scene, ledge.Transform, new Vector3(-w + 0.05f, 0, 0), new Vector3(0.1f, Line, 2 * d));
+        LedgeLine(scene, ledge.Transform, new Vector3(w - 0.05f, 0, 0), new Vector3(0.1f, Line, 2 * d));
         return ledge;
     }
 
