@@ -17,16 +17,11 @@ public sealed class GalleryDemo
     private const int ReportFrame = 110;
 
     private UIGalleryParts? _parts;
-    private EngineCore? _engine;
     private int _frame;
     private int _mostViews;
 
     /// <summary>Opens the gallery in <paramref name="engine"/> with the script attached.</summary>
-    public void Open(EngineCore engine)
-    {
-        _engine = engine;
-        UIGallery.Open(engine, parts => _parts = parts);
-    }
+    public void Open(EngineCore engine) => UIGallery.Open(engine, parts => _parts = parts);
 
     /// <summary>The window's input with the script's pointer, presses and wheel on top.</summary>
     public IInputSource Wrap(IInputSource inner) => new ScriptedSource(this, inner);
@@ -34,12 +29,13 @@ public sealed class GalleryDemo
     private void Step(InputState state)
     {
         _frame++;
-        if (_parts == null || _engine == null)
+        if (_parts == null)
         {
             return;
         }
 
-        var height = _engine.UI.ScreenHeight;
+        var engine = _parts.Canvas.Engine;
+        var height = engine.UI.ScreenHeight;
         var play = (RectTransform)_parts.PrimaryButton.Transform;
         var list = (RectTransform)_parts.ListView.Transform;
         if (_frame >= ClickFrame && _frame < ScrollStart)
@@ -93,7 +89,7 @@ public sealed class GalleryDemo
                 _parts.List.Pool.PoolObjects.Count,
                 _parts.List.TopItemIndex + 1,
                 _parts.ListContent.AnchoredPosition.Y));
-            _engine.RequestQuit();
+            engine.RequestQuit();
         }
     }
 

@@ -8,25 +8,25 @@ public sealed class AudioClip
 
     /// <summary>A clip named <paramref name="name"/> over <paramref name="samples"/> at <paramref name="sampleRate"/> Hz.</summary>
     public AudioClip(string name, float[] samples, int sampleRate)
+        : this(name, (samples ?? throw new ArgumentNullException(nameof(samples))).Length, sampleRate, samples, null)
     {
-        ArgumentNullException.ThrowIfNull(samples);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
-        Name = name;
-        _samples = samples;
-        SampleRate = sampleRate;
-        Length = samples.Length;
     }
 
     /// <summary>A clip of <paramref name="length"/> samples that <paramref name="render"/> makes when they are first read.</summary>
     /// <remarks>A silent device never reads them, so headless runs skip the synthesis.</remarks>
     public AudioClip(string name, int length, int sampleRate, Func<float[]> render)
+        : this(name, length, sampleRate, null, render ?? throw new ArgumentNullException(nameof(render)))
     {
-        ArgumentNullException.ThrowIfNull(render);
+    }
+
+    private AudioClip(string name, int length, int sampleRate, float[]? samples, Func<float[]>? render)
+    {
         ArgumentOutOfRangeException.ThrowIfNegative(length);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         Name = name;
         Length = length;
         SampleRate = sampleRate;
+        _samples = samples;
         _render = render;
     }
 

@@ -18,7 +18,7 @@ public sealed class AudioSystem
     private readonly Dictionary<string, LoadedPlaylist> _playlists = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedUnknownItems = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Loop> _loops = new(StringComparer.Ordinal);
-    private readonly string[] _history = new string[HistoryCapacity];
+    private readonly RecentHistory<string> _history = new(HistoryCapacity);
     private LoadedPlaylist? _music;
 
     internal AudioSystem(EngineCore engine, IAudioDevice device)
@@ -34,26 +34,13 @@ public sealed class AudioSystem
     public IAudioDevice Device { get; }
 
     /// <summary>Play requests made so far, known items or not.</summary>
-    public long PlayCount { get; private set; }
+    public long PlayCount => _history.Count;
 
     /// <summary>The identifier of the latest play request, or null before the first.</summary>
-    public string? LastPlayed => PlayCount == 0 ? null : _history[(PlayCount - 1) % HistoryCapacity];
+    public string? LastPlayed => PlayCount == 0 ? null : _history.Latest;
 
     /// <summary>The identifiers of the latest play requests (at most <see cref="HistoryCapacity"/>), oldest first.</summary>
-    public IReadOnlyList<string> RecentPlays
-    {
-        get
-        {
-            var count = (int)Math.Min(PlayCount, HistoryCapacity);
-            var result = new string[count];
-            for (var i = 0; i < count; i++)
-            {
-                result[i] = _history[(PlayCount - count + i) % HistoryCapacity];
-            }
-
-            return result;
-        }
-    }
+    public IReadOnlyList<string> RecentPlays => _history.ToArray();
 
     /// <summary>Where the music stands.</summary>
     public MusicState MusicState { get; private set; }
@@ -197,8 +184,7 @@ public sealed class AudioSystem
     /// <summary>Plays the item <paramref name="id"/> once; false (and one warning per identifier) when no such item exists.</summary>
     public bool Play(string id)
     {
-        _history[PlayCount % HistoryCapacity] = id;
-        PlayCount++;
+        _history.Add(id);
         if (!_items.TryGetValue(id, out var item))
         {
             if (_reportedUnknownItems.Add(id))

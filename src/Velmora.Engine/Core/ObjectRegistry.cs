@@ -175,45 +175,21 @@ internal sealed class ObjectRegistry
         list.EndPass();
     }
 
-    public void RunUpdate()
+    public void RunUpdate() => RunStarted(_updates, static b => b.CallUpdate());
+
+    public void RunLateUpdate() => RunStarted(_lateUpdates, static b => b.CallLateUpdate());
+
+    public void RunFixedUpdate() => RunStarted(_fixedUpdates, static b => b.CallFixedUpdate());
+
+    /// <summary>Calls <paramref name="hook"/> on every behaviour of <paramref name="list"/> that has started and is active and enabled.</summary>
+    private static void RunStarted(BehaviourList list, Action<Behaviour> hook)
     {
-        var list = _updates;
         list.BeginPass();
         while (list.Next(out var behaviour))
         {
             if (behaviour.Started && behaviour.IsActiveAndEnabled)
             {
-                behaviour.CallUpdate();
-            }
-        }
-
-        list.EndPass();
-    }
-
-    public void RunLateUpdate()
-    {
-        var list = _lateUpdates;
-        list.BeginPass();
-        while (list.Next(out var behaviour))
-        {
-            if (behaviour.Started && behaviour.IsActiveAndEnabled)
-            {
-                behaviour.CallLateUpdate();
-            }
-        }
-
-        list.EndPass();
-    }
-
-    public void RunFixedUpdate()
-    {
-        var list = _fixedUpdates;
-        list.BeginPass();
-        while (list.Next(out var behaviour))
-        {
-            if (behaviour.Started && behaviour.IsActiveAndEnabled)
-            {
-                behaviour.CallFixedUpdate();
+                hook(behaviour);
             }
         }
 

@@ -8,7 +8,7 @@ public sealed class HapticsSystem
     /// <summary>How many of the latest patterns <see cref="RecentPatterns"/> keeps.</summary>
     public const int HistoryCapacity = 16;
 
-    private readonly HapticPattern[] _history = new HapticPattern[HistoryCapacity];
+    private readonly RecentHistory<HapticPattern> _history = new(HistoryCapacity);
 
     internal HapticsSystem(EngineCore engine, IHapticsDevice device)
     {
@@ -26,26 +26,13 @@ public sealed class HapticsSystem
     public bool IsSupported => Device.IsSupported;
 
     /// <summary>Patterns requested so far, whether or not the device supports them.</summary>
-    public long PlayCount { get; private set; }
+    public long PlayCount => _history.Count;
 
     /// <summary>The latest pattern requested, or null before the first.</summary>
-    public HapticPattern? LastPattern => PlayCount == 0 ? null : _history[(PlayCount - 1) % HistoryCapacity];
+    public HapticPattern? LastPattern => PlayCount == 0 ? null : _history.Latest;
 
     /// <summary>The latest patterns requested (at most <see cref="HistoryCapacity"/>), oldest first.</summary>
-    public IReadOnlyList<HapticPattern> RecentPatterns
-    {
-        get
-        {
-            var count = (int)Math.Min(PlayCount, HistoryCapacity);
-            var result = new HapticPattern[count];
-            for (var i = 0; i < count; i++)
-            {
-                result[i] = _history[(PlayCount - count + i) % HistoryCapacity];
-            }
-
-            return result;
-        }
-    }
+    public IReadOnlyList<HapticPattern> RecentPatterns => _history.ToArray();
 
     /// <summary>This frame's camera offset from a shaking device (zero for any other device).</summary>
     public Vector3 ShakeOffset { get; private set; }
@@ -55,8 +42,7 @@ public sealed class HapticsSystem
     /// <summary>Plays <paramref name="pattern"/> once on the device.</summary>
     public void Play(HapticPattern pattern)
     {
-        _history[PlayCount % HistoryCapacity] = pattern;
-        PlayCount++;
+        _history.Add(pattern);
         Device.Play(pattern);
     }
 

@@ -13,22 +13,14 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            _radius = CheckDimension(value, nameof(value));
-            ShapeChanged();
-        }
+        set => SetDimension(ref _radius, value);
     }
 
     /// <summary>Total height, end caps included, before scaling (by the Y scale); 2 by default.</summary>
     public float Height
     {
         get => _height;
-        set
-        {
-            _height = CheckDimension(value, nameof(value));
-            ShapeChanged();
-        }
+        set => SetDimension(ref _height, value);
     }
 
     private protected override RigidBodyShape BuildLocalShape(Vector3 scale)

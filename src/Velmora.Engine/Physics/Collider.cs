@@ -68,6 +68,13 @@ public abstract class Collider : Behaviour
         }
     }
 
+    /// <summary>Sets one dimension of the shape after checking it, and has the shape rebuilt.</summary>
+    private protected void SetDimension(ref float dimension, float value)
+    {
+        dimension = CheckDimension(value, nameof(value));
+        ShapeChanged();
+    }
+
     private protected static float Extent(float value) => MathF.Max(value, MinimumExtent);
 
     private protected static float CheckDimension(float value, string name) =>

@@ -115,10 +115,7 @@ public sealed class PhysicsWorld
         var pair = a.Order < b.Order ? (a, b) : (b, a);
 
         // Two colliders of one object meeting the same body in one step make one report.
-        if (!_contacts.Contains(pair))
-        {
-            _contacts.Add(pair);
-        }
+        _contacts.AddOnce(pair);
     }
 
     internal void AddCollider(Collider collider)
@@ -309,18 +306,7 @@ public sealed class PhysicsWorld
         }
 
         // Jitter reports in its own internal order; creation order is what a scene can rely on.
-        for (var i = 1; i < _contacts.Count; i++)
-        {
-            var item = _contacts[i];
-            var j = i - 1;
-            while (j >= 0 && Compare(_contacts[j], item) > 0)
-            {
-                _contacts[j + 1] = _contacts[j];
-                j--;
-            }
-
-            _contacts[j + 1] = item;
-        }
+        _contacts.InsertionSort(Compare);
 
         try
         {

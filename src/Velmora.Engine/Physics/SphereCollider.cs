@@ -12,11 +12,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            _radius = CheckDimension(value, nameof(value));
-            ShapeChanged();
-        }
+        set => SetDimension(ref _radius, value);
     }
 
     private protected override RigidBodyShape BuildLocalShape(Vector3 scale) =>

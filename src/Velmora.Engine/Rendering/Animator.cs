@@ -34,13 +34,7 @@ public sealed class Animator : Behaviour
     public float StateTime => _time;
 
     /// <summary>Asks for the state whose trigger is <paramref name="trigger"/>; an unknown trigger is dropped at the next update.</summary>
-    public void SetTrigger(string trigger)
-    {
-        if (!_pending.Contains(trigger))
-        {
-            _pending.Add(trigger);
-        }
-    }
+    public void SetTrigger(string trigger) => _pending.AddOnce(trigger);
 
     /// <summary>Withdraws a trigger that has not taken effect yet.</summary>
     public void ResetTrigger(string trigger) => _pending.Remove(trigger);

@@ -201,33 +201,15 @@ public sealed class RenderWorld
         renderer.RenderSlot = -1;
     }
 
-    internal void Add(ParticleEffect effect)
-    {
-        if (!_effects.Contains(effect))
-        {
-            _effects.Add(effect);
-        }
-    }
+    internal void Add(ParticleEffect effect) => _effects.AddOnce(effect);
 
     internal void Remove(ParticleEffect effect) => _effects.Remove(effect);
 
-    internal void Add(Camera camera)
-    {
-        if (!_cameras.Contains(camera))
-        {
-            _cameras.Add(camera);
-        }
-    }
+    internal void Add(Camera camera) => _cameras.AddOnce(camera);
 
     internal void Remove(Camera camera) => _cameras.Remove(camera);
 
-    internal void Add(DirectionalLight light)
-    {
-        if (!_lights.Contains(light))
-        {
-            _lights.Add(light);
-        }
-    }
+    internal void Add(DirectionalLight light) => _lights.AddOnce(light);
 
     internal void Remove(DirectionalLight light) => _lights.Remove(light);
 }

@@ -9,11 +9,9 @@ public sealed class Texture2D
     /// <summary>A transparent texture of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public Texture2D(int width, int height)
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        Pixels = RgbaPixels.Allocate(width, height);
         Width = width;
         Height = height;
-        Pixels = new byte[checked(width * height * 4)];
     }
 
     /// <summary>Width in pixels.</summary>

@@ -80,60 +80,35 @@ public sealed class Routine
                 continue;
             }
 
-            switch (top.Current)
+            var current = top.Current;
+            if (current is IEnumerator nested)
             {
-                case null:
-                    Wait = RoutineWait.NextFrame;
-                    return;
-                case WaitForSeconds seconds:
-                    Wait = RoutineWait.GameTime;
-                    WaitUntilTime = engine.Time.Time + seconds.Seconds;
-                    return;
-                case WaitForEndOfFrame:
-                    Wait = RoutineWait.EndOfFrame;
-                    return;
-                case WaitUntil until:
-                    Wait = RoutineWait.Condition;
-                    WaitTarget = until;
-                    if (until.Condition())
-                    {
-                        continue;
-                    }
+                _stack.Push(nested);
+                continue;
+            }
 
-                    return;
-                case IEnumerator nested:
-                    _stack.Push(nested);
-                    continue;
-                case Routine other:
-                    Wait = RoutineWait.Routine;
-                    WaitTarget = other;
-                    if (other.IsDone)
-                    {
-                        continue;
-                    }
+            WaitTarget = current;
+            Wait = current switch
+            {
+                WaitForSeconds => RoutineWait.GameTime,
+                WaitForEndOfFrame => RoutineWait.EndOfFrame,
+                WaitUntil => RoutineWait.Condition,
+                Routine => RoutineWait.Routine,
+                AsyncOperation => RoutineWait.Operation,
+                Task => RoutineWait.Task,
+                _ => RoutineWait.NextFrame,
+            };
 
-                    return;
-                case AsyncOperation operation:
-                    Wait = RoutineWait.Operation;
-                    WaitTarget = operation;
-                    if (operation.IsDone)
-                    {
-                        continue;
-                    }
+            if (current is WaitForSeconds seconds)
+            {
+                WaitUntilTime = engine.Time.Time + seconds.Seconds;
+            }
 
-                    return;
-                case Task task:
-                    Wait = RoutineWait.Task;
-                    WaitTarget = task;
-                    if (task.IsCompleted)
-                    {
-                        continue;
-                    }
-
-                    return;
-                default:
-                    Wait = RoutineWait.NextFrame;
-                    return;
+            // Frame and time waits last at least until the next pass; a condition, routine, operation or task
+            // that is already over costs no frame.
+            if (Wait is RoutineWait.NextFrame or RoutineWait.GameTime or RoutineWait.EndOfFrame || !IsReady(engine))
+            {
+                return;
             }
         }
     }

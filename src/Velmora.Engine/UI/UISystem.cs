@@ -101,23 +101,11 @@ public sealed class UISystem
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
-    internal void AddSelectable(Selectable selectable)
-    {
-        if (!_selectables.Contains(selectable))
-        {
-            _selectables.Add(selectable);
-        }
-    }
+    internal void AddSelectable(Selectable selectable) => _selectables.AddOnce(selectable);
 
     internal void RemoveSelectable(Selectable selectable) => _selectables.Remove(selectable);
 
-    internal void AddLayoutGroup(VerticalLayoutGroup group)
-    {
-        if (!_layouts.Contains(group))
-        {
-            _layouts.Add(group);
-        }
-    }
+    internal void AddLayoutGroup(VerticalLayoutGroup group) => _layouts.AddOnce(group);
 
     internal void RemoveLayoutGroup(VerticalLayoutGroup group) => _layouts.Remove(group);
 
@@ -415,22 +403,7 @@ public sealed class UISystem
         context.AddWindowSlices(sprite, min, max, radius + 1, style.Color.WithAlpha(style.Color.A * UIHierarchy.Alpha(focused.GameObject)));
     }
 
-    // Insertion sort: the list is nearly always sorted already, and it allocates nothing.
-    private void SortCanvases()
-    {
-        for (var i = 1; i < _canvases.Count; i++)
-        {
-            var item = _canvases[i];
-            var j = i - 1;
-            while (j >= 0 && Compare(_canvases[j], item) > 0)
-            {
-                _canvases[j + 1] = _canvases[j];
-                j--;
-            }
-
-            _canvases[j + 1] = item;
-        }
-    }
+    private void SortCanvases() => _canvases.InsertionSort(Compare);
 
     private static int Compare(Canvas a, Canvas b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Order.CompareTo(b.Order);
 }

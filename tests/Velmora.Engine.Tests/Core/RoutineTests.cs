@@ -76,6 +76,44 @@ public sealed class RoutineTests
     }
 
     [Theory]
+    [InlineData("condition met", true)]
+    [InlineData("routine ended", true)]
+    [InlineData("operation done", true)]
+    [InlineData("task completed", true)]
+    [InlineData("condition unmet", false)]
+    [InlineData("routine running", false)]
+    [InlineData("operation running", false)]
+    [InlineData("task running", false)]
+    [InlineData("next frame", false)]
+    [InlineData("zero seconds", false)]
+    [InlineData("end of frame", false)]
+    public void A_wait_that_is_already_over_costs_no_frame_and_any_other_holds_the_routine(string wait, bool goesOn)
+    {
+        var (host, recorder, journal) = Open();
+        using var _ = host;
+        object? yielded = wait switch
+        {
+            "condition met" => new WaitUntil(() => true),
+            "routine ended" => recorder.StartRoutine(recorder.Script()),
+            "operation done" => new FixedOperation(true),
+            "task completed" => Task.CompletedTask,
+            "condition unmet" => new WaitUntil(() => false),
+            "routine running" => recorder.StartRoutine(recorder.Script(new WaitUntil(() => false))),
+            "operation running" => new FixedOperation(false),
+            "task running" => new TaskCompletionSource().Task,
+            "next frame" => null,
+            "zero seconds" => new WaitForSeconds(0),
+            _ => WaitForEndOfFrame.Instance,
+        };
+        journal.Clear();
+
+        var routine = recorder.StartRoutine(recorder.Script(yielded));
+
+        Assert.Equal(goesOn, routine.IsDone);
+        Assert.Equal(goesOn, journal[^1].StartsWith("R.end @1", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_routine_stops_with_its_owner(bool destroy)
@@ -95,5 +133,10 @@ public sealed class RoutineTests
         host.RunFrames(5);
         Assert.True(routine.IsDone);
         Assert.DoesNotContain(journal, e => e.StartsWith("R.yield null @2", StringComparison.Ordinal) || e.StartsWith("R.end", StringComparison.Ordinal));
+    }
+
+    private sealed class FixedOperation(bool done) : AsyncOperation
+    {
+        public override bool IsDone => done;
     }
 }
