@@ -49,6 +49,8 @@ public sealed class ContentMutationTests : IDisposable
         { Settings, "RateNewSessionThresholdSeconds", "-600", 0, "$.RateNewSessionThresholdSeconds", "is read as 0" },
         { Settings, "Fall.BrakingDrag", "0", 0, "$.Fall.BrakingDrag", "is read as 35" },
         { Settings, "Fall.WarningReactionSeconds", "-1", 0, "$.Fall.WarningReactionSeconds", "is read as 0.3" },
+        { Settings, "Fall.WindFullSpeed", "0", 0, "$.Fall.WindFullSpeed", "is read as 9" },
+        { Settings, "Fall.ScrapeFloor", "2", 0, "$.Fall.ScrapeFloor", "is not from 0 to 1 and is read as 0.35" },
         { Settings, "AndroidGraphicOptions.VFXRequirements.MinRAMMegabytes", "-2048", 0, "$.AndroidGraphicOptions.VFXRequirements.MinRAMMegabytes", "is read as 0" },
         { Settings, "RateMaxAskAttempts", "\"three\"", 2, "$.RateMaxAskAttempts", "expected a whole number" },
         { Skins, "Skins[1].UnlockType", "99", 2, "$.Skins[1] (cat).UnlockType", "99 is not one of Ad, Level, Attempts, Score" },
