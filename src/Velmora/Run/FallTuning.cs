@@ -63,8 +63,9 @@ public sealed record FallTuning
     public float ScrapeAt(float hardness) => ScrapeFloor + ((1 - ScrapeFloor) * hardness);
 
     /// <summary>
-    /// This tuning with every value outside its range (above zero; the grind's floor a level from 0 to 1, the clunk's
-    /// speed not below 0) read as the default, each named in <paramref name="warnings"/>.
+    /// This tuning with every value out of its range read as the default, each named in <paramref name="warnings"/>: the
+    /// drags, the warning budget and the two full speeds must be above 0, the grind's floor from 0 to 1, and the clunk's
+    /// speed not below 0.
     /// </summary>
     public FallTuning Checked(ICollection<string> warnings, string place)
     {
