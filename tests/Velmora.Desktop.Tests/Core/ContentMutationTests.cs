@@ -51,6 +51,7 @@ public sealed class ContentMutationTests : IDisposable
         { Settings, "Fall.WarningReactionSeconds", "-1", 0, "$.Fall.WarningReactionSeconds", "is read as 0.3" },
         { Settings, "Fall.WindFullSpeed", "0", 0, "$.Fall.WindFullSpeed", "is read as 9" },
         { Settings, "Fall.ScrapeFloor", "2", 0, "$.Fall.ScrapeFloor", "is not from 0 to 1 and is read as 0.35" },
+        { Settings, "Fall.ClunkSpeed", "-1", 0, "$.Fall.ClunkSpeed", "is below 0 and is read as 0.5" },
         { Settings, "AndroidGraphicOptions.VFXRequirements.MinRAMMegabytes", "-2048", 0, "$.AndroidGraphicOptions.VFXRequirements.MinRAMMegabytes", "is read as 0" },
         { Settings, "RateMaxAskAttempts", "\"three\"", 2, "$.RateMaxAskAttempts", "expected a whole number" },
         { Skins, "Skins[1].UnlockType", "99", 2, "$.Skins[1] (cat).UnlockType", "99 is not one of Ad, Level, Attempts, Score" },
