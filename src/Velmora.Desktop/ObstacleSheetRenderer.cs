@@ -82,7 +82,7 @@ public static class ObstacleSheetRenderer
         var definition = ContentValidator.ResolveAll(content.ContentData)
             .First(d => d.Speed == 1 && d.Obstacles is [var only] && only.Kind == kind);
         var obstacle = definition.Obstacles![0];
-        var top = kind == ObstacleKind.RotatingBar ? RotatingBar.BarLength : 0.5f;
+        var top = kind == ObstacleKind.RotatingBar ? RotatingBar.Bar.Length : 0.5f;
         var spawn = obstacle.Y + top + 2.6f;
         content.ContentData.PartDefinitions.Add(new LevelPartDefinition
         {

@@ -119,10 +119,8 @@ public static class LevelVerifier
         return PlayLevel(contentRoot, content, levelIndex, scene =>
         {
             var player = scene.CreateObject("ReactivePlayer").AddComponent<ReactivePlayer>();
-            player.ReactionSeconds = options.ReactionSeconds;
-            player.ReactionJitter = options.ReactionJitter;
+            player.Habits = ReactiveHabits.Default with { ReactionSeconds = options.ReactionSeconds, ReactionJitter = options.ReactionJitter, IgnoreWarnings = options.IgnoreWarnings };
             player.StartPause = pause;
-            player.IgnoreWarnings = options.IgnoreWarnings;
             player.Random = random;
         }, install);
     }

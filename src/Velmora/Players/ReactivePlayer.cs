@@ -16,41 +16,17 @@ public sealed class ReactivePlayer : Behaviour
     /// <summary>The reaction delay when none is given, in seconds.</summary>
     public const float DefaultReactionSeconds = 0.25f;
 
-    /// <summary>How far below the cage the player watches at rest.</summary>
-    public const float LookAheadAtRest = 0.9f;
-
-    /// <summary>How many seconds of the present fall speed the look ahead grows by.</summary>
-    public const float LookAheadSeconds = 0.42f;
-
-    /// <summary>An obstacle the cage would reach within this many seconds at its present speed is gone through, warning or not.</summary>
-    public const float CommitSeconds = 0.3f;
-
-    /// <summary>Below this speed the cage counts as stopped, and a decision to go through is taken afresh.</summary>
-    public const float StoppedSpeed = 2f;
-
-    /// <summary>Room the player wants between the cage and a warning obstacle to stop above it.</summary>
-    public const float StoppingRoom = 0.2f;
-
-    /// <summary>Room kept around the cage when judging whether something is in the way.</summary>
-    public const float Margin = 0.1f;
-
     private readonly Queue<(double At, bool Brake)> _decisions = new();
     private readonly BrakeOutput _output = new();
     private readonly HashSet<MovingObstacle> _goingThrough = [];
     private bool _seen;
     private double _lastDecisionAt;
 
-    /// <summary>Seconds between seeing a change and acting on it.</summary>
-    public float ReactionSeconds = DefaultReactionSeconds;
-
-    /// <summary>Largest random change of the reaction delay, either way, drawn for each decision.</summary>
-    public float ReactionJitter;
+    /// <summary>How the player plays: its reaction delay and how far it looks, what it reads and the room it wants.</summary>
+    public ReactiveHabits Habits = ReactiveHabits.Default;
 
     /// <summary>Seconds the player holds the brake at the start of a run before playing by the rule.</summary>
     public float StartPause;
-
-    /// <summary>When true the player does not read warnings yet: it reacts only to what stands open or closed now.</summary>
-    public bool IgnoreWarnings;
 
     /// <summary>Draws the jitter; the same seed plays the same run.</summary>
     public Random Random = new(0);
@@ -76,9 +52,10 @@ public sealed class ReactivePlayer : Behaviour
         var liftBottom = level.LiftTransform.Position.Y;
         var liftTop = liftBottom + ShaftGeometry.LiftHeight;
         var speed = level.LiftBody.IsKinematic ? 0 : MathF.Max(0, -level.LiftBody.Velocity.Y);
-        var lookBottom = liftBottom - LookAheadAtRest - (speed * LookAheadSeconds);
+        var habits = Habits;
+        var lookBottom = liftBottom - habits.LookAheadAtRest - (speed * habits.LookAheadSeconds);
         var time = level.RunTime;
-        if (speed < StoppedSpeed)
+        if (speed < habits.StoppedSpeed)
         {
             _goingThrough.Clear();
         }
@@ -93,7 +70,7 @@ public sealed class ReactivePlayer : Behaviour
             foreach (var obstacle in part.MovingObstacles)
             {
                 var originY = obstacle.Transform.Position.Y;
-                if (obstacle.Blocks(time, lookBottom, liftTop, Margin, originY))
+                if (obstacle.Blocks(time, lookBottom, liftTop, habits.Margin, originY))
                 {
                     return true;
                 }
@@ -106,12 +83,12 @@ public sealed class ReactivePlayer : Behaviour
                     continue;
                 }
 
-                if (IgnoreWarnings || distance < 0 || originY + obstacle.BandTop < lookBottom || _goingThrough.Contains(obstacle) || !obstacle.IsWarning(obstacle.CycleAt(time)))
+                if (habits.IgnoreWarnings || distance < 0 || originY + obstacle.BandTop < lookBottom || _goingThrough.Contains(obstacle) || !obstacle.IsWarning(obstacle.CycleAt(time)))
                 {
                     continue;
                 }
 
-                if (distance > (speed * CommitSeconds) + StoppingRoom)
+                if (habits.CanStopAbove(distance, speed))
                 {
                     return true;
                 }
@@ -137,7 +114,7 @@ public sealed class ReactivePlayer : Behaviour
         if (wanted != _seen)
         {
             _seen = wanted;
-            var delay = ReactionSeconds + (ReactionJitter * ((2 * Random.NextSingle()) - 1));
+            var delay = Habits.ReactionSeconds + (Habits.ReactionJitter * ((2 * Random.NextSingle()) - 1));
             _lastDecisionAt = Math.Max(_lastDecisionAt, now + Math.Max(0, delay));
             _decisions.Enqueue((_lastDecisionAt, wanted));
         }

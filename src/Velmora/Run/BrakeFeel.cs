@@ -7,22 +7,11 @@ namespace Velmora;
 /// <summary>
 /// What the fall sounds and looks like from moment to moment in a run: the wind rises with the fall speed, the brake
 /// clunks on and grinds while it is held, louder the harder it bites, and the sparks at the rails grow with it.
-/// The brake bites as hard as the lift is fast (drag slows it in proportion to its speed), so both follow the speed.
+/// The brake bites as hard as the lift is fast (drag slows it in proportion to its speed), so both follow the speed;
+/// the level's <see cref="FallTuning"/> says how.
 /// </summary>
 public sealed class BrakeFeel : Behaviour
 {
-    /// <summary>The fall speed (metres a second) at which the wind is at its loudest.</summary>
-    public const float WindFullSpeed = 9f;
-
-    /// <summary>The speed at which braking bites hardest: sparks and grind at their fullest.</summary>
-    public const float BrakeFullSpeed = 6f;
-
-    /// <summary>The grind's level while the brake holds a lift that barely moves.</summary>
-    public const float ScrapeFloor = 0.35f;
-
-    /// <summary>The speed below which putting the brake on makes no clunk: there is nothing to stop.</summary>
-    public const float ClunkSpeed = 0.5f;
-
     /// <summary>The lift's body.</summary>
     public Rigidbody? LiftBody;
 
@@ -47,31 +36,22 @@ public sealed class BrakeFeel : Behaviour
     /// <summary>How hard the brake bites now (0 … 1); 0 while it is off.</summary>
     public float Hardness { get; private set; }
 
-    /// <summary>The wind's level at a fall speed of <paramref name="speed"/>: silent at rest, rising faster near full speed.</summary>
-    public static float WindAt(float speed)
-    {
-        var x = Math.Clamp(speed / WindFullSpeed, 0f, 1f);
-        return x * MathF.Sqrt(x);
-    }
-
-    /// <summary>How hard the brake bites on a lift falling at <paramref name="speed"/>.</summary>
-    public static float HardnessAt(float speed) => Math.Clamp(speed / BrakeFullSpeed, 0f, 1f);
-
     /// <inheritdoc />
     protected override void Update()
     {
         var running = GameController.Instance is { GameState: GameState.Game } && Time.TimeScale > 0 && !Engine.IsPaused && LiftBody != null && Level != null;
         var speed = running ? Math.Max(0, -LiftBody!.Velocity.Y) : 0;
         var braking = running && Level!.CharacterState == CharacterState.Break;
-        if (braking && !_braking && speed > ClunkSpeed)
+        var tuning = Level?.Tuning ?? FallTuning.Default;
+        if (braking && !_braking && speed > tuning.ClunkSpeed)
         {
             MediaController.Instance?.PlaySound(Sfx.Braking);
         }
 
         _braking = braking;
-        Hardness = braking ? HardnessAt(speed) : 0;
-        WindLevel = running ? WindAt(speed) : 0;
-        ScrapeLevel = braking ? ScrapeFloor + ((1 - ScrapeFloor) * Hardness) : 0;
+        Hardness = braking ? tuning.HardnessAt(speed) : 0;
+        WindLevel = running ? tuning.WindAt(speed) : 0;
+        ScrapeLevel = braking ? tuning.ScrapeAt(Hardness) : 0;
         if (MediaController.Instance is { } media)
         {
             media.SetLoop(Sfx.Wind, WindLevel);

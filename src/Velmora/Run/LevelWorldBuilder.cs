@@ -123,32 +123,18 @@ public static class LevelWorldBuilder
 
         // Hot sparks that fly while the game stands still: they run on real time.
         var impact = scene.CreateObject("ImpactSparks", moments.Transform).AddComponent<ParticleEffect>();
-        SkinsSceneBuilder.OneShot(impact, count: 110, lifetime: (0.3f, 0.6f), speed: (4f, 10f));
+        ParticleLook.OneShot(impact, count: 110);
+        new ParticleLook(Lifetime: (0.3f, 0.6f), Speed: (4f, 10f), Spread: 180, Size: (0.3f, 0.06f),
+            Colour: (Color4.FromHex("#fff2b0"), Color4.FromHex("#ff5a1a").WithAlpha(0)), Gravity: 0.8f, Drag: 1.5f).ApplyTo(impact);
         impact.PlayOnEnable = false;
-        impact.Additive = false;
-        impact.Spread = 180;
-        impact.Gravity = 0.8f;
-        impact.Drag = 1.5f;
-        impact.StartSize = 0.3f;
-        impact.EndSize = 0.06f;
-        impact.StartColor = Color4.FromHex("#fff2b0");
-        impact.EndColor = Color4.FromHex("#ff5a1a").WithAlpha(0);
         impact.UseUnscaledTime = true;
         moments.ImpactSparks = impact;
 
         var landing = scene.CreateObject("LandingSparks", moments.Transform).AddComponent<ParticleEffect>();
-        SkinsSceneBuilder.OneShot(landing, count: 90, lifetime: (0.5f, 0.9f), speed: (3f, 6f));
+        ParticleLook.OneShot(landing, count: 90);
+        new ParticleLook(Lifetime: (0.5f, 0.9f), Speed: (3f, 6f), Spread: 80, Size: (0.18f, 0.04f),
+            Colour: (Color4.FromHex("#e9ffb0"), Color4.FromHex("#3ddc84").WithAlpha(0)), Direction: Vector3.UnitY, Radius: 0.9f, Gravity: 0.8f, Drag: 1.2f).ApplyTo(landing);
         landing.PlayOnEnable = false;
-        landing.Additive = false;
-        landing.Direction = Vector3.UnitY;
-        landing.Spread = 80;
-        landing.Radius = 0.9f;
-        landing.Gravity = 0.8f;
-        landing.Drag = 1.2f;
-        landing.StartSize = 0.18f;
-        landing.EndSize = 0.04f;
-        landing.StartColor = Color4.FromHex("#e9ffb0");
-        landing.EndColor = Color4.FromHex("#3ddc84").WithAlpha(0);
         landing.Seed = 3;
         moments.LandingSparks = landing;
     }
@@ -205,17 +191,8 @@ public static class LevelWorldBuilder
         sparks.Transform.LocalPosition = new Vector3(0, 0.1f, half);
         var effect = sparks.AddComponent<ParticleEffect>();
         effect.Rate = 90;
-        effect.LifetimeMin = 0.2f;
-        effect.LifetimeMax = 0.5f;
-        effect.SpeedMin = 2;
-        effect.SpeedMax = 5;
-        effect.Direction = new Vector3(0, 1, 0.3f);
-        effect.Spread = 60;
-        effect.Radius = 0.9f;
-        effect.Gravity = -9;
-        effect.StartSize = 0.14f;
-        effect.StartColor = Color4.FromHex("#ffd27a");
-        effect.EndColor = Color4.FromHex("#ff6a1a").WithAlpha(0);
+        new ParticleLook(Lifetime: (0.2f, 0.5f), Speed: (2, 5), Spread: 60, Size: (0.14f, 0),
+            Colour: (Color4.FromHex("#ffd27a"), Color4.FromHex("#ff6a1a").WithAlpha(0)), Direction: new Vector3(0, 1, 0.3f), Radius: 0.9f, Gravity: -9, Additive: true).ApplyTo(effect);
 
         var lookTarget = scene.CreateObject("CameraTarget", lift.Transform);
         lookTarget.Transform.LocalPosition = new Vector3(0, -LookBelowLift, 0);

@@ -100,20 +100,8 @@ public static class SkinsSceneBuilder
             effect.Looping = true;
             effect.Duration = 0.5f;
             effect.Rate = 150;
-            effect.Direction = new Vector3(side * 0.5f, 1f, -0.3f);
-            effect.Spread = 35;
-            effect.SpeedMin = 2.5f;
-            effect.SpeedMax = 5f;
-            effect.Gravity = 0.7f;
-            effect.LifetimeMin = 0.25f;
-            effect.LifetimeMax = 0.55f;
-            effect.StartSize = 0.24f;
-            effect.EndSize = 0.05f;
-            effect.StartColor = hot;
-            effect.EndColor = cool.WithAlpha(0.2f);
-
-            // Covering rather than adding light keeps the sparks readable against the pale skies as well as the dark shaft.
-            effect.Additive = false;
+            new ParticleLook(Lifetime: (0.25f, 0.55f), Speed: (2.5f, 5f), Spread: 35, Size: (0.24f, 0.05f), Colour: (hot, cool.WithAlpha(0.2f)),
+                Direction: new Vector3(side * 0.5f, 1f, -0.3f), Gravity: 0.7f).ApplyTo(effect);
             effect.WorldSpace = true;
             effect.MaxParticles = 128;
             effect.Seed = (uint)(side + 7);
@@ -139,25 +127,14 @@ public static class SkinsSceneBuilder
         var cloud = scene.CreateObject("Cloud", vfx.Transform);
         cloud.Transform.LocalPosition = new Vector3(0, 1.1f, 0);
         var burst = cloud.AddComponent<ParticleEffect>();
-        OneShot(burst, count: 140, lifetime: (0.9f, 1.2f), speed: (3f, 7f));
-        burst.Spread = 180;
-        burst.Drag = 2.5f;
-        burst.Gravity = 0.4f;
-        burst.StartSize = 0.5f;
-        burst.EndSize = 0.08f;
-        burst.StartColor = Color4.FromHex("#FFC23A");
-        burst.EndColor = Color4.FromHex("#E8331F").WithAlpha(0);
-        burst.Additive = false;
+        ParticleLook.OneShot(burst, count: 140);
+        new ParticleLook(Lifetime: (0.9f, 1.2f), Speed: (3f, 7f), Spread: 180, Size: (0.5f, 0.08f),
+            Colour: (Color4.FromHex("#FFC23A"), Color4.FromHex("#E8331F").WithAlpha(0)), Gravity: 0.4f, Drag: 2.5f).ApplyTo(burst);
 
         var smoke = scene.CreateObject("Smoke", cloud.Transform).AddComponent<ParticleEffect>();
-        OneShot(smoke, count: 24, lifetime: (0.6f, 0.9f), speed: (0.8f, 2f));
-        smoke.Spread = 180;
-        smoke.Drag = 1.5f;
-        smoke.StartSize = 0.45f;
-        smoke.EndSize = 0.9f;
-        smoke.StartColor = Color4.FromHex("#4A4650").WithAlpha(0.7f);
-        smoke.EndColor = Color4.FromHex("#2A2830").WithAlpha(0);
-        smoke.Additive = false;
+        ParticleLook.OneShot(smoke, count: 24);
+        new ParticleLook(Lifetime: (0.6f, 0.9f), Speed: (0.8f, 2f), Spread: 180, Size: (0.45f, 0.9f),
+            Colour: (Color4.FromHex("#4A4650").WithAlpha(0.7f), Color4.FromHex("#2A2830").WithAlpha(0)), Drag: 1.5f).ApplyTo(smoke);
         smoke.Seed = 5;
 
         vfx.AddComponent<EffectDeactivator>();
@@ -175,37 +152,14 @@ public static class SkinsSceneBuilder
             // The first colour lives on the object itself and lasts longest, so its stop means the whole shower is over.
             var holder = i == 0 ? vfx : scene.CreateObject("Confetti" + i, vfx.Transform);
             var confetti = holder.AddComponent<ParticleEffect>();
-            OneShot(confetti, count: 36, lifetime: i == 0 ? (2.2f, 2.6f) : (1.5f, 2.1f), speed: (3f, 5.5f));
-            confetti.Direction = Vector3.UnitY;
-            confetti.Spread = 60;
-            confetti.Drag = 1.6f;
-            confetti.Gravity = 0.3f;
-            confetti.Radius = 0.35f;
-            confetti.StartSize = 0.32f;
-            confetti.EndSize = 0.26f;
+            ParticleLook.OneShot(confetti, count: 36);
             var colour = Color4.FromHex(colours[i]);
-            confetti.StartColor = colour;
-            confetti.EndColor = colour.WithAlpha(0.3f);
-            confetti.Additive = false;
+            new ParticleLook(Lifetime: i == 0 ? (2.2f, 2.6f) : (1.5f, 2.1f), Speed: (3f, 5.5f), Spread: 60, Size: (0.32f, 0.26f), Colour: (colour, colour.WithAlpha(0.3f)),
+                Direction: Vector3.UnitY, Radius: 0.35f, Gravity: 0.3f, Drag: 1.6f).ApplyTo(confetti);
             confetti.Seed = (uint)(11 + i);
         }
 
         vfx.AddComponent<EffectDeactivator>();
         return vfx;
-    }
-
-    // A single burst in world space; the level world's moments use it too.
-    internal static void OneShot(ParticleEffect effect, int count, (float Min, float Max) lifetime, (float Min, float Max) speed)
-    {
-        effect.Looping = false;
-        effect.Duration = 0.05f;
-        effect.Rate = 0;
-        effect.Burst = count;
-        effect.LifetimeMin = lifetime.Min;
-        effect.LifetimeMax = lifetime.Max;
-        effect.SpeedMin = speed.Min;
-        effect.SpeedMax = speed.Max;
-        effect.MaxParticles = count;
-        effect.WorldSpace = true;
     }
 }

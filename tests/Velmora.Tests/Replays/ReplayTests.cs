@@ -49,7 +49,7 @@ public sealed class ReplayTests
             var (run, recording) = RecordedRuns.Play(Content, level - 1, scene =>
             {
                 var player = scene.CreateObject("ReactivePlayer").AddComponent<ReactivePlayer>();
-                player.ReactionSeconds = 0.45f;
+                player.Habits = ReactiveHabits.Default with { ReactionSeconds = 0.45f };
                 player.Random = random;
                 scene.CreateObject("Reviver").AddComponent<ReviveOnce>();
             });

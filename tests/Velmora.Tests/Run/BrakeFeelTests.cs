@@ -55,11 +55,14 @@ public sealed class BrakeFeelTests
 
     [Theory]
     [InlineData(0f, 0f)]
-    [InlineData(BrakeFeel.WindFullSpeed, 1f)]
-    [InlineData(BrakeFeel.WindFullSpeed * 3, 1f)]
-    [InlineData(BrakeFeel.WindFullSpeed / 4, 0.125f)]
-    public void The_wind_is_silent_at_rest_and_full_at_full_speed(float speed, float level) =>
-        Assert.Equal(level, BrakeFeel.WindAt(speed), 3);
+    [InlineData(1f, 1f)]
+    [InlineData(3f, 1f)]
+    [InlineData(0.25f, 0.125f)]
+    public void The_wind_is_silent_at_rest_and_full_at_full_speed(float share, float level)
+    {
+        var tuning = FallTuning.Default;
+        Assert.Equal(level, tuning.WindAt(share * tuning.WindFullSpeed), 3);
+    }
 
     private static ParticleEffect RailSparks()
     {

@@ -7,40 +7,19 @@ namespace Velmora;
 /// <summary>A flat blade on a hub at one side that sweeps back and forth across the lift's way at one height.</summary>
 public sealed class Fan : MovingObstacle
 {
-    /// <summary>How many blades the fan has.</summary>
-    public const int BladeCount = 1;
-
-    /// <summary>Length of a blade from the hub.</summary>
-    public const float BladeLength = 2.6f;
-
-    /// <summary>Thickness of a blade.</summary>
-    public const float BladeThickness = 0.15f;
-
-    /// <summary>Width of a blade.</summary>
-    public const float BladeWidth = 0.8f;
+    /// <summary>The blade: its length from the hub, its thickness, and its width.</summary>
+    public static readonly PieceSize Blade = new(2.6f, 0.15f, 0.8f);
 
     /// <summary>Distance of the hub from the shaft's axis.</summary>
     public const float HubOffset = 2.6f;
-
-    /// <summary>Turning sense: 1 or -1.</summary>
-    public int Direction = 1;
-
-    /// <summary>The side the hub is on.</summary>
-    public ObstacleSide Side = ObstacleSide.Left;
 
     /// <inheritdoc />
     public override bool Flat => true;
 
     /// <inheritdoc />
-    protected internal override void Build(Scene scene, ObstacleDefinition definition)
+    protected internal override void Build(Scene scene)
     {
-        Direction = definition.Direction;
-        Side = definition.Side;
-        for (var b = 0; b < BladeCount; b++)
-        {
-            AddPiece(scene, new Vector3(BladeLength, BladeThickness, BladeWidth), HazardBands.Along(0.65f));
-        }
-
+        AddPiece(scene, Blade, HazardBands.Along(0.65f));
         var hub = scene.CreateObject("Hub", Transform);
         hub.Transform.LocalPosition = new Vector3(HubX, -0.3f, 0);
         hub.Transform.LocalScale = new Vector3(0.6f, 0.9f, 0.6f);
@@ -49,21 +28,20 @@ public sealed class Fan : MovingObstacle
     }
 
     /// <inheritdoc />
-    public override float BandBottom => -BladeThickness / 2;
+    public override float BandBottom => -Blade.Thickness / 2;
 
     /// <inheritdoc />
-    public override float BandTop => BladeThickness / 2;
+    public override float BandTop => Blade.Thickness / 2;
 
-    /// <summary>The hub's x.</summary>
-    public float HubX => Side == ObstacleSide.Left ? -HubOffset : HubOffset;
+    /// <summary>The hub's x, on the definition's side.</summary>
+    public float HubX => SignOf(Definition.Side) * HubOffset;
 
     /// <inheritdoc />
     public override ObstaclePose PoseOf(int index, float u)
     {
         // The blade sweeps from the front wall to the back wall and back, never behind its own hub.
-        var sweep = Direction * MathF.PI / 2 * MathF.Sin(u * 2 * MathF.PI);
-        var angle = Side == ObstacleSide.Left ? sweep : MathF.PI - sweep;
-        var half = BladeLength / 2;
-        return new ObstaclePose(HubX + (half * MathF.Cos(angle)), half * MathF.Sin(angle), angle);
+        var sweep = Definition.Direction * MathF.PI / 2 * MathF.Sin(u * 2 * MathF.PI);
+        var angle = Definition.Side == ObstacleSide.Left ? sweep : MathF.PI - sweep;
+        return Turned(HubX, Blade.Length / 2, angle);
     }
 }

@@ -34,6 +34,9 @@ public abstract class MovingObstacle : Behaviour
     /// <summary>What the warning is timed by; set when the obstacle is built.</summary>
     public ObstacleTiming Timing = ObstacleTiming.Default;
 
+    /// <summary>The authored obstacle this one was built from: each kind reads its own settings (side, openness, swing…) from it.</summary>
+    public ObstacleDefinition Definition = new();
+
     /// <summary>The hazard-coloured renderers of the pieces, with the colour each shows while the way is closing or closed.</summary>
     public List<MeshRenderer> HazardRenderers = [];
 
@@ -89,8 +92,8 @@ public abstract class MovingObstacle : Behaviour
     /// <summary>The level's run time that obstacles follow.</summary>
     public double RunTime => LevelController.Exists() ? LevelController.Instance!.RunTime : 0;
 
-    /// <summary>Takes the kind's own settings from <paramref name="definition"/> and adds its pieces and look.</summary>
-    protected internal abstract void Build(Scene scene, ObstacleDefinition definition);
+    /// <summary>Adds the kind's pieces and look, as its <see cref="Definition"/> says.</summary>
+    protected internal abstract void Build(Scene scene);
 
     /// <summary>The pose of piece <paramref name="index"/> at cycle position <paramref name="u"/>.</summary>
     public abstract ObstaclePose PoseOf(int index, float u);
@@ -306,11 +309,12 @@ public abstract class MovingObstacle : Behaviour
     }
 
     /// <summary>
-    /// Adds a piece of <paramref name="size"/> that fails the lift on touch, drawn in hazard bands as
+    /// Adds a piece of <paramref name="pieceSize"/> that fails the lift on touch, drawn in hazard bands as
     /// <paramref name="bands"/> say, and numbered after the pieces added before it.
     /// </summary>
-    protected void AddPiece(Scene scene, Vector3 size, HazardBands bands)
+    protected void AddPiece(Scene scene, PieceSize pieceSize, HazardBands bands)
     {
+        var size = pieceSize.Box;
         var piece = scene.CreateObject("Piece", Transform);
         var body = piece.AddComponent<Rigidbody>();
         body.IsKinematic = true;
@@ -435,6 +439,21 @@ public abstract class MovingObstacle : Behaviour
         }
     }
 
+    /// <summary>The sign of x on <paramref name="side"/> of the shaft: -1 on the left, 1 on the right.</summary>
+    protected static int SignOf(ObstacleSide side) => side == ObstacleSide.Left ? -1 : 1;
+
     /// <summary>The x of the shaft side an obstacle is mounted on.</summary>
-    protected static float SideX(ObstacleSide side) => side == ObstacleSide.Left ? -ShaftGeometry.HalfWidth : ShaftGeometry.HalfWidth;
+    protected static float SideX(ObstacleSide side) => SignOf(side) * ShaftGeometry.HalfWidth;
+
+    /// <summary>The pose of a piece turned by <paramref name="angle"/> about a pivot at (<paramref name="pivotX"/>, 0), its middle <paramref name="distance"/> from it.</summary>
+    protected static ObstaclePose Turned(float pivotX, float distance, float angle) =>
+        new(pivotX + (distance * MathF.Cos(angle)), distance * MathF.Sin(angle), angle);
+
+    /// <summary>
+    /// The pose of piece <paramref name="nested"/> of a telescope of pieces of <paramref name="length"/> pushed out from the
+    /// wall on <paramref name="sign"/>'s side: drawn fully back (<paramref name="openness"/> 1) every piece lies against the
+    /// wall; pushed fully out (0) piece k stands k <paramref name="step"/>s further across.
+    /// </summary>
+    protected static ObstaclePose Telescoped(int sign, float length, int nested, float step, float openness) =>
+        new(sign * (ShaftGeometry.HalfWidth - (length / 2) - (nested * step * (1 - openness))), 0, 0);
 }

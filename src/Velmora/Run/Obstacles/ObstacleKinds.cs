@@ -35,7 +35,8 @@ public static class ObstacleKinds
 
         var moving = add(root);
         moving.Timing = timing;
-        moving.Build(scene, definition);
+        moving.Definition = definition;
+        moving.Build(scene);
         moving.Period = definition.Period / speed;
         moving.Phase = definition.Phase;
         moving.AddSafeHeightMark(scene);

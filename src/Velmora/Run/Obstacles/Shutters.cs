@@ -1,4 +1,3 @@
-using System.Numerics;
 using Velmora.Engine;
 
 namespace Velmora;
@@ -6,38 +5,30 @@ namespace Velmora;
 /// <summary>Two flaps hinged at the sides of the shaft: flat and closed, or hanging down and open.</summary>
 public sealed class Shutters : MovingObstacle
 {
-    /// <summary>Length of each flap (half the shaft).</summary>
-    public const float FlapLength = 3f;
-
-    /// <summary>Thickness of the flaps.</summary>
-    public const float FlapThickness = 0.25f;
-
-    /// <summary>Fraction of the cycle the flaps hang fully open.</summary>
-    public float Open = 0.45f;
+    /// <summary>Each flap: half the shaft long, as deep as the shaft.</summary>
+    public static readonly PieceSize Flap = new(3f, 0.25f, ShaftGeometry.PieceDepth);
 
     /// <inheritdoc />
-    protected internal override void Build(Scene scene, ObstacleDefinition definition)
+    protected internal override void Build(Scene scene)
     {
-        Open = definition.Open;
-        var size = new Vector3(FlapLength, FlapThickness, ShaftGeometry.PieceDepth);
-
         // Slats across the shaft's depth, like a louvre.
-        AddPiece(scene, size, HazardBands.Across(0.45f));
-        AddPiece(scene, size, HazardBands.Across(0.45f));
+        AddPiece(scene, Flap, HazardBands.Across(0.45f));
+        AddPiece(scene, Flap, HazardBands.Across(0.45f));
         HazardLook.AddCornerLamps(scene, this, 0.4f);
     }
 
     /// <inheritdoc />
-    public override float BandBottom => -FlapLength - FlapThickness;
+    public override float BandBottom => -Flap.Length - Flap.Thickness;
 
     /// <inheritdoc />
-    public override float BandTop => FlapThickness;
+    public override float BandTop => Flap.Thickness;
 
     /// <inheritdoc />
     public override ObstaclePose PoseOf(int index, float u)
     {
-        var theta = ObstacleMotion.Openness(u, Open) * MathF.PI / 2;
-        var half = FlapLength / 2;
+        // They hang fully open for the definition's open share of the cycle.
+        var theta = ObstacleMotion.Openness(u, Definition.Open) * MathF.PI / 2;
+        var half = Flap.Length / 2;
         var cos = MathF.Cos(theta);
         var sin = MathF.Sin(theta);
         return index == 0

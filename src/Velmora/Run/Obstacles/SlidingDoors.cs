@@ -1,4 +1,3 @@
-using System.Numerics;
 using Velmora.Engine;
 
 namespace Velmora;
@@ -12,17 +11,11 @@ public sealed class SlidingDoors : MovingObstacle
     /// <summary>Thickness of the outermost leaf; inner leaves are a little thinner, so nested leaves never meet.</summary>
     public const float PanelThickness = 0.4f;
 
-    /// <summary>Fraction of the cycle the doors stand fully open.</summary>
-    public float Open = 0.45f;
-
-    /// <summary>Width of the opening when fully open.</summary>
-    public float Gap = 3f;
-
-    /// <summary>Length of one leaf: what is left of the half shaft beside the open gap.</summary>
-    public float LeafLength => ShaftGeometry.HalfWidth - (Gap / 2);
+    /// <summary>Length of one leaf: what is left of the half shaft beside the definition's open gap.</summary>
+    public float LeafLength => ShaftGeometry.HalfWidth - (Definition.Gap / 2);
 
     /// <summary>Leaves in each door: enough to reach the middle when closed.</summary>
-    public int LeavesPerDoor => LeavesFor(Gap);
+    public int LeavesPerDoor => LeavesFor(Definition.Gap);
 
     /// <inheritdoc />
     public override float BandBottom => -PanelThickness / 2;
@@ -31,14 +24,12 @@ public sealed class SlidingDoors : MovingObstacle
     public override float BandTop => PanelThickness / 2;
 
     /// <inheritdoc />
-    protected internal override void Build(Scene scene, ObstacleDefinition definition)
+    protected internal override void Build(Scene scene)
     {
-        Open = definition.Open;
-        Gap = definition.Gap;
         for (var leaf = 0; leaf < LeavesPerDoor; leaf++)
         {
             // Panels banded across the shaft's depth: the doors read as two plates meeting, not as a striped beam.
-            var size = new Vector3(LeafLength, LeafThickness(leaf), ShaftGeometry.PieceDepth - (0.3f * leaf));
+            var size = new PieceSize(LeafLength, LeafThickness(leaf), ShaftGeometry.PieceDepth - (0.3f * leaf));
             AddPiece(scene, size, HazardBands.Across(0.8f));
             AddPiece(scene, size, HazardBands.Across(0.8f));
         }
@@ -55,13 +46,11 @@ public sealed class SlidingDoors : MovingObstacle
     /// <inheritdoc />
     public override ObstaclePose PoseOf(int index, float u)
     {
-        // Pieces alternate left door, right door; leaf 0 of each door sits at the shaft's side.
-        var leaf = index / 2;
-        var sign = index % 2 == 0 ? -1 : 1;
+        // Pieces alternate left door, right door; leaf 0 of each door sits at the shaft's side. They stand fully
+        // open for the definition's open share of the cycle.
         var length = LeafLength;
         var leaves = LeavesPerDoor;
         var step = leaves > 1 ? (ShaftGeometry.HalfWidth - length) / (leaves - 1) : 0;
-        var closedBy = leaf * step * (1 - ObstacleMotion.Openness(u, Open));
-        return new ObstaclePose(sign * (ShaftGeometry.HalfWidth - (length / 2) - closedBy), 0, 0);
+        return Telescoped(index % 2 == 0 ? -1 : 1, length, index / 2, step, ObstacleMotion.Openness(u, Definition.Open));
     }
 }

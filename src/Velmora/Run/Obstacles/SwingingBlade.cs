@@ -1,4 +1,3 @@
-using System.Numerics;
 using Velmora.Engine;
 
 namespace Velmora;
@@ -6,57 +5,42 @@ namespace Velmora;
 /// <summary>A pendulum hung near one side of the shaft whose blade swings in across the lift's way and back.</summary>
 public sealed class SwingingBlade : MovingObstacle
 {
-    /// <summary>Length of the arm from pivot to the blade's end.</summary>
-    public const float ArmLength = 4.2f;
+    /// <summary>The arm: its length from the pivot to the blade's end, its thickness and its depth.</summary>
+    public static readonly PieceSize Arm = new(4.2f, 0.15f, 0.3f);
 
-    /// <summary>Thickness of the arm.</summary>
-    public const float ArmThickness = 0.15f;
-
-    /// <summary>Length of the blade along the arm.</summary>
-    public const float BladeLength = 1.4f;
-
-    /// <summary>Thickness of the blade across the arm.</summary>
-    public const float BladeThickness = 0.7f;
+    /// <summary>The blade at the arm's end: its length along the arm, its thickness across it and its depth.</summary>
+    public static readonly PieceSize Blade = new(1.4f, 0.7f, 3f);
 
     /// <summary>How far in from the side the pivot hangs, so the blade at rest stays inside the shaft.</summary>
     public const float PivotInset = 0.4f;
 
-    /// <summary>Largest swing from hanging straight down, in degrees.</summary>
-    public float Amplitude = 70;
-
-    /// <summary>The side the pivot is on.</summary>
-    public ObstacleSide Side = ObstacleSide.Left;
-
     /// <inheritdoc />
-    protected internal override void Build(Scene scene, ObstacleDefinition definition)
+    protected internal override void Build(Scene scene)
     {
-        Amplitude = definition.Amplitude;
-        Side = definition.Side;
-
         // A thin banded rod and a heavy blade at its end, so the swing reads as a pendulum.
-        AddPiece(scene, new Vector3(ArmLength, ArmThickness, 0.3f), HazardBands.Along(0.5f));
-        AddPiece(scene, new Vector3(BladeLength, BladeThickness, 3f), HazardBands.Across(0.6f));
+        AddPiece(scene, Arm, HazardBands.Along(0.5f));
+        AddPiece(scene, Blade, HazardBands.Across(0.6f));
         AddHub(scene, PivotX, 0.5f);
         HazardLook.AddCornerLamps(scene, this);
     }
 
     /// <inheritdoc />
-    public override float BandBottom => -ArmLength - (BladeThickness / 2);
+    public override float BandBottom => -Arm.Length - (Blade.Thickness / 2);
 
     /// <inheritdoc />
-    public override float BandTop => BladeThickness / 2;
+    public override float BandTop => Blade.Thickness / 2;
 
-    /// <summary>The pivot's x.</summary>
-    public float PivotX => Side == ObstacleSide.Left ? -ShaftGeometry.HalfWidth + PivotInset : ShaftGeometry.HalfWidth - PivotInset;
+    /// <summary>The pivot's x, just in from the definition's side.</summary>
+    public float PivotX => SignOf(Definition.Side) * (ShaftGeometry.HalfWidth - PivotInset);
 
     /// <inheritdoc />
     public override ObstaclePose PoseOf(int index, float u)
     {
         // It swings only toward the shaft's middle: hanging by its own side, out to the amplitude, and back.
-        var swing = float.DegreesToRadians(Amplitude) * (1 - MathF.Cos(u * 2 * MathF.PI)) / 2;
-        var dirX = (Side == ObstacleSide.Left ? 1 : -1) * MathF.Sin(swing);
+        var swing = float.DegreesToRadians(Definition.Amplitude) * (1 - MathF.Cos(u * 2 * MathF.PI)) / 2;
+        var dirX = -SignOf(Definition.Side) * MathF.Sin(swing);
         var dirY = -MathF.Cos(swing);
-        var distance = index == 0 ? ArmLength / 2 : ArmLength - (BladeLength / 2);
+        var distance = index == 0 ? Arm.Length / 2 : Arm.Length - (Blade.Length / 2);
         return new ObstaclePose(PivotX + (distance * dirX), distance * dirY, MathF.Atan2(dirY, dirX));
     }
 }

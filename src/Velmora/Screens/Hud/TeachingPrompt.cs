@@ -78,7 +78,7 @@ public sealed class TeachingPrompt : Behaviour
         var look = next.LookOf(next.CycleAt(level.RunTime));
         var above = liftBottom - (next.Transform.Position.Y + next.SafeStopHeight);
         var speed = level.LiftBody is { IsKinematic: false } body ? MathF.Max(0, -body.Velocity.Y) : 0;
-        var canStop = above > (speed * ReactivePlayer.CommitSeconds) + ReactivePlayer.StoppingRoom;
+        var canStop = ReactiveHabits.Default.CanStopAbove(above, speed);
         return TermFor(game.GameSave.CurrentLevelIndex + 1, look, above, level.CharacterState == CharacterState.Break, canStop);
     }
 }
