@@ -23,6 +23,9 @@ public sealed class BrakeFeel : Behaviour
     /// <summary>The speed below which putting the brake on makes no clunk: there is nothing to stop.</summary>
     public const float ClunkSpeed = 0.5f;
 
+    /// <summary>The game's services, handed in by the builder before the component wakes.</summary>
+    public GameServices Services = null!;
+
     /// <summary>The lift's body.</summary>
     public Rigidbody? LiftBody;
 
@@ -58,25 +61,25 @@ public sealed class BrakeFeel : Behaviour
     public static float HardnessAt(float speed) => Math.Clamp(speed / BrakeFullSpeed, 0f, 1f);
 
     /// <inheritdoc />
+    protected override void Awake() => GameServices.Require(this, Services);
+
+    /// <inheritdoc />
     protected override void Update()
     {
-        var running = GameController.Instance is { GameState: GameState.Game } && Time.TimeScale > 0 && !Engine.IsPaused && LiftBody != null && Level != null;
+        var running = Services.Game.GameState == GameState.Game && Time.TimeScale > 0 && !Engine.IsPaused && LiftBody != null && Level != null;
         var speed = running ? Math.Max(0, -LiftBody!.Velocity.Y) : 0;
         var braking = running && Level!.CharacterState == CharacterState.Break;
         if (braking && !_braking && speed > ClunkSpeed)
         {
-            MediaController.Instance?.PlaySound(Sfx.Braking);
+            Services.Media.PlaySound(Sfx.Braking);
         }
 
         _braking = braking;
         Hardness = braking ? HardnessAt(speed) : 0;
         WindLevel = running ? WindAt(speed) : 0;
         ScrapeLevel = braking ? ScrapeFloor + ((1 - ScrapeFloor) * Hardness) : 0;
-        if (MediaController.Instance is { } media)
-        {
-            media.SetLoop(Sfx.Wind, WindLevel);
-            media.SetLoop(Sfx.BrakeScrape, ScrapeLevel);
-        }
+        Services.Media.SetLoop(Sfx.Wind, WindLevel);
+        Services.Media.SetLoop(Sfx.BrakeScrape, ScrapeLevel);
 
         SizeSparks(braking);
     }
@@ -84,10 +87,11 @@ public sealed class BrakeFeel : Behaviour
     /// <inheritdoc />
     protected override void OnDisable()
     {
-        if (MediaController.Exists())
+        // The scene may be closing, the media controller gone before the lift.
+        if (Services.Media.IsAlive())
         {
-            MediaController.Instance!.SetLoop(Sfx.Wind, 0);
-            MediaController.Instance.SetLoop(Sfx.BrakeScrape, 0);
+            Services.Media.SetLoop(Sfx.Wind, 0);
+            Services.Media.SetLoop(Sfx.BrakeScrape, 0);
         }
     }
 

@@ -18,6 +18,18 @@ internal static class ServicesTestScene
         host.Engine.Scenes.LoadScene("ServicesTest");
     }
 
+    /// <summary>
+    /// The main scene's controllers built into <paramref name="scene"/> as the main scene builds them, over
+    /// <paramref name="content"/> (one level of one part when null) and a one-skin catalogue.
+    /// </summary>
+    public static GameServices MainServices(Scene scene, ContentData? content = null) =>
+        GameScene.BuildServices(
+            scene,
+            scene.CreateObject("Controllers").Transform,
+            content ?? new ContentData { Levels = { new Level { LevelParts = { "a" } } } },
+            new GameSettings(),
+            new SkinSettings { Skins = [new Skin { Id = "Starter" }] });
+
     public static void RunSeconds(this HeadlessHost host, double seconds) => host.RunFrames((int)Math.Round(seconds / host.FrameDelta));
 
     /// <summary>Runs frames (game time drives the scripted network) until the location request ends, then the frame in which its routine resumes.</summary>

@@ -72,7 +72,7 @@ public sealed class MainMenuOverlay : OverlayBase
     /// <summary>True while the settings panel is open.</summary>
     public bool SettingsExpanded => _settingsExpanded;
 
-    private static bool InMenu => GameController.Instance is { GameState: GameState.Menu };
+    private bool InMenu => Services.Game.GameState == GameState.Menu;
 
     /// <summary>The play control: the menu fades out and the run begins.</summary>
     public void OnPlay()
@@ -84,7 +84,7 @@ public sealed class MainMenuOverlay : OverlayBase
 
         HideOverlay(true);
         _settingsExpanded = false;
-        GameController.Instance!.StartPlaying();
+        Services.Game.StartPlaying();
     }
 
     /// <summary>The skins control: opens the skins screen over the menu.</summary>
@@ -119,7 +119,7 @@ public sealed class MainMenuOverlay : OverlayBase
     {
         if (Tap())
         {
-            MediaController.Instance?.ToggleMusic();
+            Services.Media.ToggleMusic();
             UpdateSettings();
         }
     }
@@ -129,7 +129,7 @@ public sealed class MainMenuOverlay : OverlayBase
     {
         if (Tap())
         {
-            MediaController.Instance?.ToggleSound();
+            Services.Media.ToggleSound();
             UpdateSettings();
         }
     }
@@ -139,7 +139,7 @@ public sealed class MainMenuOverlay : OverlayBase
     {
         if (Tap())
         {
-            MediaController.Instance?.ToggleVibration();
+            Services.Media.ToggleVibration();
             UpdateSettings();
         }
     }
@@ -150,27 +150,27 @@ public sealed class MainMenuOverlay : OverlayBase
     /// <summary>The music volume's buttons: <paramref name="steps"/> steps up (negative: down).</summary>
     public void OnMusicVolume(int steps)
     {
-        if (Tap() && MediaController.Instance is { } media)
+        if (Tap())
         {
-            SetMusicVolume(media.GetMusicVolume() + (steps * VolumeButtonStep));
+            SetMusicVolume(Services.Media.GetMusicVolume() + (steps * VolumeButtonStep));
         }
     }
 
     /// <summary>The sound volume's buttons: <paramref name="steps"/> steps up (negative: down); the tap plays at the old volume.</summary>
     public void OnSoundVolume(int steps)
     {
-        if (Tap() && MediaController.Instance is { } media)
+        if (Tap())
         {
-            SetSoundVolume(media.GetSoundVolume() + (steps * VolumeButtonStep));
+            SetSoundVolume(Services.Media.GetSoundVolume() + (steps * VolumeButtonStep));
         }
     }
 
     /// <summary>Sets the music volume (0 to 1, in the bar's steps) as the music bar does; 0 switches the music off.</summary>
     public void SetMusicVolume(float volume)
     {
-        if (InMenu && MediaController.Instance is { } media)
+        if (InMenu)
         {
-            media.SetMusicVolume(VolumeBar.Stepped(volume));
+            Services.Media.SetMusicVolume(VolumeBar.Stepped(volume));
             UpdateSettings();
         }
     }
@@ -178,9 +178,9 @@ public sealed class MainMenuOverlay : OverlayBase
     /// <summary>Sets the sound volume (0 to 1, in the bar's steps) as the sound bar does; 0 switches the sound off.</summary>
     public void SetSoundVolume(float volume)
     {
-        if (InMenu && MediaController.Instance is { } media)
+        if (InMenu)
         {
-            media.SetSoundVolume(VolumeBar.Stepped(volume));
+            Services.Media.SetSoundVolume(VolumeBar.Stepped(volume));
             UpdateSettings();
         }
     }
@@ -188,9 +188,9 @@ public sealed class MainMenuOverlay : OverlayBase
     /// <summary>The ghost switch: the translucent cage of the level's best run in runs, kept for the next starts.</summary>
     public void OnToggleGhost()
     {
-        if (Tap() && RunGhost.Instance is { } ghost)
+        if (Tap())
         {
-            ghost.IsOn = !ghost.IsOn;
+            World.Ghost.IsOn = !World.Ghost.IsOn;
             UpdateSettings();
         }
     }
@@ -198,10 +198,10 @@ public sealed class MainMenuOverlay : OverlayBase
     /// <summary>The watch-best control: the current level's best run plays alone, then the menu comes back.</summary>
     public void OnWatchBest()
     {
-        if (ReplayKeeper.Instance?.BestOfCurrentLevel is { } best && BestRunWatch.Instance is { } watch && Tap())
+        if (World.Keeper.BestOfCurrentLevel is { } best && Tap())
         {
             _settingsExpanded = false;
-            watch.Watch(best);
+            World.Watch.Watch(best);
         }
     }
 
@@ -218,9 +218,9 @@ public sealed class MainMenuOverlay : OverlayBase
     /// <summary>The language control: the next language the game has, kept for the next starts.</summary>
     public void OnNextLanguage()
     {
-        if (Tap() && LocalizationController.Instance is { } localization)
+        if (Tap())
         {
-            localization.ChooseLanguage(localization.NextLanguage());
+            Services.Localization.ChooseLanguage(Services.Localization.NextLanguage());
             UpdateSettings();
         }
     }
@@ -246,7 +246,7 @@ public sealed class MainMenuOverlay : OverlayBase
     {
         if (Tap())
         {
-            LegalController.Instance?.OpenPrivacyAndTerms();
+            Services.Legal.OpenPrivacyAndTerms();
         }
     }
 
@@ -255,23 +255,23 @@ public sealed class MainMenuOverlay : OverlayBase
     {
         if (Tap())
         {
-            RateController.Instance?.DoRate();
+            Services.Rate.DoRate();
         }
     }
 
     /// <summary>The free-skin control: a rewarded video unlocks a random video skin.</summary>
     public void OnGetFreeSkin()
     {
-        MediaController.Instance?.PlaySound(Sfx.CommonTap);
+        Services.Media.PlaySound(Sfx.CommonTap);
         TryShowVideo(OnFreeSkinVideoWatched);
     }
 
     /// <summary>Shows the new-skins marker exactly while some skin is new.</summary>
-    public void UpdateNewSkins() => NewSkinsNotificationCircle?.SetActive(SkinController.Instance?.HasNewSkins() ?? false);
+    public void UpdateNewSkins() => NewSkinsNotificationCircle?.SetActive(Services.Skins.HasNewSkins());
 
     /// <summary>Shows the free-skin control while a video skin is locked and a video can be shown.</summary>
     public void UpdateFreeSkinButton() =>
-        FreeSkinButton?.SetActive(SkinController.Instance is { } skins && skins.HasLockedWatchAdSkins() && AdsController.Instance is { CanShowRewardedVideo: true });
+        FreeSkinButton?.SetActive(Services.Skins.HasLockedWatchAdSkins() && Services.Ads.CanShowRewardedVideo);
 
     /// <summary>Closes the settings panel if it is open; true when it was.</summary>
     public bool CloseSettings()
@@ -309,7 +309,7 @@ public sealed class MainMenuOverlay : OverlayBase
     protected internal override void OnShowing()
     {
         // The player who just failed wants the next run: any press on the way back starts it.
-        PlayAnywhere?.SetActive(GameController.Instance is { JustFailed: true });
+        PlayAnywhere?.SetActive(Services.Game.JustFailed);
         UpdateRender();
     }
 
@@ -322,26 +322,19 @@ public sealed class MainMenuOverlay : OverlayBase
     /// <inheritdoc />
     protected override void Start()
     {
-        if (SkinController.Instance is { } skins)
-        {
-            skins.OnSkinsUnlocked += OnSkinsUnlocked;
-        }
-
-        if (AdsController.Instance is { } ads)
-        {
-            ads.OnVideoAdAvailable += OnVideoAdAvailable;
-        }
+        Services.Skins.OnSkinsUnlocked += OnSkinsUnlocked;
+        Services.Ads.OnVideoAdAvailable += OnVideoAdAvailable;
     }
 
     // The guard of the menu's controls: outside the menu state (say, during the fade after play) they do nothing at all.
-    private static bool Tap()
+    private bool Tap()
     {
         if (!InMenu)
         {
             return false;
         }
 
-        MediaController.Instance?.PlaySound(Sfx.CommonTap);
+        Services.Media.PlaySound(Sfx.CommonTap);
         return true;
     }
 
@@ -375,7 +368,7 @@ public sealed class MainMenuOverlay : OverlayBase
 
     private void UpdateRender()
     {
-        WatchBestButton?.SetActive(ReplayKeeper.Instance?.BestOfCurrentLevel != null);
+        WatchBestButton?.SetActive(World.Keeper.BestOfCurrentLevel != null);
         UpdateBestScore();
         UpdateNewSkins();
         UpdateSettings();
@@ -385,8 +378,9 @@ public sealed class MainMenuOverlay : OverlayBase
     private void UpdateSettings()
     {
         SettingsPanel?.SetActive(_settingsExpanded);
-        if (_settingsExpanded && MediaController.Instance is { } media)
+        if (_settingsExpanded)
         {
+            var media = Services.Media;
             Picture(MusicImage, media.IsMusicOn ? MusicOnSprite : MusicOffSprite);
             Picture(SoundImage, media.IsSoundOn ? SoundOnSprite : SoundOffSprite);
             Picture(VibrationsImage, media.IsVibrationOn ? VibrationsOnSprite : VibrationsOffSprite);
@@ -405,7 +399,7 @@ public sealed class MainMenuOverlay : OverlayBase
 
     private void OnFreeSkinVideoWatched()
     {
-        SkinController.Instance?.OnVideoWatched();
+        Services.Skins.OnVideoWatched();
         UpdateFreeSkinButton();
     }
 
@@ -421,11 +415,7 @@ public sealed class MainMenuOverlay : OverlayBase
 
     private void UpdateBestScore()
     {
-        if (GameController.Instance is not { } game)
-        {
-            return;
-        }
-
+        var game = Services.Game;
         BestScoreText?.SetParameter("value", NumberText.Of(game.GameSave.BestScore));
         LevelTitleText?.SetParameter("value", NumberText.Of(game.GetCurrentLevelNumber()));
     }
