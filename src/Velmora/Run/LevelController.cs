@@ -195,6 +195,9 @@ public sealed class LevelController : SingletonComponent<LevelController>
     {
         base.Awake();
         GameServices.Require(this, Services);
+
+        // Registered before the first layout, whose obstacles only ask whether a game controller exists.
+        _ = Services.Game.SetInstance();
         _levelPartManager.Setup(Transform, PartTemplates);
         UpdateParts(true);
         Services.Game.OnGameStateChanged += OnGameStateChanged;
