@@ -59,6 +59,10 @@ public static class GameScene
         var skins = scene.CreateObject("SkinController", controllers).AddComponent<SkinController>();
         skins.SkinSettings = skinSettings;
 
-        return new GameServices(game, localization, media, session, rate, legal, ads, skins, new PrefsGameStorage(), scene.Engine.Log, scene.Engine.WallClock);
+        var services = new GameServices(game, localization, media, session, rate, legal, ads, skins, new PrefsGameStorage(), scene.Engine.Log, scene.Engine.WallClock);
+
+        // The controllers that work with one another reach each other through the record, set before any of them wakes.
+        (game.Services, session.Services, rate.Services, legal.Services, ads.Services, skins.Services) = (services, services, services, services, services, services);
+        return services;
     }
 }

@@ -14,6 +14,9 @@ public sealed class SessionController : SingletonComponent<SessionController>
     private double _sessionCheckpointDuration;
     private DateTimeOffset? _minimizedAt;
 
+    /// <summary>The game's services, handed in by the builder before the controller wakes.</summary>
+    public GameServices Services = null!;
+
     /// <summary>Makes the controller and its repository.</summary>
     public SessionController()
     {
@@ -31,6 +34,7 @@ public sealed class SessionController : SingletonComponent<SessionController>
     protected override void Awake()
     {
         base.Awake();
+        GameServices.Require(this, Services);
         _sessionNumber = _repository.GetSessionNumber();
         IncrementSessionNumber();
     }
@@ -47,7 +51,7 @@ public sealed class SessionController : SingletonComponent<SessionController>
             return;
         }
 
-        var threshold = GameController.Instance!.GameSettings.RateNewSessionThresholdSeconds;
+        var threshold = Services.Game.GameSettings.RateNewSessionThresholdSeconds;
         if (_minimizedAt.HasValue && (now - _minimizedAt.Value).TotalSeconds > threshold)
         {
             CommonLogger.Log("New session threshold exceeded. Starting a new session...");
