@@ -168,11 +168,11 @@ public sealed class LegalController : SingletonComponent<LegalController>
         return null;
     }
 
-    private static void OpenLink(string url)
+    private void OpenLink(string url)
     {
         if (Uri.IsWellFormedUriString(url, UriKind.RelativeOrAbsolute))
         {
-            LinkOpener.Open(url);
+            LinkOpener.Open(Engine, url);
         }
     }
 

@@ -64,7 +64,7 @@ public sealed class RateController : SingletonComponent<RateController>
             return;
         }
 
-        LinkOpener.Open(url);
+        LinkOpener.Open(Engine, url);
     }
 
     /// <inheritdoc />

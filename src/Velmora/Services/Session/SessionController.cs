@@ -18,11 +18,7 @@ public sealed class SessionController : SingletonComponent<SessionController>
     public GameServices Services = null!;
 
     /// <summary>Makes the controller and its repository.</summary>
-    public SessionController()
-    {
-        _repository = new SessionRepository(new PrefsGameStorage());
-        _currentSessionCheckpoint = Now();
-    }
+    public SessionController() => _repository = new SessionRepository(new PrefsGameStorage());
 
     /// <summary>The current session's number and duration.</summary>
     public SessionInfo GetCurrentSessionInfo() => new(_sessionNumber, GetSessionDuration());
@@ -65,7 +61,7 @@ public sealed class SessionController : SingletonComponent<SessionController>
     // A clock set back while the game runs would make foreground time negative; that stretch counts as none.
     private static double Since(DateTimeOffset start, DateTimeOffset now) => Math.Max(0, (now - start).TotalSeconds);
 
-    private static DateTimeOffset Now() => EngineCore.Current?.WallClock.GetLocalNow() ?? DateTimeOffset.Now;
+    private DateTimeOffset Now() => Services.Clock.GetLocalNow();
 
     private void IncrementSessionNumber()
     {
