@@ -15,12 +15,14 @@ public static class ScreensSceneBuilder
     public static void Build(Scene scene, UIManager ui, Color4 barColor, GameServices services, LevelWorld world)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(ui);
+        ArgumentNullException.ThrowIfNull(services);
         ArgumentNullException.ThrowIfNull(world);
         var kit = new ScreenKit(scene, new UiSpriteLibrary(scene.Engine.Platform.ContentRoot, scene.Engine.Platform.SharedTextures))
         {
-            Services = services ?? throw new ArgumentNullException(nameof(services)),
+            Services = services,
             World = world,
-            Ui = ui ?? throw new ArgumentNullException(nameof(ui)),
+            Ui = ui,
         };
 
         // A watch hides the cards that are up while it plays.
