@@ -12,9 +12,6 @@ namespace Velmora;
 /// </summary>
 public sealed class LevelController : SingletonComponent<LevelController>
 {
-    /// <summary>The game's services, handed in by the builder before the component wakes.</summary>
-    public GameServices Services = null!;
-
     /// <summary>The lift's drags and the warnings' timing, from the game's settings.</summary>
     public FallTuning Tuning = FallTuning.Default;
 
@@ -29,6 +26,9 @@ public sealed class LevelController : SingletonComponent<LevelController>
 
     /// <summary>Parts kept in the scene below the current one.</summary>
     public int VisibleAfter = 2;
+
+    /// <summary>The game's services, handed in by the builder before the component wakes.</summary>
+    public GameServices Services = null!;
 
     /// <summary>The lift.</summary>
     public Transform? LiftTransform;

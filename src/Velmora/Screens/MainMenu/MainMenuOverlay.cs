@@ -115,34 +115,13 @@ public sealed class MainMenuOverlay : OverlayBase
     }
 
     /// <summary>The music switch.</summary>
-    public void OnToggleMusic()
-    {
-        if (Tap())
-        {
-            Services.Media.ToggleMusic();
-            UpdateSettings();
-        }
-    }
+    public void OnToggleMusic() => ChangeSetting(() => Services.Media.ToggleMusic());
 
     /// <summary>The sound switch; its own tap plays before the switch changes.</summary>
-    public void OnToggleSound()
-    {
-        if (Tap())
-        {
-            Services.Media.ToggleSound();
-            UpdateSettings();
-        }
-    }
+    public void OnToggleSound() => ChangeSetting(() => Services.Media.ToggleSound());
 
     /// <summary>The vibration switch.</summary>
-    public void OnToggleVibration()
-    {
-        if (Tap())
-        {
-            Services.Media.ToggleVibration();
-            UpdateSettings();
-        }
-    }
+    public void OnToggleVibration() => ChangeSetting(() => Services.Media.ToggleVibration());
 
     /// <summary>How much the volume buttons beside a bar change it.</summary>
     public const float VolumeButtonStep = 0.1f;
@@ -186,14 +165,7 @@ public sealed class MainMenuOverlay : OverlayBase
     }
 
     /// <summary>The ghost switch: the translucent cage of the level's best run in runs, kept for the next starts.</summary>
-    public void OnToggleGhost()
-    {
-        if (Tap())
-        {
-            World.Ghost.IsOn = !World.Ghost.IsOn;
-            UpdateSettings();
-        }
-    }
+    public void OnToggleGhost() => ChangeSetting(() => World.Ghost.IsOn = !World.Ghost.IsOn);
 
     /// <summary>The watch-best control: the current level's best run plays alone, then the menu comes back.</summary>
     public void OnWatchBest()
@@ -206,40 +178,22 @@ public sealed class MainMenuOverlay : OverlayBase
     }
 
     /// <summary>The fullscreen switch (also F11 and Alt+Enter).</summary>
-    public void OnToggleFullscreen()
-    {
-        if (Tap())
-        {
-            Engine.Window.ToggleFullscreen();
-            UpdateSettings();
-        }
-    }
+    public void OnToggleFullscreen() => ChangeSetting(Engine.Window.ToggleFullscreen);
 
     /// <summary>The language control: the next language the game has, kept for the next starts.</summary>
-    public void OnNextLanguage()
-    {
-        if (Tap())
-        {
-            Services.Localization.ChooseLanguage(Services.Localization.NextLanguage());
-            UpdateSettings();
-        }
-    }
+    public void OnNextLanguage() => ChangeSetting(() => Services.Localization.ChooseLanguage(Services.Localization.NextLanguage()));
 
     /// <summary>The graphics control: automatic, then low, then high, then automatic again; kept for the next starts.</summary>
-    public void OnNextQuality()
+    public void OnNextQuality() => ChangeSetting(() =>
     {
-        if (Tap())
+        var graphics = Engine.Rendering.Graphics;
+        graphics.Choose(graphics.SavedChoice switch
         {
-            var graphics = Engine.Rendering.Graphics;
-            graphics.Choose(graphics.SavedChoice switch
-            {
-                null => GraphicsQuality.Low,
-                GraphicsQuality.Low => GraphicsQuality.High,
-                _ => null,
-            });
-            UpdateSettings();
-        }
-    }
+            null => GraphicsQuality.Low,
+            GraphicsQuality.Low => GraphicsQuality.High,
+            _ => null,
+        });
+    });
 
     /// <summary>The privacy control: opens the privacy and terms page.</summary>
     public void OnPrivacyPolicy()
@@ -324,6 +278,16 @@ public sealed class MainMenuOverlay : OverlayBase
     {
         Services.Skins.OnSkinsUnlocked += OnSkinsUnlocked;
         Services.Ads.OnVideoAdAvailable += OnVideoAdAvailable;
+    }
+
+    // A settings control taps, makes its change and shows the panel as it now stands; outside the menu it does nothing.
+    private void ChangeSetting(Action change)
+    {
+        if (Tap())
+        {
+            change();
+            UpdateSettings();
+        }
     }
 
     // The guard of the menu's controls: outside the menu state (say, during the fade after play) they do nothing at all.
