@@ -1,8 +1,9 @@
 using Velmora.Engine;
+using Velmora.Tests.Game;
 
 namespace Velmora.Tests;
 
-/// <summary>A headless host with a small "Game" scene: the language and game controllers over the given content.</summary>
+/// <summary>A headless host with a small "Game" scene: the main scene's controllers over the given content.</summary>
 public sealed class GameHost : IDisposable
 {
     public GameHost(ContentData? content = null, string? dataDirectory = null, bool development = true, Action<Scene>? extra = null)
@@ -11,9 +12,7 @@ public sealed class GameHost : IDisposable
         Content = content ?? Levels(3);
         Host.Engine.Scenes.Register("Game", scene =>
         {
-            scene.CreateObject("LocalizationController").AddComponent<LocalizationController>();
-            var controller = scene.CreateObject("GameController").AddComponent<GameController>();
-            controller.ContentData = Content;
+            ServicesTestScene.MainServices(scene, Content);
             extra?.Invoke(scene);
         });
         Host.Engine.Scenes.LoadScene("Game");

@@ -5,6 +5,9 @@ namespace Velmora;
 /// <summary>Owns the game's state machine, the player's progress record and the level selection.</summary>
 public sealed class GameController : SingletonComponent<GameController>
 {
+    /// <summary>The game's services, handed in by the builder before the controller wakes.</summary>
+    public GameServices Services = null!;
+
     /// <summary>The authored settings.</summary>
     public GameSettings GameSettings = new();
 
@@ -93,8 +96,8 @@ public sealed class GameController : SingletonComponent<GameController>
     /// <summary>The lift fell past an obstacle: a point.</summary>
     public void OnObstaclePassed()
     {
-        MediaController.Instance?.PlaySound(Sfx.ObstaclePassed);
-        MediaController.Instance?.Vibrate(VibrationTypes.ObstaclePassed);
+        Services.Media.PlaySound(Sfx.ObstaclePassed);
+        Services.Media.Vibrate(VibrationTypes.ObstaclePassed);
         GameSave.CurrentScore = Counter.Increment(GameSave.CurrentScore);
         if (GameSave.CurrentScore > GameSave.BestScore)
         {
@@ -113,8 +116,8 @@ public sealed class GameController : SingletonComponent<GameController>
         }
 
         JustFailed = true;
-        MediaController.Instance?.PlaySound(Sfx.LevelFailed);
-        MediaController.Instance?.Vibrate(VibrationTypes.LevelFailed);
+        Services.Media.PlaySound(Sfx.LevelFailed);
+        Services.Media.Vibrate(VibrationTypes.LevelFailed);
         if (!Watching)
         {
             Analytics.OnLevelFailed(GameSave.CurrentLevelIndex + 1);
@@ -139,8 +142,8 @@ public sealed class GameController : SingletonComponent<GameController>
         }
 
         JustFailed = false;
-        MediaController.Instance?.PlaySound(Sfx.LevelCompleted);
-        MediaController.Instance?.Vibrate(VibrationTypes.LevelCompleted);
+        Services.Media.PlaySound(Sfx.LevelCompleted);
+        Services.Media.Vibrate(VibrationTypes.LevelCompleted);
         if (!Watching)
         {
             Analytics.OnLevelCompleted(GameSave.CurrentLevelIndex + 1);
@@ -175,7 +178,7 @@ public sealed class GameController : SingletonComponent<GameController>
         GameSave.CurrentScore = GameSave.LastScore;
         OnCurrentScoreChanged?.Invoke(GameSave.CurrentScore);
         GameState = GameState.Revive;
-        MediaController.Instance?.PlaySound(Sfx.LevelStart);
+        Services.Media.PlaySound(Sfx.LevelStart);
     }
 
     /// <summary>The revive countdown ended: Revive → Game. A countdown that ends in any other state changes nothing.</summary>
@@ -192,7 +195,7 @@ public sealed class GameController : SingletonComponent<GameController>
     public void OnTryAgain()
     {
         GameState = GameState.Menu;
-        MediaController.Instance?.PlaySound(Sfx.LevelStart);
+        Services.Media.PlaySound(Sfx.LevelStart);
     }
 
     /// <summary>
@@ -212,7 +215,7 @@ public sealed class GameController : SingletonComponent<GameController>
         GameSave.CurrentScore = 0;
         GameSave.LevelAttempts = Counter.Increment(GameSave.LevelAttempts);
         OnCurrentScoreChanged?.Invoke(0);
-        SkinController.Instance?.CheckForUnlockedSkins();
+        Services.Skins.CheckForUnlockedSkins();
         OnTryAgain();
     }
 
@@ -220,7 +223,7 @@ public sealed class GameController : SingletonComponent<GameController>
     public void OnNextLevel()
     {
         GameState = GameState.Menu;
-        MediaController.Instance?.PlaySound(Sfx.LevelStart);
+        Services.Media.PlaySound(Sfx.LevelStart);
     }
 
     /// <summary>The number shown for the current level.</summary>
@@ -238,6 +241,7 @@ public sealed class GameController : SingletonComponent<GameController>
     protected override void Awake()
     {
         // The first Instance lookup registers this controller; it deliberately does not register itself.
+        GameServices.Require(this, Services);
         GameSave = _gameRepository.GetGameSave();
         var levelCount = ContentData.Levels.Count;
         if (levelCount > 0 && GameSave.CurrentLevelIndex >= levelCount)
@@ -286,7 +290,7 @@ public sealed class GameController : SingletonComponent<GameController>
     {
         if (!Watching)
         {
-            SkinController.Instance?.CheckForUnlockedSkins();
+            Services.Skins.CheckForUnlockedSkins();
         }
     }
 

@@ -4,24 +4,19 @@ namespace Velmora;
 public abstract class GameStateSingleton<T> : SingletonComponent<T>
     where T : GameStateSingleton<T>
 {
+    /// <summary>The game's services, handed in by the builder before the component wakes.</summary>
+    public GameServices Services = null!;
+
     /// <inheritdoc />
     protected override void Awake()
     {
         base.Awake();
-        if (GameController.Instance is { } game)
-        {
-            game.OnGameStateChanged += OnGameStateChanged;
-        }
+        GameServices.Require(this, Services);
+        Services.Game.OnGameStateChanged += OnGameStateChanged;
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (GameController.Instance is { } game)
-        {
-            game.OnGameStateChanged -= OnGameStateChanged;
-        }
-    }
+    protected override void OnDestroy() => Services.Game.OnGameStateChanged -= OnGameStateChanged;
 
     /// <summary>The game state went from <paramref name="previous"/> to <paramref name="current"/>.</summary>
     protected abstract void OnGameStateChanged(GameState current, GameState previous);

@@ -5,12 +5,12 @@ namespace Velmora;
 /// <summary>Builds the services of the main scene: sessions, rating, legal consent, the ads and their local network.</summary>
 public static class ServicesSceneBuilder
 {
-    /// <summary>Creates the service objects under <paramref name="parent"/>, in the order they must wake.</summary>
-    public static void Build(Scene scene, Transform parent)
+    /// <summary>Creates the service objects under <paramref name="parent"/>, in the order they must wake, and returns their controllers.</summary>
+    public static (SessionController Session, RateController Rate, LegalController Legal, AdsController Ads) Build(Scene scene, Transform parent)
     {
         // Sessions first: a launch is a new session before anything asks about it.
-        scene.CreateObject("SessionController", parent).AddComponent<SessionController>();
-        scene.CreateObject("RateController", parent).AddComponent<RateController>();
+        var session = scene.CreateObject("SessionController", parent).AddComponent<SessionController>();
+        var rate = scene.CreateObject("RateController", parent).AddComponent<RateController>();
 
         // The location check starts when the legal controller wakes; without a network it ends in one warning.
         var legal = scene.CreateObject("LegalController", parent).AddComponent<LegalController>();
@@ -38,5 +38,6 @@ public static class ServicesSceneBuilder
         ads.AdNetwork = network;
 
         scene.CreateObject("FPSDisplay", parent).AddComponent<FPSDisplay>();
+        return (session, rate, legal, ads);
     }
 }

@@ -17,11 +17,18 @@ public sealed class BestRunWatch : GameStateSingleton<BestRunWatch>
     /// <summary>What plays the watched recording's brake and revives; active only while one is watched.</summary>
     public ReplayPlayer? Player;
 
-    /// <summary>Adds the watch to the level controller's <paramref name="levelObject"/> in <paramref name="scene"/>.</summary>
-    public static BestRunWatch AddTo(Scene scene, GameObject levelObject)
+    /// <summary>The level controller the watched run plays in; set by the builder.</summary>
+    public LevelController Level = null!;
+
+    /// <summary>The screens a watch hides while it plays; set by the builder that makes them (none without screens).</summary>
+    public UIManager? Ui;
+
+    /// <summary>Adds the watch to <paramref name="level"/>'s object in <paramref name="scene"/>.</summary>
+    public static BestRunWatch AddTo(Scene scene, LevelController level)
     {
-        var watch = levelObject.AddComponent<BestRunWatch>();
-        var player = scene.CreateObject("WatchedRun", levelObject.Transform);
+        var watch = level.GameObject.AddComponent<BestRunWatch>();
+        watch.Level = level;
+        var player = scene.CreateObject("WatchedRun", level.Transform);
         player.SetActive(false);
         watch.Player = player.AddComponent<ReplayPlayer>();
         return watch;
@@ -36,13 +43,13 @@ public sealed class BestRunWatch : GameStateSingleton<BestRunWatch>
     /// <summary>Watches <paramref name="recording"/> from the menu or a result card; false (and nothing happens) in a run or while another is watched.</summary>
     public bool Watch(RunRecording recording)
     {
-        if (GameController.Instance is not { } game || LevelController.Instance is not { } level
-            || game.Watching || game.GameState is GameState.Game or GameState.Revive)
+        var (game, level) = (Services.Game, Level);
+        if (game.Watching || game.GameState is GameState.Game or GameState.Revive)
         {
             return false;
         }
 
-        if (UIManager.Instance is { } ui)
+        if (Ui is { } ui)
         {
             foreach (var overlay in (ReadOnlySpan<OverlayBase?>)[ui.MainMenuOverlay, ui.LevelCompletedOverlay, ui.LevelFailedOverlay])
             {
@@ -82,7 +89,7 @@ public sealed class BestRunWatch : GameStateSingleton<BestRunWatch>
     /// <inheritdoc />
     protected override void OnGameStateChanged(GameState current, GameState previous)
     {
-        if (Watched == null || LevelController.Instance is not { Replay: { } replay } level)
+        if (Watched == null || Level is not { Replay: { } replay } level)
         {
             return;
         }
@@ -100,16 +107,8 @@ public sealed class BestRunWatch : GameStateSingleton<BestRunWatch>
         _endAt = double.PositiveInfinity;
         Player?.GameObject.SetActive(false);
 
-        if (LevelController.Instance is { } level)
-        {
-            level.Replay = null;
-        }
-
-        if (GameController.Instance is not { } game)
-        {
-            return;
-        }
-
+        Level.Replay = null;
+        var game = Services.Game;
         game.EndWatch();
         if (QuitWhenDone)
         {

@@ -11,8 +11,11 @@ public sealed class ReplayKeeper : GameStateSingleton<ReplayKeeper>
     private ReplayStore? _store;
     private int _levelIndex;
 
+    /// <summary>The level controller whose runs are kept; set by the builder.</summary>
+    public LevelController Level = null!;
+
     /// <summary>The best runs in the data folder.</summary>
-    public ReplayStore Store => _store ??= new ReplayStore(Engine.Platform.DataDirectory, Engine.Log, Engine.Platform.TimeProvider);
+    public ReplayStore Store => _store ??= new ReplayStore(Engine.Platform.DataDirectory, Services.Log, Services.Clock);
 
     /// <summary>The run that ended last, completed or failed; null before the first.</summary>
     public RunRecording? LastRun { get; private set; }
@@ -22,16 +25,12 @@ public sealed class ReplayKeeper : GameStateSingleton<ReplayKeeper>
 
     /// <summary>The best run of the level being played that still plays here, or null.</summary>
     public RunRecording? BestOfCurrentLevel =>
-        GameController.Instance is { } game ? Store.Best(game.GetCurrentLevelNumber(), game.ContentData, game.GameSettings) : null;
+        Store.Best(Services.Game.GetCurrentLevelNumber(), Services.Game.ContentData, Services.Game.GameSettings);
 
     /// <inheritdoc />
     protected override void OnGameStateChanged(GameState current, GameState previous)
     {
-        if (GameController.Instance is not { } game || LevelController.Instance is not { } level)
-        {
-            return;
-        }
-
+        var (game, level) = (Services.Game, Level);
         if (current == GameState.Game && previous != GameState.Revive)
         {
             _levelIndex = game.GameSave.CurrentLevelIndex;

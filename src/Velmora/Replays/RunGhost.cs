@@ -21,12 +21,17 @@ public sealed class RunGhost : GameStateSingleton<RunGhost>
         Specular = 0,
     };
 
-    private readonly PrefsGameStorage _storage = new();
     private bool? _on;
     private float _startY;
 
     /// <summary>The lift the ghost falls beside.</summary>
     public Transform? Lift;
+
+    /// <summary>The level controller whose run the ghost falls beside; set by the builder.</summary>
+    public LevelController Level = null!;
+
+    /// <summary>Where the best runs are kept; set by the builder.</summary>
+    public ReplayKeeper Keeper = null!;
 
     /// <summary>The cage's pieces, shown while there is a best run to follow.</summary>
     public GameObject? Cage;
@@ -37,20 +42,26 @@ public sealed class RunGhost : GameStateSingleton<RunGhost>
     /// <summary>Whether the ghost is shown in runs; kept for the next starts, on unless the player turned it off.</summary>
     public bool IsOn
     {
-        get => _on ??= _storage.GetBool(GhostOnKey, true);
+        get => _on ??= Services.Storage.GetBool(GhostOnKey, true);
         set
         {
             _on = value;
-            _storage.SetBool(GhostOnKey, value);
+            Services.Storage.SetBool(GhostOnKey, value);
         }
     }
 
-    /// <summary>Builds the ghost's cage into <paramref name="scene"/> beside <paramref name="lift"/>, hidden until a run has a best to follow.</summary>
-    public static RunGhost Build(Scene scene, Transform lift)
+    /// <summary>
+    /// Builds the ghost's cage into <paramref name="scene"/> beside <paramref name="lift"/>, following the runs of
+    /// <paramref name="level"/>, hidden until a run has a best to follow.
+    /// </summary>
+    public static RunGhost Build(Scene scene, Transform lift, LevelController level, GameServices services)
     {
         var root = scene.CreateObject("Ghost");
         var ghost = root.AddComponent<RunGhost>();
         var cage = scene.CreateObject("Cage", root.Transform);
+        ghost.Services = services;
+        ghost.Level = level;
+        ghost.Keeper = level.GetComponent<ReplayKeeper>() ?? throw new InvalidOperationException("The level controller has no replay keeper.");
         ghost.Lift = lift;
         ghost.Cage = cage;
 
@@ -81,13 +92,13 @@ public sealed class RunGhost : GameStateSingleton<RunGhost>
     /// <inheritdoc />
     protected override void LateUpdate()
     {
-        if (Following is not { } best || Lift == null || LevelController.Instance is not { } level)
+        if (Following is not { } best || Lift == null)
         {
             return;
         }
 
         var lift = Lift.Position;
-        Transform.Position = new Vector3(lift.X, best.HeightAt(level.RunSteps, _startY), lift.Z);
+        Transform.Position = new Vector3(lift.X, best.HeightAt(Level.RunSteps, _startY), lift.Z);
     }
 
     /// <inheritdoc />
@@ -96,8 +107,8 @@ public sealed class RunGhost : GameStateSingleton<RunGhost>
         if (current == GameState.Game && previous != GameState.Revive)
         {
             // A watched or replayed run is a recording itself: it falls alone.
-            var played = LevelController.Instance is { Replay: null } && GameController.Instance is { Watching: false };
-            Following = played && IsOn ? ReplayKeeper.Instance?.BestOfCurrentLevel : null;
+            var played = Level.Replay == null && !Services.Game.Watching;
+            Following = played && IsOn ? Keeper.BestOfCurrentLevel : null;
             _startY = Lift?.Position.Y ?? 0;
             Show(Following != null);
             LateUpdate();

@@ -27,6 +27,9 @@ public sealed class RunReportSaver : SingletonComponent<RunReportSaver>
 
     private double _until = double.NegativeInfinity;
 
+    /// <summary>Where the last run is kept; set by the builder.</summary>
+    public ReplayKeeper Keeper = null!;
+
     /// <summary>The line shown last (or showing), in the current language.</summary>
     public string Message { get; private set; } = "";
 
@@ -40,7 +43,7 @@ public sealed class RunReportSaver : SingletonComponent<RunReportSaver>
     public string? Save()
     {
         LastSaved = null;
-        if (ReplayKeeper.Instance?.LastRun is not { } run)
+        if (Keeper.LastRun is not { } run)
         {
             Say(Engine.Localization.GetTerm("replay/nothing"));
             return null;

@@ -12,6 +12,9 @@ namespace Velmora;
 /// </summary>
 public sealed class BrakeFeel : Behaviour
 {
+    /// <summary>The game's services, handed in by the builder before the component wakes.</summary>
+    public GameServices Services = null!;
+
     /// <summary>The lift's body.</summary>
     public Rigidbody? LiftBody;
 
@@ -37,26 +40,26 @@ public sealed class BrakeFeel : Behaviour
     public float Hardness { get; private set; }
 
     /// <inheritdoc />
+    protected override void Awake() => GameServices.Require(this, Services);
+
+    /// <inheritdoc />
     protected override void Update()
     {
-        var running = GameController.Instance is { GameState: GameState.Game } && Time.TimeScale > 0 && !Engine.IsPaused && LiftBody != null && Level != null;
+        var running = Services.Game.GameState == GameState.Game && Time.TimeScale > 0 && !Engine.IsPaused && LiftBody != null && Level != null;
         var speed = running ? Math.Max(0, -LiftBody!.Velocity.Y) : 0;
         var braking = running && Level!.CharacterState == CharacterState.Break;
         var tuning = Level?.Tuning ?? FallTuning.Default;
         if (braking && !_braking && speed > tuning.ClunkSpeed)
         {
-            MediaController.Instance?.PlaySound(Sfx.Braking);
+            Services.Media.PlaySound(Sfx.Braking);
         }
 
         _braking = braking;
         Hardness = braking ? tuning.HardnessAt(speed) : 0;
         WindLevel = running ? tuning.WindAt(speed) : 0;
         ScrapeLevel = braking ? tuning.ScrapeAt(Hardness) : 0;
-        if (MediaController.Instance is { } media)
-        {
-            media.SetLoop(Sfx.Wind, WindLevel);
-            media.SetLoop(Sfx.BrakeScrape, ScrapeLevel);
-        }
+        Services.Media.SetLoop(Sfx.Wind, WindLevel);
+        Services.Media.SetLoop(Sfx.BrakeScrape, ScrapeLevel);
 
         SizeSparks(braking);
     }
@@ -64,10 +67,11 @@ public sealed class BrakeFeel : Behaviour
     /// <inheritdoc />
     protected override void OnDisable()
     {
-        if (MediaController.Exists())
+        // The scene may be closing, the media controller gone before the lift.
+        if (Services.Media.IsAlive())
         {
-            MediaController.Instance!.SetLoop(Sfx.Wind, 0);
-            MediaController.Instance.SetLoop(Sfx.BrakeScrape, 0);
+            Services.Media.SetLoop(Sfx.Wind, 0);
+            Services.Media.SetLoop(Sfx.BrakeScrape, 0);
         }
     }
 

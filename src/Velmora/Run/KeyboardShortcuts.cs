@@ -8,6 +8,12 @@ namespace Velmora;
 /// </summary>
 public sealed class KeyboardShortcuts : Behaviour
 {
+    /// <summary>The game's services, handed in by the builder before the component wakes.</summary>
+    public GameServices Services = null!;
+
+    /// <inheritdoc />
+    protected override void Awake() => GameServices.Require(this, Services);
+
     /// <inheritdoc />
     protected override void Update()
     {
@@ -17,9 +23,9 @@ public sealed class KeyboardShortcuts : Behaviour
             return;
         }
 
-        if (Input.IsKeyPressed(Key.Enter) && GameController.Instance is { } game)
+        if (Input.IsKeyPressed(Key.Enter))
         {
-            PrimaryAction(game);
+            PrimaryAction(Services.Game);
         }
     }
 

@@ -27,6 +27,9 @@ public sealed class LevelController : SingletonComponent<LevelController>
     /// <summary>Parts kept in the scene below the current one.</summary>
     public int VisibleAfter = 2;
 
+    /// <summary>The game's services, handed in by the builder before the component wakes.</summary>
+    public GameServices Services = null!;
+
     /// <summary>The lift.</summary>
     public Transform? LiftTransform;
 
@@ -191,15 +194,13 @@ public sealed class LevelController : SingletonComponent<LevelController>
     protected override void Awake()
     {
         base.Awake();
+        GameServices.Require(this, Services);
 
-        // Found (and so registered) before the first layout, which only asks whether it exists.
-        var game = GameController.Instance;
+        // Registered before the first layout, whose obstacles only ask whether a game controller exists.
+        _ = Services.Game.SetInstance();
         _levelPartManager.Setup(Transform, PartTemplates);
         UpdateParts(true);
-        if (game != null)
-        {
-            game.OnGameStateChanged += OnGameStateChanged;
-        }
+        Services.Game.OnGameStateChanged += OnGameStateChanged;
     }
 
     /// <inheritdoc />
@@ -260,13 +261,13 @@ public sealed class LevelController : SingletonComponent<LevelController>
         if (_characterState == CharacterState.Break)
         {
             // Every braking frame asks; the media controller's interval sets the pulse rate.
-            MediaController.Instance?.Vibrate(VibrationTypes.Braking);
+            Services.Media.Vibrate(VibrationTypes.Braking);
         }
 
         UpdateCamera();
     }
 
-    private static GameState GameState => GameController.Exists() ? GameController.Instance!.GameState : GameState.Menu;
+    private GameState GameState => Services.Game.GameState;
 
     private static SkinObject? CurrentSkinObject => UIManager.Exists() ? UIManager.Instance!.CurrentSkinObject : null;
 
@@ -274,7 +275,7 @@ public sealed class LevelController : SingletonComponent<LevelController>
 
     private float LiftY => LiftTransform?.Position.Y ?? 0;
 
-    private static Level? CurrentLevel => GameController.Exists() ? GameController.Instance!.CurrentLevel : null;
+    private Level? CurrentLevel => Services.Game.CurrentLevel;
 
     private bool InRange(int index, int levelPartsCount) =>
         index >= 0 && index < levelPartsCount && index >= _currentPartIndex - VisibleBefore && index <= _currentPartIndex + VisibleAfter;
@@ -398,7 +399,7 @@ public sealed class LevelController : SingletonComponent<LevelController>
         }
 
         var liftY = LiftY;
-        var game = GameController.Instance!;
+        var game = Services.Game;
         foreach (var part in _levelParts)
         {
             if (part == null)

@@ -11,6 +11,9 @@ namespace Velmora;
 /// <param name="Camera">The game camera.</param>
 /// <param name="SmoothFollow">The camera follower.</param>
 /// <param name="Plane">The ground plane.</param>
+/// <param name="Keeper">The level's recorded runs.</param>
+/// <param name="Watch">What plays a recorded run to watch.</param>
+/// <param name="Ghost">The best run's cage beside the lift.</param>
 public sealed record LevelWorld(
     LevelController LevelController,
     GameObject Lift,
@@ -18,4 +21,7 @@ public sealed record LevelWorld(
     Transform SkinMount,
     Camera Camera,
     SmoothFollow SmoothFollow,
-    Transform Plane);
+    Transform Plane,
+    ReplayKeeper Keeper,
+    BestRunWatch Watch,
+    RunGhost Ghost);

@@ -28,29 +28,49 @@ public static class LevelWorldBuilder
     private static readonly Material s_cable = Material.Of(Color4.FromHex("#d0d4da"), 0.9f);
     private static readonly Material s_ground = Material.Of(Color4.FromHex("#1d2230"), 0.1f);
 
-    /// <summary>Builds the level world into <paramref name="scene"/>; call it after the game controller has been created.</summary>
-    public static LevelWorld Build(Scene scene, GameContent content) => Build(scene, content.ContentData, liftFirst: false, content.GameSettings.Fall);
+    /// <summary>Builds the level world into <paramref name="scene"/>, wired to <paramref name="services"/>.</summary>
+    public static LevelWorld Build(Scene scene, GameContent content, GameServices services) => Build(scene, content.ContentData, content.GameSettings.Fall, services);
 
     /// <summary>
-    /// Builds the level world from <paramref name="contentData"/>; <paramref name="liftFirst"/> creates the lift before
-    /// the level controller (the outcome is the same either way); <paramref name="tuning"/> gives the lift's drags and
-    /// the warnings' timing (the shipped tuning when null).
+    /// Builds the level world from <paramref name="contentData"/>, wired to <paramref name="services"/>: the part templates,
+    /// the level controller, the lift, then the rest (<see cref="CreateWorld"/>); <paramref name="tuning"/> gives the lift's
+    /// drags and the warnings' timing.
     /// </summary>
-    public static LevelWorld Build(Scene scene, ContentData contentData, bool liftFirst, FallTuning? tuning = null)
+    public static LevelWorld Build(Scene scene, ContentData contentData, FallTuning tuning, GameServices services)
     {
-        tuning ??= FallTuning.Default;
         var templates = PartTemplateBuilder.BuildTemplates(scene, contentData, tuning);
+        var level = CreateLevelController(scene, templates, tuning);
+        var lift = CreateLift(scene, tuning);
+        return CreateWorld(scene, level, lift, services);
+    }
 
-        LevelController? level = null;
-        if (!liftFirst)
-        {
-            level = CreateLevelController(scene, templates);
-        }
-
-        var (lift, liftControl, skinMount, sparks, lookTarget) = CreateLift(scene, tuning);
-        level ??= CreateLevelController(scene, templates);
+    /// <summary>
+    /// Creates the level controller over <paramref name="templates"/> with its replay keeper and best-run watch. The
+    /// scene is still being built, so the controller is given its templates before it wakes.
+    /// </summary>
+    public static LevelController CreateLevelController(Scene scene, IReadOnlyList<LevelPartItem> templates, FallTuning tuning)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var level = scene.CreateObject("LevelController").AddComponent<LevelController>();
+        level.PartTemplates = templates;
         level.Tuning = tuning;
-        RunGhost.Build(scene, lift.Transform);
+        level.GameObject.AddComponent<ReplayKeeper>().Level = level;
+        BestRunWatch.AddTo(scene, level);
+        return level;
+    }
+
+    /// <summary>
+    /// Creates the rest of the level world around <paramref name="level"/> and <paramref name="rig"/> (made in either
+    /// order) and wires it all to them and to <paramref name="services"/>.
+    /// </summary>
+    public static LevelWorld CreateWorld(Scene scene, LevelController level, LiftRig rig, GameServices services)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(rig);
+        ArgumentNullException.ThrowIfNull(services);
+        var (lift, liftControl, skinMount, sparks, lookTarget) = rig;
+        var ghost = RunGhost.Build(scene, lift.Transform, level, services);
 
         var plane = scene.CreateObject("Ground");
         plane.Tag = GameTags.Ground;
@@ -88,13 +108,21 @@ public static class LevelWorldBuilder
         scene.Engine.Rendering.Fog = new FogSettings(true, Color4.FromHex("#141826"), 38, 80);
         scene.Engine.Rendering.Sky = new SkyGradient(Color4.FromHex("#2b3a67"), Color4.FromHex("#496a9b"), Color4.FromHex("#141826"));
 
-        scene.CreateObject("KeyboardShortcuts").AddComponent<KeyboardShortcuts>();
-        scene.CreateObject("RunReportSaver").AddComponent<RunReportSaver>();
+        var keeper = level.GetComponent<ReplayKeeper>()!;
+        var watch = level.GetComponent<BestRunWatch>()!;
+        scene.CreateObject("KeyboardShortcuts").AddComponent<KeyboardShortcuts>().Services = services;
+        scene.CreateObject("RunReportSaver").AddComponent<RunReportSaver>().Keeper = keeper;
         var pause = scene.CreateObject("RunPause");
-        pause.AddComponent<PauseCard>().Pause = pause.AddComponent<RunPause>();
-        CreateMoments(scene, lift, camera);
+        var card = pause.AddComponent<PauseCard>();
+        var runPause = pause.AddComponent<RunPause>();
+        runPause.Services = services;
+        card.Pause = runPause;
+        CreateMoments(scene, lift, camera).Services = services;
 
         var body = lift.GetComponent<Rigidbody>()!;
+        level.Services = services;
+        keeper.Services = services;
+        watch.Services = services;
         level.LiftTransform = lift.Transform;
         level.LiftBody = body;
         level.PlaneTransform = plane.Transform;
@@ -103,18 +131,20 @@ public static class LevelWorldBuilder
         level.GameCamera = camera;
         level.CameraLookAt = lookAt;
         level.MinCameraY = MinCameraHeight;
+        liftControl.Services = services;
         liftControl.Body = body;
         liftControl.Sparks = sparks;
         liftControl.SmoothFollow = follow;
         liftControl.Level = level;
         var feel = lift.AddComponent<BrakeFeel>();
+        feel.Services = services;
         feel.LiftBody = body;
         feel.Level = level;
         feel.CabinSparks = sparks.GetComponent<ParticleEffect>();
-        return new LevelWorld(level, lift, liftControl, skinMount, camera, follow, plane.Transform);
+        return new LevelWorld(level, lift, liftControl, skinMount, camera, follow, plane.Transform, keeper, watch, ghost);
     }
 
-    private static void CreateMoments(Scene scene, GameObject lift, Camera camera)
+    private static RunMoments CreateMoments(Scene scene, GameObject lift, Camera camera)
     {
         var moments = scene.CreateObject("RunMoments").AddComponent<RunMoments>();
         moments.Lift = lift.Transform;
@@ -137,20 +167,14 @@ public static class LevelWorldBuilder
         landing.PlayOnEnable = false;
         landing.Seed = 3;
         moments.LandingSparks = landing;
+        return moments;
     }
 
-    // The scene is still being built, so the controller is given its templates before it wakes.
-    private static LevelController CreateLevelController(Scene scene, IReadOnlyList<LevelPartItem> templates)
+    /// <summary>Creates the lift with its cabin, sparks and camera target, its drag from <paramref name="tuning"/>.</summary>
+    public static LiftRig CreateLift(Scene scene, FallTuning tuning)
     {
-        var level = scene.CreateObject("LevelController").AddComponent<LevelController>();
-        level.PartTemplates = templates;
-        level.GameObject.AddComponent<ReplayKeeper>();
-        BestRunWatch.AddTo(scene, level.GameObject);
-        return level;
-    }
-
-    private static (GameObject Lift, LiftControl Control, Transform SkinMount, GameObject Sparks, Transform LookTarget) CreateLift(Scene scene, FallTuning tuning)
-    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(tuning);
         var lift = scene.CreateObject("Lift");
         lift.Tag = GameTags.Lift;
         var body = lift.AddComponent<Rigidbody>();
@@ -199,7 +223,7 @@ public static class LevelWorldBuilder
         var lookAhead = lookTarget.AddComponent<FallLookAhead>();
         lookAhead.Body = body;
         lookAhead.AtRest = LookBelowLift;
-        return (lift, control, skinMount.Transform, sparks, lookTarget.Transform);
+        return new LiftRig(lift, control, skinMount.Transform, sparks, lookTarget.Transform);
     }
 
     private static GameObject Part(Scene scene, Transform parent, Mesh mesh, Vector3 position, Vector3 scale, Material material)

@@ -11,6 +11,9 @@ namespace Velmora;
 /// </summary>
 public sealed class LiftControl : Behaviour
 {
+    /// <summary>The game's services, handed in by the builder before the component wakes.</summary>
+    public GameServices Services = null!;
+
     /// <summary>The lift's rigid body.</summary>
     public Rigidbody? Body;
 
@@ -77,10 +80,8 @@ public sealed class LiftControl : Behaviour
     /// <inheritdoc />
     protected override void Awake()
     {
-        if (GameController.Instance is { } game)
-        {
-            game.OnGameStateChanged += OnGameStateChanged;
-        }
+        GameServices.Require(this, Services);
+        Services.Game.OnGameStateChanged += OnGameStateChanged;
     }
 
     /// <inheritdoc />
@@ -102,7 +103,7 @@ public sealed class LiftControl : Behaviour
     {
         // Read every frame, so a hold that began before the run (the press that started it) is no brake press.
         _brake.Update(Input);
-        if (GameController.Instance is not { GameState: GameState.Game } || Body == null)
+        if (Services.Game.GameState != GameState.Game || Body == null)
         {
             return;
         }

@@ -150,7 +150,7 @@ public sealed class RunMoments : GameStateSingleton<RunMoments>
         _failing = true;
         IsSlowing = true;
         Time.TimeScale = TimeScaleAt(0);
-        MediaController.Instance?.PlaySound(Sfx.Impact);
+        Services.Media.PlaySound(Sfx.Impact);
 
         var liftCentre = Lift != null ? Lift.Position + new Vector3(0, ShaftGeometry.LiftHeight / 2, 0) : Vector3.Zero;
         var contact = _touched != null && _touched.IsAlive() ? ClosestPoint(_touched, liftCentre) : liftCentre;

@@ -17,6 +17,9 @@ public sealed class RunPause : Behaviour
 
     private double _countdownStart;
 
+    /// <summary>The game's services, handed in by the builder before the component wakes.</summary>
+    public GameServices Services = null!;
+
     /// <summary>Where the pause stands.</summary>
     public RunPausePhase Phase { get; private set; }
 
@@ -34,7 +37,7 @@ public sealed class RunPause : Behaviour
     public bool PauseByPlayer()
     {
         // A watched run is not the player's to hold: Esc or a click ends the watch instead.
-        if (Phase == RunPausePhase.Paused || GameController.Instance is not { GameState: GameState.Game, Watching: false })
+        if (Phase == RunPausePhase.Paused || Services.Game is not { GameState: GameState.Game, Watching: false })
         {
             return false;
         }
@@ -59,9 +62,12 @@ public sealed class RunPause : Behaviour
     }
 
     /// <inheritdoc />
+    protected override void Awake() => GameServices.Require(this, Services);
+
+    /// <inheritdoc />
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused && GameController.Instance is { GameState: GameState.Game })
+        if (paused && Services.Game.GameState == GameState.Game)
         {
             Phase = RunPausePhase.Paused;
             Time.TimeScale = 0;
@@ -76,7 +82,7 @@ public sealed class RunPause : Behaviour
             return;
         }
 
-        if (GameController.Instance is not { GameState: GameState.Game })
+        if (Services.Game.GameState != GameState.Game)
         {
             Resume();
             return;

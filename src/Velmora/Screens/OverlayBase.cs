@@ -13,6 +13,15 @@ public abstract class OverlayBase : Behaviour
     /// <summary>The overlay's group, whose alpha is faded (set when the scene is built).</summary>
     public UIGroup? Group;
 
+    /// <summary>The game's services (set by the kit that makes the overlay).</summary>
+    public GameServices Services = null!;
+
+    /// <summary>The level world the screen shows and acts on (set by the kit that makes the overlay).</summary>
+    public LevelWorld World = null!;
+
+    /// <summary>The manager that switches the screens (set by the kit that makes the overlay).</summary>
+    public UIManager Ui = null!;
+
     /// <summary>The controls that take the keyboard focus when this overlay comes to the front: the first one shown.</summary>
     public List<Selectable> FocusOrder = [];
 
@@ -50,15 +59,25 @@ public abstract class OverlayBase : Behaviour
     protected internal virtual bool OnPrimaryAction() => false;
 
     /// <summary>Shows a rewarded video whose reward runs <paramref name="onWatched"/>; false when none can be shown now.</summary>
-    protected static bool TryShowVideo(Action onWatched)
+    protected bool TryShowVideo(Action onWatched)
     {
-        if (AdsController.Instance is not { CanShowRewardedVideo: true } ads)
+        if (!Services.Ads.CanShowRewardedVideo)
         {
             return false;
         }
 
-        ads.ShowVideoAd(onWatched);
+        Services.Ads.ShowVideoAd(onWatched);
         return true;
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        GameServices.Require(this, Services);
+        if (World == null || Ui == null)
+        {
+            throw new InvalidOperationException(GetType().Name + " on \"" + Name + "\" was built without its level world or screen manager.");
+        }
     }
 
     /// <summary>Shows the overlay and refreshes it; nothing while it is showing. One still fading out comes back.</summary>

@@ -28,7 +28,7 @@ public sealed class SceneDressing
             return;
         }
 
-        var id = SkinController.Instance?.CurrentSkin?.Id;
+        var id = _ui.Services.Skins.CurrentSkin?.Id;
         foreach (var skinObject in _ui.Skins)
         {
             var matches = string.Equals(skinObject.SkinId, id, StringComparison.OrdinalIgnoreCase);
@@ -91,7 +91,7 @@ public sealed class SceneDressing
             return null;
         }
 
-        var save = GameController.Instance?.GameSave;
+        var save = _ui.Services.Game.GameSave;
         if (save is { CurrentLevelIndex: 0 } && skyboxes.Find(s => s.ShowAtFirstLevel, out var first))
         {
             return first;

@@ -34,6 +34,15 @@ public sealed class ScreenKit
     /// <summary>The sprites.</summary>
     public UiSpriteLibrary Sprites { get; }
 
+    /// <summary>The game's services, handed to every screen the kit makes.</summary>
+    public required GameServices Services { get; init; }
+
+    /// <summary>The level world, handed to every screen the kit makes.</summary>
+    public required LevelWorld World { get; init; }
+
+    /// <summary>The manager that switches the screens, handed to every screen the kit makes.</summary>
+    public required UIManager Ui { get; init; }
+
     /// <summary>Every screen made with <see cref="Overlay{T}"/>, in the order they were made.</summary>
     public IReadOnlyList<OverlayBase> Overlays => _overlays;
 
@@ -65,6 +74,9 @@ public sealed class ScreenKit
         var canvas = Canvas(name, sortOrder, modal);
         var overlay = canvas.AddComponent<T>();
         overlay.Group = canvas.GetComponent<UIGroup>();
+        overlay.Services = Services;
+        overlay.World = World;
+        overlay.Ui = Ui;
 
         // Authored transparent, so the first animated show fades in from nothing.
         overlay.Group!.Alpha = 0;

@@ -8,12 +8,25 @@ namespace Velmora;
 public static class ScreensSceneBuilder
 {
     /// <summary>
-    /// Creates the screens in <paramref name="scene"/> and sets them on <paramref name="ui"/>, which must not have woken yet;
-    /// <paramref name="barColor"/> is the progress bar's colour until the first sky is chosen.
+    /// Creates the screens in <paramref name="scene"/>, wired to <paramref name="services"/> and <paramref name="world"/>,
+    /// and sets them on <paramref name="ui"/>, which must not have woken yet; <paramref name="barColor"/> is the progress
+    /// bar's colour until the first sky is chosen.
     /// </summary>
-    public static void Build(Scene scene, UIManager ui, Color4 barColor)
+    public static void Build(Scene scene, UIManager ui, Color4 barColor, GameServices services, LevelWorld world)
     {
-        var kit = new ScreenKit(scene, new UiSpriteLibrary(scene.Engine.Platform.ContentRoot, scene.Engine.Platform.SharedTextures));
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(ui);
+        ArgumentNullException.ThrowIfNull(services);
+        ArgumentNullException.ThrowIfNull(world);
+        var kit = new ScreenKit(scene, new UiSpriteLibrary(scene.Engine.Platform.ContentRoot, scene.Engine.Platform.SharedTextures))
+        {
+            Services = services,
+            World = world,
+            Ui = ui,
+        };
+
+        // A watch hides the cards that are up while it plays.
+        world.Watch.Ui = ui;
 
         // One ring for every control: cream, round enough for the pills and the rows of the settings panel.
         scene.Engine.UI.FocusRing = new FocusRingStyle(UiPalette.Cream, 6, 10, 64);

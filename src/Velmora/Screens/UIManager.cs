@@ -12,6 +12,9 @@ namespace Velmora;
 /// </summary>
 public sealed class UIManager : SingletonComponent<UIManager>
 {
+    /// <summary>The game's services, handed in by the builder before the manager wakes.</summary>
+    public GameServices Services = null!;
+
     /// <summary>The main menu.</summary>
     public MainMenuOverlay? MainMenuOverlay;
 
@@ -118,8 +121,8 @@ public sealed class UIManager : SingletonComponent<UIManager>
     /// <summary>Shows the terms when they must be asked for, or accepts them silently; true when the terms screen was shown.</summary>
     public bool TryShowAcceptTerms()
     {
-        var legal = LegalController.Instance;
-        if (legal == null || legal.HasAcceptedTerms)
+        var legal = Services.Legal;
+        if (legal.HasAcceptedTerms)
         {
             return false;
         }
@@ -178,6 +181,7 @@ public sealed class UIManager : SingletonComponent<UIManager>
     protected override void Awake()
     {
         base.Awake();
+        GameServices.Require(this, Services);
         _keys = new ScreenKeys(this);
         foreach (var overlay in _screens.All)
         {
@@ -186,11 +190,8 @@ public sealed class UIManager : SingletonComponent<UIManager>
 
         ReviveCountdown?.GameObject.SetActive(false);
         _hud.ShowLevelNumbers();
-        if (GameController.Instance is { } gameController)
-        {
-            gameController.OnGameStateChanged += OnGameStateChanged;
-            gameController.OnCurrentScoreChanged += _hud.ShowScore;
-        }
+        Services.Game.OnGameStateChanged += OnGameStateChanged;
+        Services.Game.OnCurrentScoreChanged += _hud.ShowScore;
     }
 
     /// <inheritdoc />
@@ -220,8 +221,8 @@ public sealed class UIManager : SingletonComponent<UIManager>
     {
         MainMenuOverlay?.Show(animate: false);
         TryShowAcceptTerms();
-        _hud.ShowScore(GameController.Instance?.GameSave.CurrentScore ?? 0);
-        _hud.ShowTutorialTip(GameController.Instance?.GameState ?? GameState.Menu);
+        _hud.ShowScore(Services.Game.GameSave.CurrentScore);
+        _hud.ShowTutorialTip(Services.Game.GameState);
     }
 
     /// <inheritdoc />
@@ -232,7 +233,7 @@ public sealed class UIManager : SingletonComponent<UIManager>
         _hud.ShowTutorialTip(currentState);
 
         // A watched run's ends and revives are the recording's: no offer, card or countdown comes up over it.
-        if (GameController.Instance is { Watching: true } && currentState is GameState.Fail or GameState.Revive or GameState.Complete)
+        if (Services.Game.Watching && currentState is GameState.Fail or GameState.Revive or GameState.Complete)
         {
             return;
         }
@@ -274,7 +275,7 @@ public sealed class UIManager : SingletonComponent<UIManager>
             yield return null;
         }
 
-        if (GameController.Instance is { } game && game.GameState == state)
+        if (Services.Game.GameState == state)
         {
             overlay.Show(animate: true);
         }

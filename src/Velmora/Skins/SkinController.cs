@@ -12,6 +12,9 @@ public sealed class SkinController : SingletonComponent<SkinController>
     private readonly SkinRepository _repository;
     private readonly List<Skin> _lockedAdSkins = [];
 
+    /// <summary>The game's services, handed in by the builder before the controller wakes.</summary>
+    public GameServices Services = null!;
+
     /// <summary>Makes the controller and its repository.</summary>
     public SkinController() => _repository = new SkinRepository(new PrefsGameStorage());
 
@@ -100,11 +103,7 @@ public sealed class SkinController : SingletonComponent<SkinController>
     /// <summary>Unlocks every locked skin whose rule the current progress meets; raises <see cref="OnSkinsUnlocked"/> once if any.</summary>
     public void CheckForUnlockedSkins()
     {
-        var save = GameController.Instance?.GameSave;
-        if (save == null)
-        {
-            return;
-        }
+        var save = Services.Game.GameSave;
 
         var changed = false;
         foreach (var skin in Skins)
@@ -174,6 +173,7 @@ public sealed class SkinController : SingletonComponent<SkinController>
     protected override void Awake()
     {
         base.Awake();
+        GameServices.Require(this, Services);
         if (Skins.Count == 0)
         {
             // Content loading refuses such a catalogue; a scene built without one still runs, skinless.

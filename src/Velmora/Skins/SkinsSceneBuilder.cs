@@ -16,11 +16,11 @@ public static class SkinsSceneBuilder
     /// <summary>
     /// Creates one model per skin under <paramref name="lift"/> (feet at local height <paramref name="floorY"/>, sparks at the
     /// rails ±<paramref name="railHalfWidth"/>), the two effects, and last the <see cref="UIManager"/> (under
-    /// <paramref name="parent"/>) wired to them; <paramref name="liftObject"/> is the lift the failure effect is placed at
+    /// <paramref name="parent"/>) wired to them and to <paramref name="services"/>; <paramref name="liftObject"/> is the lift the failure effect is placed at
     /// (the object of <paramref name="lift"/> when null); <paramref name="screens"/> builds the screens the manager drives before it wakes.
     /// Call it after the skin controller and the game controller are created.
     /// </summary>
-    public static UIManager Build(Scene scene, Transform lift, Transform? parent = null, float floorY = 0f, float railHalfWidth = 0.8f, List<SkyboxData>? skyboxes = null, GameObject? liftObject = null, Action<UIManager>? screens = null)
+    public static UIManager Build(Scene scene, Transform lift, GameServices services, Transform? parent = null, float floorY = 0f, float railHalfWidth = 0.8f, List<SkyboxData>? skyboxes = null, GameObject? liftObject = null, Action<UIManager>? screens = null)
     {
         var models = new List<SkinObject>();
         foreach (var (id, build) in SkinModels.All)
@@ -35,6 +35,7 @@ public static class SkinsSceneBuilder
         // it wakes once everything it drives, the screens included, is in place.
         var holder = scene.CreateObject("UIManager", parent, active: false);
         var ui = holder.AddComponent<UIManager>();
+        ui.Services = services;
         ui.Skins = models;
         ui.Lift = liftObject ?? lift.GameObject;
         ui.LevelFailedVfx = failed;

@@ -12,11 +12,7 @@ public sealed class ServicesSceneBuilderTests : IDisposable
     public void Without_a_network_the_services_start_with_one_warning_and_the_game_plays()
     {
         LegalController? legal = null;
-        ServicesTestScene.Open(_host, (scene, parent) =>
-        {
-            ServicesSceneBuilder.Build(scene, parent);
-            legal = scene.Objects.Select(o => o.GetComponent<LegalController>()).First(c => c != null);
-        });
+        ServicesTestScene.Open(_host, (_, services) => legal = services.Legal);
         _host.FinishEeaCheck(legal!);
 
         legal!.AcceptTerms();

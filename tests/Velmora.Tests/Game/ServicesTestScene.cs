@@ -2,21 +2,26 @@ using Velmora.Engine;
 
 namespace Velmora.Tests.Game;
 
-/// <summary>Opens a small main scene: the language and game controllers, then whatever the test adds.</summary>
+/// <summary>Opens a small main scene: the main scene's controllers, set up further by the test before they wake.</summary>
 internal static class ServicesTestScene
 {
-    public static void Open(HeadlessHost host, Action<Scene, Transform> build)
+    public static void Open(HeadlessHost host, Action<Scene, GameServices> build)
     {
-        host.Engine.Scenes.Register("ServicesTest", scene =>
-        {
-            var controllers = scene.CreateObject("Controllers");
-            scene.CreateObject("LocalizationController", controllers.Transform).AddComponent<LocalizationController>();
-            var game = scene.CreateObject("GameController", controllers.Transform).AddComponent<GameController>();
-            game.ContentData = new ContentData { Levels = { new Level { LevelParts = { "a" } } } };
-            build(scene, controllers.Transform);
-        });
+        host.Engine.Scenes.Register("ServicesTest", scene => build(scene, MainServices(scene)));
         host.Engine.Scenes.LoadScene("ServicesTest");
     }
+
+    /// <summary>
+    /// The main scene's controllers built into <paramref name="scene"/> as the main scene builds them, over
+    /// <paramref name="content"/> (one level of one part when null) and a one-skin catalogue.
+    /// </summary>
+    public static GameServices MainServices(Scene scene, ContentData? content = null) =>
+        GameScene.BuildServices(
+            scene,
+            scene.CreateObject("Controllers").Transform,
+            content ?? new ContentData { Levels = { new Level { LevelParts = { "a" } } } },
+            new GameSettings(),
+            new SkinSettings { Skins = [new Skin { Id = "Starter" }] });
 
     public static void RunSeconds(this HeadlessHost host, double seconds) => host.RunFrames((int)Math.Round(seconds / host.FrameDelta));
 

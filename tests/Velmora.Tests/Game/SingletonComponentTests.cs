@@ -69,7 +69,7 @@ public sealed class SingletonComponentTests
     public void The_game_controller_is_not_registered_until_first_asked_for()
     {
         using var host = new HeadlessHost();
-        host.Engine.Scenes.Register("Game", scene => scene.CreateObject("GC").AddComponent<GameController>().ContentData = GameHost.Levels(1));
+        host.Engine.Scenes.Register("Game", scene => ServicesTestScene.MainServices(scene, GameHost.Levels(1)));
         host.Engine.Scenes.LoadScene("Game");
 
         Assert.False(GameController.Exists());

@@ -224,9 +224,9 @@ public sealed class TermsAndMenuTests
         using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory });
         host.ScriptedWeb!.Reply = new WebReply(System.Text.Encoding.UTF8.GetBytes(NotInEea), null);
         LegalController? legal = null;
-        ServicesTestScene.Open(host, (scene, parent) =>
+        ServicesTestScene.Open(host, (_, services) =>
         {
-            legal = scene.CreateObject("LegalController", parent).AddComponent<LegalController>();
+            legal = services.Legal;
             legal.EeaCheckUrl = "https://consent.velmora.example/getconfig/pubvendors";
         });
         host.FinishEeaCheck(legal!);

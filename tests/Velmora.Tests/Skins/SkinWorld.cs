@@ -2,7 +2,7 @@ using Velmora.Engine;
 
 namespace Velmora.Tests.Skins;
 
-/// <summary>A headless engine with a small main scene: the game controller, the skin controller and optionally a UI manager with models.</summary>
+/// <summary>A headless engine with a small main scene: the main scene's controllers and optionally a UI manager with models.</summary>
 internal sealed class SkinWorld : IDisposable
 {
     private SkinWorld(HeadlessHost host) => Host = host;
@@ -54,14 +54,13 @@ internal sealed class SkinWorld : IDisposable
 
         host.Engine.Scenes.Register("Test", scene =>
         {
-            world.Game = scene.CreateObject("GameController").AddComponent<GameController>();
-            world.Game.ContentData = content;
-            world.Skins = scene.CreateObject("SkinController").AddComponent<SkinController>();
-            world.Skins.SkinSettings = new SkinSettings { Skins = skins };
+            var services = GameScene.BuildServices(scene, scene.CreateObject("Controllers").Transform, content, new GameSettings(), new SkinSettings { Skins = skins });
+            world.Game = services.Game;
+            world.Skins = services.Skins;
             if (builtModels)
             {
                 var builtLift = scene.CreateObject("Lift");
-                world.Ui = SkinsSceneBuilder.Build(scene, builtLift.Transform);
+                world.Ui = SkinsSceneBuilder.Build(scene, builtLift.Transform, services);
                 configureUi?.Invoke(world.Ui);
                 return;
             }
@@ -81,6 +80,7 @@ internal sealed class SkinWorld : IDisposable
             }
 
             world.Ui = scene.CreateObject("UIManager").AddComponent<UIManager>();
+            world.Ui.Services = services;
             world.Ui.Skins = models;
             world.Ui.Lift = lift;
             configureUi?.Invoke(world.Ui);

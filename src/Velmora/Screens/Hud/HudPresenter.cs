@@ -37,11 +37,7 @@ public sealed class HudPresenter
     /// <summary>Writes the current and the next level's numbers at the ends of the bar.</summary>
     public void ShowLevelNumbers()
     {
-        if (GameController.Instance is not { } game)
-        {
-            return;
-        }
-
+        var game = _ui.Services.Game;
         if (_ui.CurrentLevelText != null)
         {
             _ui.CurrentLevelText.Value = NumberText.Of(game.GetCurrentLevelNumber());
@@ -56,11 +52,12 @@ public sealed class HudPresenter
     /// <summary>Shows or hides the tip for <paramref name="state"/>.</summary>
     public void ShowTutorialTip(GameState state)
     {
-        if (_ui.TutorialTip == null || GameController.Instance is not { } game)
+        if (_ui.TutorialTip == null)
         {
             return;
         }
 
+        var game = _ui.Services.Game;
         _ui.TutorialTip.SetActive(!game.Watching && UIManager.ShowsTutorialTip(state, game.GameSave.CurrentLevelIndex + 1, game.JustFailed));
     }
 }

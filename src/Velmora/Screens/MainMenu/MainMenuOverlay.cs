@@ -72,7 +72,7 @@ public sealed class MainMenuOverlay : OverlayBase
     /// <summary>True while the settings panel is open.</summary>
     public bool SettingsExpanded => _settingsExpanded;
 
-    private static bool InMenu => GameController.Instance is { GameState: GameState.Menu };
+    private bool InMenu => Services.Game.GameState == GameState.Menu;
 
     /// <summary>The play control: the menu fades out and the run begins.</summary>
     public void OnPlay()
@@ -84,7 +84,7 @@ public sealed class MainMenuOverlay : OverlayBase
 
         HideOverlay(true);
         _settingsExpanded = false;
-        GameController.Instance!.StartPlaying();
+        Services.Game.StartPlaying();
     }
 
     /// <summary>The skins control: opens the skins screen over the menu.</summary>
@@ -115,34 +115,13 @@ public sealed class MainMenuOverlay : OverlayBase
     }
 
     /// <summary>The music switch.</summary>
-    public void OnToggleMusic()
-    {
-        if (Tap())
-        {
-            MediaController.Instance?.ToggleMusic();
-            UpdateSettings();
-        }
-    }
+    public void OnToggleMusic() => ChangeSetting(() => Services.Media.ToggleMusic());
 
     /// <summary>The sound switch; its own tap plays before the switch changes.</summary>
-    public void OnToggleSound()
-    {
-        if (Tap())
-        {
-            MediaController.Instance?.ToggleSound();
-            UpdateSettings();
-        }
-    }
+    public void OnToggleSound() => ChangeSetting(() => Services.Media.ToggleSound());
 
     /// <summary>The vibration switch.</summary>
-    public void OnToggleVibration()
-    {
-        if (Tap())
-        {
-            MediaController.Instance?.ToggleVibration();
-            UpdateSettings();
-        }
-    }
+    public void OnToggleVibration() => ChangeSetting(() => Services.Media.ToggleVibration());
 
     /// <summary>How much the volume buttons beside a bar change it.</summary>
     public const float VolumeButtonStep = 0.1f;
@@ -150,27 +129,27 @@ public sealed class MainMenuOverlay : OverlayBase
     /// <summary>The music volume's buttons: <paramref name="steps"/> steps up (negative: down).</summary>
     public void OnMusicVolume(int steps)
     {
-        if (Tap() && MediaController.Instance is { } media)
+        if (Tap())
         {
-            SetMusicVolume(media.GetMusicVolume() + (steps * VolumeButtonStep));
+            SetMusicVolume(Services.Media.GetMusicVolume() + (steps * VolumeButtonStep));
         }
     }
 
     /// <summary>The sound volume's buttons: <paramref name="steps"/> steps up (negative: down); the tap plays at the old volume.</summary>
     public void OnSoundVolume(int steps)
     {
-        if (Tap() && MediaController.Instance is { } media)
+        if (Tap())
         {
-            SetSoundVolume(media.GetSoundVolume() + (steps * VolumeButtonStep));
+            SetSoundVolume(Services.Media.GetSoundVolume() + (steps * VolumeButtonStep));
         }
     }
 
     /// <summary>Sets the music volume (0 to 1, in the bar's steps) as the music bar does; 0 switches the music off.</summary>
     public void SetMusicVolume(float volume)
     {
-        if (InMenu && MediaController.Instance is { } media)
+        if (InMenu)
         {
-            media.SetMusicVolume(VolumeBar.Stepped(volume));
+            Services.Media.SetMusicVolume(VolumeBar.Stepped(volume));
             UpdateSettings();
         }
     }
@@ -178,75 +157,50 @@ public sealed class MainMenuOverlay : OverlayBase
     /// <summary>Sets the sound volume (0 to 1, in the bar's steps) as the sound bar does; 0 switches the sound off.</summary>
     public void SetSoundVolume(float volume)
     {
-        if (InMenu && MediaController.Instance is { } media)
+        if (InMenu)
         {
-            media.SetSoundVolume(VolumeBar.Stepped(volume));
+            Services.Media.SetSoundVolume(VolumeBar.Stepped(volume));
             UpdateSettings();
         }
     }
 
     /// <summary>The ghost switch: the translucent cage of the level's best run in runs, kept for the next starts.</summary>
-    public void OnToggleGhost()
-    {
-        if (Tap() && RunGhost.Instance is { } ghost)
-        {
-            ghost.IsOn = !ghost.IsOn;
-            UpdateSettings();
-        }
-    }
+    public void OnToggleGhost() => ChangeSetting(() => World.Ghost.IsOn = !World.Ghost.IsOn);
 
     /// <summary>The watch-best control: the current level's best run plays alone, then the menu comes back.</summary>
     public void OnWatchBest()
     {
-        if (ReplayKeeper.Instance?.BestOfCurrentLevel is { } best && BestRunWatch.Instance is { } watch && Tap())
+        if (World.Keeper.BestOfCurrentLevel is { } best && Tap())
         {
             _settingsExpanded = false;
-            watch.Watch(best);
+            World.Watch.Watch(best);
         }
     }
 
     /// <summary>The fullscreen switch (also F11 and Alt+Enter).</summary>
-    public void OnToggleFullscreen()
-    {
-        if (Tap())
-        {
-            Engine.Window.ToggleFullscreen();
-            UpdateSettings();
-        }
-    }
+    public void OnToggleFullscreen() => ChangeSetting(Engine.Window.ToggleFullscreen);
 
     /// <summary>The language control: the next language the game has, kept for the next starts.</summary>
-    public void OnNextLanguage()
-    {
-        if (Tap() && LocalizationController.Instance is { } localization)
-        {
-            localization.ChooseLanguage(localization.NextLanguage());
-            UpdateSettings();
-        }
-    }
+    public void OnNextLanguage() => ChangeSetting(() => Services.Localization.ChooseLanguage(Services.Localization.NextLanguage()));
 
     /// <summary>The graphics control: automatic, then low, then high, then automatic again; kept for the next starts.</summary>
-    public void OnNextQuality()
+    public void OnNextQuality() => ChangeSetting(() =>
     {
-        if (Tap())
+        var graphics = Engine.Rendering.Graphics;
+        graphics.Choose(graphics.SavedChoice switch
         {
-            var graphics = Engine.Rendering.Graphics;
-            graphics.Choose(graphics.SavedChoice switch
-            {
-                null => GraphicsQuality.Low,
-                GraphicsQuality.Low => GraphicsQuality.High,
-                _ => null,
-            });
-            UpdateSettings();
-        }
-    }
+            null => GraphicsQuality.Low,
+            GraphicsQuality.Low => GraphicsQuality.High,
+            _ => null,
+        });
+    });
 
     /// <summary>The privacy control: opens the privacy and terms page.</summary>
     public void OnPrivacyPolicy()
     {
         if (Tap())
         {
-            LegalController.Instance?.OpenPrivacyAndTerms();
+            Services.Legal.OpenPrivacyAndTerms();
         }
     }
 
@@ -255,23 +209,23 @@ public sealed class MainMenuOverlay : OverlayBase
     {
         if (Tap())
         {
-            RateController.Instance?.DoRate();
+            Services.Rate.DoRate();
         }
     }
 
     /// <summary>The free-skin control: a rewarded video unlocks a random video skin.</summary>
     public void OnGetFreeSkin()
     {
-        MediaController.Instance?.PlaySound(Sfx.CommonTap);
+        Services.Media.PlaySound(Sfx.CommonTap);
         TryShowVideo(OnFreeSkinVideoWatched);
     }
 
     /// <summary>Shows the new-skins marker exactly while some skin is new.</summary>
-    public void UpdateNewSkins() => NewSkinsNotificationCircle?.SetActive(SkinController.Instance?.HasNewSkins() ?? false);
+    public void UpdateNewSkins() => NewSkinsNotificationCircle?.SetActive(Services.Skins.HasNewSkins());
 
     /// <summary>Shows the free-skin control while a video skin is locked and a video can be shown.</summary>
     public void UpdateFreeSkinButton() =>
-        FreeSkinButton?.SetActive(SkinController.Instance is { } skins && skins.HasLockedWatchAdSkins() && AdsController.Instance is { CanShowRewardedVideo: true });
+        FreeSkinButton?.SetActive(Services.Skins.HasLockedWatchAdSkins() && Services.Ads.CanShowRewardedVideo);
 
     /// <summary>Closes the settings panel if it is open; true when it was.</summary>
     public bool CloseSettings()
@@ -309,7 +263,7 @@ public sealed class MainMenuOverlay : OverlayBase
     protected internal override void OnShowing()
     {
         // The player who just failed wants the next run: any press on the way back starts it.
-        PlayAnywhere?.SetActive(GameController.Instance is { JustFailed: true });
+        PlayAnywhere?.SetActive(Services.Game.JustFailed);
         UpdateRender();
     }
 
@@ -322,26 +276,29 @@ public sealed class MainMenuOverlay : OverlayBase
     /// <inheritdoc />
     protected override void Start()
     {
-        if (SkinController.Instance is { } skins)
-        {
-            skins.OnSkinsUnlocked += OnSkinsUnlocked;
-        }
+        Services.Skins.OnSkinsUnlocked += OnSkinsUnlocked;
+        Services.Ads.OnVideoAdAvailable += OnVideoAdAvailable;
+    }
 
-        if (AdsController.Instance is { } ads)
+    // A settings control taps, makes its change and shows the panel as it now stands; outside the menu it does nothing.
+    private void ChangeSetting(Action change)
+    {
+        if (Tap())
         {
-            ads.OnVideoAdAvailable += OnVideoAdAvailable;
+            change();
+            UpdateSettings();
         }
     }
 
     // The guard of the menu's controls: outside the menu state (say, during the fade after play) they do nothing at all.
-    private static bool Tap()
+    private bool Tap()
     {
         if (!InMenu)
         {
             return false;
         }
 
-        MediaController.Instance?.PlaySound(Sfx.CommonTap);
+        Services.Media.PlaySound(Sfx.CommonTap);
         return true;
     }
 
@@ -375,7 +332,7 @@ public sealed class MainMenuOverlay : OverlayBase
 
     private void UpdateRender()
     {
-        WatchBestButton?.SetActive(ReplayKeeper.Instance?.BestOfCurrentLevel != null);
+        WatchBestButton?.SetActive(World.Keeper.BestOfCurrentLevel != null);
         UpdateBestScore();
         UpdateNewSkins();
         UpdateSettings();
@@ -385,8 +342,9 @@ public sealed class MainMenuOverlay : OverlayBase
     private void UpdateSettings()
     {
         SettingsPanel?.SetActive(_settingsExpanded);
-        if (_settingsExpanded && MediaController.Instance is { } media)
+        if (_settingsExpanded)
         {
+            var media = Services.Media;
             Picture(MusicImage, media.IsMusicOn ? MusicOnSprite : MusicOffSprite);
             Picture(SoundImage, media.IsSoundOn ? SoundOnSprite : SoundOffSprite);
             Picture(VibrationsImage, media.IsVibrationOn ? VibrationsOnSprite : VibrationsOffSprite);
@@ -405,7 +363,7 @@ public sealed class MainMenuOverlay : OverlayBase
 
     private void OnFreeSkinVideoWatched()
     {
-        SkinController.Instance?.OnVideoWatched();
+        Services.Skins.OnVideoWatched();
         UpdateFreeSkinButton();
     }
 
@@ -421,11 +379,7 @@ public sealed class MainMenuOverlay : OverlayBase
 
     private void UpdateBestScore()
     {
-        if (GameController.Instance is not { } game)
-        {
-            return;
-        }
-
+        var game = Services.Game;
         BestScoreText?.SetParameter("value", NumberText.Of(game.GameSave.BestScore));
         LevelTitleText?.SetParameter("value", NumberText.Of(game.GetCurrentLevelNumber()));
     }

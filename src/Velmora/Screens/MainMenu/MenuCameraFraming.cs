@@ -12,6 +12,9 @@ public sealed class MenuCameraFraming : Behaviour
     /// <summary>The lift the character stands on.</summary>
     public Transform? Lift;
 
+    /// <summary>The game whose state says which view is wanted; set by the builder.</summary>
+    public GameController Game = null!;
+
     /// <summary>Where the camera sits relative to the lift in the menu.</summary>
     public Vector3 Offset = new(1.5f, 2.3f, -6.4f);
 
@@ -27,14 +30,17 @@ public sealed class MenuCameraFraming : Behaviour
     public float Weight => _weight;
 
     /// <inheritdoc />
+    protected override void Awake() => _ = Game ?? throw new InvalidOperationException("The menu's camera framing was built without the game controller.");
+
+    /// <inheritdoc />
     protected override void LateUpdate()
     {
-        if (Lift == null || GameController.Instance is not { } game)
+        if (Lift == null)
         {
             return;
         }
 
-        var target = game.GameState == GameState.Menu ? 1f : 0f;
+        var target = Game.GameState == GameState.Menu ? 1f : 0f;
         var step = BlendSeconds > 0 ? Time.UnscaledDeltaTime / BlendSeconds : 1;
         _weight = target > _weight ? Math.Min(target, _weight + step) : Math.Max(target, _weight - step);
         if (_weight <= 0)

@@ -21,7 +21,7 @@ public sealed class PauseOverlay : OverlayBase
             return false;
         }
 
-        MediaController.Instance?.PlaySound(Sfx.CommonTap);
+        Services.Media.PlaySound(Sfx.CommonTap);
 
         // The run's clock stands still: a fade on it would never end, so the screen comes and goes at once.
         Show(animate: false);
@@ -36,7 +36,7 @@ public sealed class PauseOverlay : OverlayBase
             return;
         }
 
-        MediaController.Instance?.PlaySound(Sfx.CommonTap);
+        Services.Media.PlaySound(Sfx.CommonTap);
         HideOverlay(false);
         RunPause?.ResumeByPlayer();
     }
@@ -49,9 +49,9 @@ public sealed class PauseOverlay : OverlayBase
             return;
         }
 
-        MediaController.Instance?.PlaySound(Sfx.CommonTap);
+        Services.Media.PlaySound(Sfx.CommonTap);
         HideOverlay(false);
-        GameController.Instance?.OnRunAbandoned();
+        Services.Game.OnRunAbandoned();
     }
 
     // Esc goes on, as Resume does.

@@ -42,7 +42,7 @@ public sealed class RatePromptOverlay : OverlayBase
         }
 
         Close();
-        RateController.Instance?.CompleteRate(stars);
+        Services.Rate.CompleteRate(stars);
     }
 
     /// <summary>"Not now", Esc or closing: the request counts as answered without a rating.</summary>
@@ -54,7 +54,7 @@ public sealed class RatePromptOverlay : OverlayBase
         }
 
         Close();
-        RateController.Instance?.CompleteRate(null);
+        Services.Rate.CompleteRate(null);
     }
 
     /// <summary>Lights the first <paramref name="stars"/> stars (0 for none).</summary>
@@ -84,22 +84,22 @@ public sealed class RatePromptOverlay : OverlayBase
 
     private bool CanOffer()
     {
-        if (IsShowing || GameController.Instance is not { GameState: GameState.Menu })
+        if (IsShowing || Services.Game.GameState != GameState.Menu)
         {
             return false;
         }
 
-        if (UIManager.Instance?.AcceptTermsOverlay is { IsShowing: true })
+        if (Ui.AcceptTermsOverlay is { IsShowing: true })
         {
             return false;
         }
 
-        return ForceOffer || (RateController.Instance?.CanAskForRate() ?? false);
+        return ForceOffer || Services.Rate.CanAskForRate();
     }
 
     private void Close()
     {
-        MediaController.Instance?.PlaySound(Sfx.CommonTap);
+        Services.Media.PlaySound(Sfx.CommonTap);
         HideOverlay(true);
     }
 }

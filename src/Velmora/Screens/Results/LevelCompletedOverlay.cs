@@ -25,19 +25,19 @@ public sealed class LevelCompletedOverlay : OverlayBase
     /// <summary>The watch-best control: the best run of the level just finished plays alone, then the menu comes back.</summary>
     public void OnWatchBest()
     {
-        if (WatchBestButton is { ActiveSelf: true } && BestOfFinishedLevel() is { } best && BestRunWatch.Instance is { } watch && GameController.Instance is { GameState: GameState.Complete })
+        if (WatchBestButton is { ActiveSelf: true } && BestOfFinishedLevel() is { } best && Services.Game.GameState == GameState.Complete)
         {
-            MediaController.Instance?.PlaySound(Sfx.CommonTap);
-            watch.Watch(best);
+            Services.Media.PlaySound(Sfx.CommonTap);
+            World.Watch.Watch(best);
         }
     }
 
     /// <summary>The next-level control: tap sound, fade out, back to the menu on the next level.</summary>
     public void OnNextLevel()
     {
-        MediaController.Instance?.PlaySound(Sfx.CommonTap);
+        Services.Media.PlaySound(Sfx.CommonTap);
         HideOverlay(true);
-        GameController.Instance?.OnNextLevel();
+        Services.Game.OnNextLevel();
     }
 
     /// <inheritdoc />
@@ -52,7 +52,7 @@ public sealed class LevelCompletedOverlay : OverlayBase
 
     private void UpdateRender()
     {
-        var save = GameController.Instance!.GameSave;
+        var save = Services.Game.GameSave;
         if (CurrentScoreText != null)
         {
             CurrentScoreText.Value = NumberText.Of(save.CurrentScore);
@@ -63,13 +63,12 @@ public sealed class LevelCompletedOverlay : OverlayBase
             BestScoreText.Value = NumberText.Of(save.BestScore);
         }
 
-        NewBestBadge?.SetActive(GameController.Instance.BeatsBest);
+        NewBestBadge?.SetActive(Services.Game.BeatsBest);
         WatchBestButton?.SetActive(BestOfFinishedLevel() != null);
         if (VersusBestText != null)
         {
-            var keeper = ReplayKeeper.Instance;
-            var run = keeper?.LastRun;
-            var best = keeper?.BestBeforeLastRun;
+            var run = World.Keeper.LastRun;
+            var best = World.Keeper.BestBeforeLastRun;
             var delta = TimeAgainstBest.Delta(run, best, Time.FixedDeltaTime, Engine.Localization.GetTerm("common/decimalmark"));
             var firstFinish = delta == null && run is { Completed: true };
             VersusBestText.GameObject.SetActive(delta != null || firstFinish);
@@ -83,8 +82,6 @@ public sealed class LevelCompletedOverlay : OverlayBase
     }
 
     // The level just finished: the save has already moved on to the next one, the last run has not.
-    private static RunRecording? BestOfFinishedLevel() =>
-        ReplayKeeper.Instance is { LastRun: { } last } keeper && GameController.Instance is { } game
-            ? keeper.Store.Best(last.Level, game.ContentData, game.GameSettings)
-            : null;
+    private RunRecording? BestOfFinishedLevel() =>
+        World.Keeper.LastRun is { } last ? World.Keeper.Store.Best(last.Level, Services.Game.ContentData, Services.Game.GameSettings) : null;
 }

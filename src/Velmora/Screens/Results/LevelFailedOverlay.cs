@@ -44,7 +44,7 @@ public sealed class LevelFailedOverlay : OverlayBase
     /// <summary>Fades the overlay out without changing the game state.</summary>
     public void OnClose()
     {
-        MediaController.Instance?.PlaySound(Sfx.CommonTap);
+        Services.Media.PlaySound(Sfx.CommonTap);
         HideOverlay(true);
     }
 
@@ -56,9 +56,9 @@ public sealed class LevelFailedOverlay : OverlayBase
             return;
         }
 
-        MediaController.Instance?.PlaySound(Sfx.CommonTap);
+        Services.Media.PlaySound(Sfx.CommonTap);
         OnClose();
-        GameController.Instance?.OnTryAgain();
+        Services.Game.OnTryAgain();
     }
 
     /// <summary>The no-thanks control: the offer is declined and the game goes back to the menu.</summary>
@@ -69,10 +69,10 @@ public sealed class LevelFailedOverlay : OverlayBase
             return;
         }
 
-        MediaController.Instance?.PlaySound(Sfx.CommonTap);
+        Services.Media.PlaySound(Sfx.CommonTap);
         RevivePanel?.Hide();
         OnClose();
-        GameController.Instance?.OnTryAgain();
+        Services.Game.OnTryAgain();
     }
 
     /// <summary>The revive control: shows the video, or the no-video notice when none is ready.</summary>
@@ -83,7 +83,7 @@ public sealed class LevelFailedOverlay : OverlayBase
             return;
         }
 
-        MediaController.Instance?.PlaySound(Sfx.CommonTap);
+        Services.Media.PlaySound(Sfx.CommonTap);
         if (TryShowVideo(OnReviveVideoWatched))
         {
             // The offer is taken: its countdown must not run out under the video and leave "Try again" in reach.
@@ -148,7 +148,7 @@ public sealed class LevelFailedOverlay : OverlayBase
     /// <inheritdoc />
     protected override void Update()
     {
-        if (IsReviving && !IsHiding && AdsController.Instance is not { IsShowingVideo: true })
+        if (IsReviving && !IsHiding && !Services.Ads.IsShowingVideo)
         {
             RevivePanel!.Hide();
         }
@@ -158,12 +158,12 @@ public sealed class LevelFailedOverlay : OverlayBase
     private void OnReviveVideoWatched()
     {
         OnClose();
-        GameController.Instance?.OnRevive();
+        Services.Game.OnRevive();
     }
 
     private void UpdateRender()
     {
-        var save = GameController.Instance!.GameSave;
+        var save = Services.Game.GameSave;
         if (ScoreText != null)
         {
             ScoreText.Value = NumberText.Of(save.LastScore);
@@ -174,8 +174,8 @@ public sealed class LevelFailedOverlay : OverlayBase
             BestScoreText.Value = NumberText.Of(save.BestScore);
         }
 
-        NewBestBadge?.SetActive(GameController.Instance.BeatsBest);
-        var offer = AdsController.Instance is { CanShowRewardedVideo: true };
+        NewBestBadge?.SetActive(Services.Game.BeatsBest);
+        var offer = Services.Ads.CanShowRewardedVideo;
         RevivePanel?.GameObject.SetActive(offer);
         ScoresPanel?.SetActive(!offer);
         TapToRestartButton?.SetActive(!offer);

@@ -60,14 +60,14 @@ public sealed class SkinsOverlay : OverlayBase
     /// <summary>The close control; also runs after a selection or a video unlock. Every skin counts as seen.</summary>
     public void OnClose()
     {
-        MediaController.Instance?.PlaySound(Sfx.CommonTap);
+        Services.Media.PlaySound(Sfx.CommonTap);
         HideOverlay(animate: true);
-        foreach (var skin in SkinController.Instance?.Skins ?? [])
+        foreach (var skin in Services.Skins.Skins)
         {
             skin.Progress.New = false;
         }
 
-        if (UIManager.Instance?.MainMenuOverlay is { } menu)
+        if (Ui.MainMenuOverlay is { } menu)
         {
             menu.UpdateNewSkins();
             menu.UpdateFreeSkinButton();
@@ -77,7 +77,7 @@ public sealed class SkinsOverlay : OverlayBase
     /// <summary>The watch-a-video button: a video unlocks a random video skin, or the notice says none is ready.</summary>
     public void OnWatchAd()
     {
-        MediaController.Instance?.PlaySound(Sfx.CommonTap);
+        Services.Media.PlaySound(Sfx.CommonTap);
         if (!TryShowVideo(OnUnlockVideoWatched) && VideoNotAvailableText != null && _noVideoNotice.Play(Engine, VideoNotAvailableText))
         {
             SkinRequirementsPanel?.SetActive(false);
@@ -87,7 +87,7 @@ public sealed class SkinsOverlay : OverlayBase
     /// <summary>A row was tapped: an unlocked skin is selected and the screen closes; a locked one shows its requirements.</summary>
     public void OnSkinClicked(Skin skin)
     {
-        if (skin.IsSelected || (SkinController.Instance?.ChangeSkin(skin) ?? false))
+        if (skin.IsSelected || Services.Skins.ChangeSkin(skin))
         {
             OnClose();
             return;
@@ -136,9 +136,9 @@ public sealed class SkinsOverlay : OverlayBase
     {
         if (_skinListHandler == null)
         {
-            if (SkinItemTemplate != null && SkinListContainer != null && SkinListScrollView != null && SkinController.Instance is { } skins)
+            if (SkinItemTemplate != null && SkinListContainer != null && SkinListScrollView != null)
             {
-                _skinListHandler = new RecyclableListHandler<Skin>(skins.Skins, SkinItemTemplate, SkinListContainer, SkinListScrollView, addLayoutElements: true)
+                _skinListHandler = new RecyclableListHandler<Skin>(Services.Skins.Skins, SkinItemTemplate, SkinListContainer, SkinListScrollView, addLayoutElements: true)
                 {
                     OnListItemClicked = OnSkinClicked,
                 };
@@ -150,10 +150,10 @@ public sealed class SkinsOverlay : OverlayBase
             _skinListHandler.Refresh();
         }
 
-        UnlockRandomSkinButton?.SetActive(SkinController.Instance?.HasLockedWatchAdSkins() ?? false);
+        UnlockRandomSkinButton?.SetActive(Services.Skins.HasLockedWatchAdSkins());
         SkinRequirementsPanel?.SetActive(false);
         VideoNotAvailableText?.GameObject.SetActive(false);
-        Preview(SkinController.Instance?.CurrentSkin);
+        Preview(Services.Skins.CurrentSkin);
     }
 
     // The preview shows the skin's own picture, grey while locked, with its name and state under it.
@@ -195,7 +195,7 @@ public sealed class SkinsOverlay : OverlayBase
         VideoNotAvailableText?.GameObject.SetActive(false);
         SkinRequirementsPanel?.SetActive(true);
         YourValueLocalize?.GameObject.SetActive(true);
-        var save = GameController.Instance!.GameSave;
+        var save = Services.Game.GameSave;
         var (requirement, yours, value) = skin.UnlockType switch
         {
             SkinUnlockType.Level => ("requirements/reachlevelformat", "requirements/youhavecompletedformat", save.CurrentLevelIndex),
@@ -235,7 +235,7 @@ public sealed class SkinsOverlay : OverlayBase
 
     private void OnUnlockVideoWatched()
     {
-        if (SkinController.Instance?.OnVideoWatched() ?? false)
+        if (Services.Skins.OnVideoWatched())
         {
             OnClose();
         }

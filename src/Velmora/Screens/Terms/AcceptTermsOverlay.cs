@@ -6,15 +6,15 @@ public sealed class AcceptTermsOverlay : OverlayBase
     /// <summary>The privacy-and-terms link.</summary>
     public void OnPrivacyAndTerms()
     {
-        MediaController.Instance?.PlaySound(Sfx.CommonTap);
-        LegalController.Instance?.OpenPrivacyAndTerms();
+        Services.Media.PlaySound(Sfx.CommonTap);
+        Services.Legal.OpenPrivacyAndTerms();
     }
 
     /// <summary>The accept control: the terms are recorded, the ads start, and the overlay goes at once.</summary>
     public void OnAccept()
     {
-        LegalController.Instance?.AcceptTerms();
-        MediaController.Instance?.PlaySound(Sfx.CommonTap);
+        Services.Legal.AcceptTerms();
+        Services.Media.PlaySound(Sfx.CommonTap);
         HideOverlay(false);
     }
 

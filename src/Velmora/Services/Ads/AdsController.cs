@@ -28,6 +28,9 @@ public sealed class AdsController : SingletonComponent<AdsController>
     /// <summary>The ad network (set in the scene; searched for when not set).</summary>
     public LocalAdNetwork? AdNetwork;
 
+    /// <summary>The game's services, handed in by the builder before the controller wakes.</summary>
+    public GameServices Services = null!;
+
     /// <summary>A video finished loading.</summary>
     public Action? OnVideoAdAvailable;
 
@@ -88,7 +91,7 @@ public sealed class AdsController : SingletonComponent<AdsController>
     /// <summary>Starts the ad network once the terms step is done; later calls do nothing.</summary>
     public void Initialize()
     {
-        if (IsInitialized || LegalController.Instance is not { HasAskedAboutConsent: true })
+        if (IsInitialized || !Services.Legal.HasAskedAboutConsent)
         {
             return;
         }
@@ -141,6 +144,13 @@ public sealed class AdsController : SingletonComponent<AdsController>
     }
 
     /// <inheritdoc />
+    protected override void Awake()
+    {
+        base.Awake();
+        GameServices.Require(this, Services);
+    }
+
+    /// <inheritdoc />
     protected override void Start()
     {
         Initialize();
@@ -158,10 +168,10 @@ public sealed class AdsController : SingletonComponent<AdsController>
         }
     }
 
-    private static AdRequest CreateAdRequest()
+    private AdRequest CreateAdRequest()
     {
         var builder = new AdRequest.Builder();
-        if (LegalController.Instance is not { HasConsent: true })
+        if (!Services.Legal.HasConsent)
         {
             builder.AddExtra("npa", "1");
         }

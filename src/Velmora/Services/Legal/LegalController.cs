@@ -26,6 +26,9 @@ public sealed class LegalController : SingletonComponent<LegalController>
     private string _eeaCheckUrl = "";
     private UserLocation _userLocation = UserLocation.Unknown;
 
+    /// <summary>The game's services, handed in by the builder before the controller wakes.</summary>
+    public GameServices Services = null!;
+
     /// <summary>Makes the controller and its repository.</summary>
     public LegalController() => _repository = new LegalRepository(new PrefsGameStorage());
 
@@ -72,7 +75,7 @@ public sealed class LegalController : SingletonComponent<LegalController>
     {
         _repository.AcceptTerms();
         _repository.MarkAskedAboutConsent();
-        AdsController.Instance?.Initialize();
+        Services.Ads.Initialize();
     }
 
     /// <summary>Records that the terms step is done.</summary>
@@ -137,6 +140,7 @@ public sealed class LegalController : SingletonComponent<LegalController>
     protected override void Awake()
     {
         base.Awake();
+        GameServices.Require(this, Services);
         if (!_repository.HasAskedAboutConsent())
         {
             StartRoutine(CheckIsInEEA());
@@ -164,11 +168,11 @@ public sealed class LegalController : SingletonComponent<LegalController>
         return null;
     }
 
-    private static void OpenLink(string url)
+    private void OpenLink(string url)
     {
         if (Uri.IsWellFormedUriString(url, UriKind.RelativeOrAbsolute))
         {
-            LinkOpener.Open(url);
+            LinkOpener.Open(Engine, url);
         }
     }
 

@@ -6,10 +6,10 @@ namespace Velmora;
 /// <summary>Hands the game's links to the platform's URL opener; a link that cannot be opened is logged and said so in the window.</summary>
 internal static class LinkOpener
 {
-    /// <summary>Opens <paramref name="url"/> when it is an absolute http, https or mailto link; false otherwise.</summary>
-    public static bool Open(string url)
+    /// <summary>Opens <paramref name="url"/> through <paramref name="engine"/>'s platform when it is an absolute http, https or mailto link; false otherwise.</summary>
+    public static bool Open(EngineCore engine, string url)
     {
-        if (TryOpen(url))
+        if (TryOpen(engine, url))
         {
             return true;
         }
@@ -18,7 +18,7 @@ internal static class LinkOpener
         return false;
     }
 
-    private static bool TryOpen(string url)
+    private static bool TryOpen(EngineCore engine, string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !ProcessUrlOpener.IsAllowed(uri))
         {
@@ -26,7 +26,7 @@ internal static class LinkOpener
             return false;
         }
 
-        var opener = EngineCore.Current?.Platform.UrlOpener;
+        var opener = engine.Platform.UrlOpener;
         if (opener == null)
         {
             CommonLogger.LogWarn(string.Format(CultureInfo.InvariantCulture, "No link opener on this platform; could not open {0}", uri.AbsoluteUri));

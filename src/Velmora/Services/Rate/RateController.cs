@@ -6,6 +6,9 @@ public sealed class RateController : SingletonComponent<RateController>
     private readonly RateRepository _repository;
     private RateInfo _rateInfo = new();
 
+    /// <summary>The game's services, handed in by the builder before the controller wakes.</summary>
+    public GameServices Services = null!;
+
     /// <summary>Makes the controller and its repository.</summary>
     public RateController() => _repository = new RateRepository(new PrefsGameStorage());
 
@@ -15,13 +18,13 @@ public sealed class RateController : SingletonComponent<RateController>
     /// <summary>True when the game may ask for a rating now.</summary>
     public bool CanAskForRate()
     {
-        var settings = GameController.Instance!.GameSettings;
+        var settings = Services.Game.GameSettings;
         if (_rateInfo.Completed || _rateInfo.AskedTimes >= settings.RateMaxAskAttempts)
         {
             return false;
         }
 
-        var session = SessionController.Instance!.GetCurrentSessionInfo();
+        var session = Services.Session.GetCurrentSessionInfo();
         if (session.SessionNumber < settings.RateMinSessionNumber || session.DurationSeconds < settings.RateMinSessionDurationSeconds)
         {
             return false;
@@ -33,12 +36,12 @@ public sealed class RateController : SingletonComponent<RateController>
     /// <summary>Records the answer to a rating request: the stars given, or null when declined.</summary>
     public void CompleteRate(int? userRating)
     {
-        var settings = GameController.Instance!.GameSettings;
+        var settings = Services.Game.GameSettings;
         var redirect = userRating.HasValue && userRating.Value >= settings.RateMinStarsToRedirect && !_rateInfo.Completed;
         _rateInfo.AskedTimes = Counter.Increment(_rateInfo.AskedTimes);
         // Once completed the record stays completed: a later low answer must not reopen the asking.
         _rateInfo.Completed = _rateInfo.Completed || redirect || _rateInfo.AskedTimes >= settings.RateMaxAskAttempts;
-        _rateInfo.LastAskedAtSession = SessionController.Instance!.GetCurrentSessionInfo().SessionNumber;
+        _rateInfo.LastAskedAtSession = Services.Session.GetCurrentSessionInfo().SessionNumber;
         _repository.SetRateInfo(_rateInfo);
         _repository.CommitChanges();
         Analytics.OnRate(userRating);
@@ -54,20 +57,21 @@ public sealed class RateController : SingletonComponent<RateController>
     /// <summary>Opens the store page of this system (the desktop one); nothing when none is set.</summary>
     public void DoRate()
     {
-        var url = GameController.Instance!.GameSettings.DesktopStoreUrl;
+        var url = Services.Game.GameSettings.DesktopStoreUrl;
         if (url.Length == 0)
         {
             CommonLogger.Log("No store page is set for this system; nothing to open.");
             return;
         }
 
-        LinkOpener.Open(url);
+        LinkOpener.Open(Engine, url);
     }
 
     /// <inheritdoc />
     protected override void Awake()
     {
         base.Awake();
+        GameServices.Require(this, Services);
         _rateInfo = _repository.GetRateInfo();
     }
 }

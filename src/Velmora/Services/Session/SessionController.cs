@@ -14,12 +14,11 @@ public sealed class SessionController : SingletonComponent<SessionController>
     private double _sessionCheckpointDuration;
     private DateTimeOffset? _minimizedAt;
 
+    /// <summary>The game's services, handed in by the builder before the controller wakes.</summary>
+    public GameServices Services = null!;
+
     /// <summary>Makes the controller and its repository.</summary>
-    public SessionController()
-    {
-        _repository = new SessionRepository(new PrefsGameStorage());
-        _currentSessionCheckpoint = Now();
-    }
+    public SessionController() => _repository = new SessionRepository(new PrefsGameStorage());
 
     /// <summary>The current session's number and duration.</summary>
     public SessionInfo GetCurrentSessionInfo() => new(_sessionNumber, GetSessionDuration());
@@ -31,6 +30,7 @@ public sealed class SessionController : SingletonComponent<SessionController>
     protected override void Awake()
     {
         base.Awake();
+        GameServices.Require(this, Services);
         _sessionNumber = _repository.GetSessionNumber();
         IncrementSessionNumber();
     }
@@ -47,7 +47,7 @@ public sealed class SessionController : SingletonComponent<SessionController>
             return;
         }
 
-        var threshold = GameController.Instance!.GameSettings.RateNewSessionThresholdSeconds;
+        var threshold = Services.Game.GameSettings.RateNewSessionThresholdSeconds;
         if (_minimizedAt.HasValue && (now - _minimizedAt.Value).TotalSeconds > threshold)
         {
             CommonLogger.Log("New session threshold exceeded. Starting a new session...");
@@ -61,7 +61,7 @@ public sealed class SessionController : SingletonComponent<SessionController>
     // A clock set back while the game runs would make foreground time negative; that stretch counts as none.
     private static double Since(DateTimeOffset start, DateTimeOffset now) => Math.Max(0, (now - start).TotalSeconds);
 
-    private static DateTimeOffset Now() => EngineCore.Current?.WallClock.GetLocalNow() ?? DateTimeOffset.Now;
+    private DateTimeOffset Now() => Services.Clock.GetLocalNow();
 
     private void IncrementSessionNumber()
     {

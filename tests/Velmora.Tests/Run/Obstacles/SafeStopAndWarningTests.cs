@@ -75,7 +75,7 @@ public sealed class SafeStopAndWarningTests
     {
         var content = LevelScene.LoadContent().ContentData;
         using var host = new HeadlessHost();
-        LevelScene.Install(host.Engine, content, liftFirst: false);
+        LevelScene.Install(host.Engine, content);
         host.Engine.Scenes.LoadScene(SceneNames.Game);
         host.RunFrame();
         var fastest = LevelController.Instance!.Tuning.TopFallSpeed(host.Engine.Physics.Gravity.Y);

@@ -23,7 +23,7 @@ internal sealed class TouchShaft : IDisposable
         var content = new ContentData { PartDefinitions = authored.PartDefinitions };
         content.Levels.Add(new Level { LevelParts = [first[0], partId, first[^1]] });
         Host = new HeadlessHost();
-        LevelScene.Install(Host.Engine, content, liftFirst: false);
+        LevelScene.Install(Host.Engine, content);
         Host.Engine.Scenes.LoadScene(SceneNames.Game);
         Host.RunFrame();
         Part = Level.LevelParts[1]!;

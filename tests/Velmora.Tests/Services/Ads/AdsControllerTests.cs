@@ -232,20 +232,16 @@ public sealed class AdsControllerTests : IDisposable
         }
 
         prepare?.Invoke(_host);
-        ServicesTestScene.Open(_host, (scene, parent) =>
+        ServicesTestScene.Open(_host, (_, services) =>
         {
-            _legal = scene.CreateObject("LegalController", parent).AddComponent<LegalController>();
-            var networkObject = scene.CreateObject("LocalAdNetwork", parent);
-            _clip = networkObject.AddComponent<LocalAdClip>();
-            _network = networkObject.AddComponent<LocalAdNetwork>();
-            _network.Clip = _clip;
+            // The main scene's network, made to fill every request on a fixed seed.
+            (_legal, _ads) = (services.Legal, services.Ads);
+            _network = _ads.AdNetwork!;
+            _clip = _network.Clip!;
             _network.LoadDelaySeconds = loadDelay;
             _network.FailureRate = failureRate;
+            _network.FillRate = 1;
             _network.Seed = 7;
-            _ads = scene.CreateObject("AdsController", parent).AddComponent<AdsController>();
-            _ads.androidAdNetworkAppId = "local-app";
-            _ads.androidRewardedVideoAdUnitID = "local-rewarded";
-            _ads.AdNetwork = _network;
             _ads.OnVideoAdAvailable += () => _events.Add("available");
             _ads.OnVideoFailedToLoad += () => _events.Add("failed");
             _ads.OnVideoAdRewarded += () => _events.Add("rewarded");

@@ -116,15 +116,17 @@ public sealed class LocalAdClipTests : IDisposable
 
     private static Key KeyOf(string input) => input == "space" ? Key.Space : Key.Enter;
 
-    // The clip first, then the game that reads input and draws: the order of the main scene.
+    // The clip the main scene's services make first, then the game that reads input and draws: the order of the main scene.
     private void Open()
     {
-        ServicesTestScene.Open(_host, (scene, parent) =>
+        _host.Engine.Scenes.Register("ClipTest", scene =>
         {
-            _clip = scene.CreateObject("LocalAdClip", parent).AddComponent<LocalAdClip>();
+            var services = ServicesTestScene.MainServices(scene);
+            _clip = scene.Objects.Select(o => o.GetComponent<LocalAdClip>()).First(c => c != null)!;
             _probe = scene.CreateObject("Probe").AddComponent<InputProbe>();
-            scene.CreateObject("Shortcuts").AddComponent<KeyboardShortcuts>();
+            scene.CreateObject("Shortcuts").AddComponent<KeyboardShortcuts>().Services = services;
         });
+        _host.Engine.Scenes.LoadScene("ClipTest");
         _host.RunFrame();
     }
 

@@ -135,9 +135,9 @@ public sealed class LegalControllerTests : IDisposable
     private LegalController Open(string url)
     {
         LegalController? legal = null;
-        ServicesTestScene.Open(_host, (scene, parent) =>
+        ServicesTestScene.Open(_host, (_, services) =>
         {
-            legal = scene.CreateObject("LegalController", parent).AddComponent<LegalController>();
+            legal = services.Legal;
             legal.EeaCheckUrl = url;
         });
         return legal!;

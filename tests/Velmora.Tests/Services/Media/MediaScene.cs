@@ -1,9 +1,10 @@
 using Velmora.Engine;
 using Velmora.Engine.Haptics;
+using Velmora.Tests.Game;
 
 namespace Velmora.Tests.Services.Media;
 
-/// <summary>A host with the media controller (and, when asked, the game controller) booted to its first frame.</summary>
+/// <summary>A host with the media controller (and, when asked, the rest of the main scene's controllers) booted to its first frame.</summary>
 public sealed class MediaScene : IDisposable
 {
     public MediaScene(Action<PreferencesStore>? storedBefore = null, bool withGame = false, IHapticsDevice? haptics = null)
@@ -12,12 +13,7 @@ public sealed class MediaScene : IDisposable
         storedBefore?.Invoke(Host.Engine.Preferences);
         Host.Engine.Scenes.Register("T", scene =>
         {
-            if (withGame)
-            {
-                scene.CreateObject("GameController").AddComponent<GameController>();
-            }
-
-            Media = MediaSceneBuilder.Build(scene, null);
+            Media = withGame ? ServicesTestScene.MainServices(scene).Media : MediaSceneBuilder.Build(scene, null);
         });
         Host.Engine.Scenes.LoadScene("T");
         Host.RunFrame();

@@ -133,11 +133,7 @@ public sealed class SessionAndRateTests : IDisposable
         _host?.Dispose();
         _host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = _dataDirectory, UrlOpener = _opener });
         prepare?.Invoke(_host);
-        ServicesTestScene.Open(_host, (scene, parent) =>
-        {
-            _sessions = scene.CreateObject("SessionController", parent).AddComponent<SessionController>();
-            _rate = scene.CreateObject("RateController", parent).AddComponent<RateController>();
-        });
+        ServicesTestScene.Open(_host, (_, services) => (_sessions, _rate) = (services.Session, services.Rate));
         _host.RunFrame();
     }
 }

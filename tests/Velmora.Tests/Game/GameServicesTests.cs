@@ -1,0 +1,31 @@
+using Velmora.Engine;
+
+namespace Velmora.Tests.Game;
+
+public sealed class GameServicesTests
+{
+    /// <summary>Components the main scene's builders hand the services to, made here without them.</summary>
+    public static TheoryData<string, Func<GameObject, Behaviour>> Unwired() => new()
+    {
+        { nameof(KeyboardShortcuts), o => o.AddComponent<KeyboardShortcuts>() },
+        { nameof(RunPause), o => o.AddComponent<RunPause>() },
+        { nameof(PauseOverlay), o => o.AddComponent<PauseOverlay>() },
+        { nameof(GameController), o => o.AddComponent<GameController>() },
+        { nameof(RunGhost), o => o.AddComponent<RunGhost>() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unwired))]
+    public void A_component_built_without_the_services_fails_when_it_wakes_naming_itself_and_is_switched_off(string type, Func<GameObject, Behaviour> add)
+    {
+        using var host = new HeadlessHost();
+        Behaviour? component = null;
+        host.Engine.Scenes.Register("Loose", scene => component = add(scene.CreateObject("Unwired")));
+        host.Engine.Scenes.LoadScene("Loose");
+        host.RunFrame();
+
+        Assert.Equal(1, host.Engine.Failures.Count);
+        Assert.Contains(host.Log.Messages(LogLevel.Error), m => m.Contains(type + " on \"Unwired\" was built without the game's services.", StringComparison.Ordinal));
+        Assert.False(component!.Enabled);
+    }
+}
