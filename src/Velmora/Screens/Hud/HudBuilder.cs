@@ -54,6 +54,7 @@ public static class HudBuilder
     {
         var moments = kit.Fill("Moments", root);
         var hud = moments.AddComponent<HudMoments>();
+        hud.Services = kit.Services;
         var badge = kit.Plate("NewBest", root, TopLeft, new Vector2(44 + 150, -44 - 150 - 48), new Vector2(300, 70), UiPalette.Gold);
         kit.Localized("Caption", badge.Transform, Centre, new Vector2(0, 2), new Vector2(270, 56), "results/newbest", 38, UiPalette.Night, bold: true);
         hud.NewBestBadge = badge.GameObject;
@@ -83,6 +84,8 @@ public static class HudBuilder
         WrapLines(text);
         holder.SetActive(false);
         var prompt = root.GameObject.AddComponent<TeachingPrompt>();
+        prompt.Services = kit.Services;
+        prompt.Level = kit.World.LevelController;
         prompt.Holder = holder;
         prompt.Text = text;
     }
@@ -104,6 +107,7 @@ public static class HudBuilder
         var number = kit.Label("Count", holder.Transform, Centre, new Vector2(0, 66), new Vector2(360, 300), "3", 240, UiPalette.Cream, bold: true, shadow: true);
         kit.PlatedLabel("GetReady", holder.Transform, Centre, new Vector2(0, -220), new Vector2(900, 140), "revive/getready", 64, UiPalette.Cream, bold: true);
         var countdown = holder.AddComponent<ReviveCountdown>();
+        countdown.Services = kit.Services;
         countdown.CountdownText = number;
         return countdown;
     }

@@ -12,6 +12,9 @@ namespace Velmora;
 /// </summary>
 public sealed class HudMoments : Behaviour
 {
+    /// <summary>The game's services, handed in by the builder before the component wakes.</summary>
+    public GameServices Services = null!;
+
     /// <summary>Seconds the "+1" takes to rise and fade.</summary>
     public const float LandingPointSeconds = 1.1f;
 
@@ -42,13 +45,11 @@ public sealed class HudMoments : Behaviour
     /// <inheritdoc />
     protected override void Awake()
     {
+        GameServices.Require(this, Services);
         NewBestBadge?.SetActive(false);
         LandingPoint?.GameObject.SetActive(false);
-        if (GameController.Instance is { } game)
-        {
-            game.OnGameStateChanged += OnGameStateChanged;
-            game.OnCurrentScoreChanged += OnCurrentScoreChanged;
-        }
+        Services.Game.OnGameStateChanged += OnGameStateChanged;
+        Services.Game.OnCurrentScoreChanged += OnCurrentScoreChanged;
     }
 
     /// <inheritdoc />
@@ -75,7 +76,7 @@ public sealed class HudMoments : Behaviour
     private void OnCurrentScoreChanged(int score)
     {
         // Compared with the best the run started from: on a landing the point is counted before the best is raised.
-        if (NewBestBadge != null && !NewBestBadge.ActiveSelf && GameController.Instance is { GameState: GameState.Game, BestBeforeRun: > 0 } game && score > game.BestBeforeRun)
+        if (NewBestBadge != null && !NewBestBadge.ActiveSelf && Services.Game is { GameState: GameState.Game, BestBeforeRun: > 0 } game && score > game.BestBeforeRun)
         {
             NewBestBadge.SetActive(true);
         }
@@ -83,7 +84,7 @@ public sealed class HudMoments : Behaviour
 
     private void OnGameStateChanged(GameState currentState, GameState previousState)
     {
-        var game = GameController.Instance!;
+        var game = Services.Game;
         switch (currentState)
         {
             case GameState.Menu:

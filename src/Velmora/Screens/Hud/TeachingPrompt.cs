@@ -16,6 +16,12 @@ public sealed class TeachingPrompt : Behaviour
     /// <summary>How far above an obstacle's safe line the prompt starts to speak of it.</summary>
     public const float ComingWithin = 22f;
 
+    /// <summary>The game's services, handed in by the builder before the component wakes.</summary>
+    public GameServices Services = null!;
+
+    /// <summary>The level whose next obstacle the prompt speaks of.</summary>
+    public LevelController Level = null!;
+
     /// <summary>What shows and hides with the prompt.</summary>
     public GameObject? Holder;
 
@@ -48,6 +54,9 @@ public sealed class TeachingPrompt : Behaviour
     }
 
     /// <inheritdoc />
+    protected override void Awake() => GameServices.Require(this, Services);
+
+    /// <inheritdoc />
     protected override void Update()
     {
         var term = CurrentTerm();
@@ -62,9 +71,9 @@ public sealed class TeachingPrompt : Behaviour
         }
     }
 
-    private static string? CurrentTerm()
+    private string? CurrentTerm()
     {
-        if (GameController.Instance is not { GameState: GameState.Game, Watching: false } game || LevelController.Instance is not { LiftTransform: { } lift } level)
+        if (Services.Game is not { GameState: GameState.Game, Watching: false } game || Level is not { LiftTransform: { } lift } level)
         {
             return null;
         }

@@ -139,13 +139,14 @@ public static class MainMenuBuilder
             bar.Knob = (RectTransform)knob.Transform;
             bar.Read = read;
             bar.Write = set;
-            bar.Released = () => MediaController.Instance?.PlaySound(Sfx.CommonTap);
+            bar.Released = () => kit.Services.Media.PlaySound(Sfx.CommonTap);
             row++;
             return (picture, state!, bar);
         }
 
-        static float MusicVolume() => MediaController.Instance?.GetMusicVolume() ?? 1;
-        static float SoundVolume() => MediaController.Instance?.GetSoundVolume() ?? 1;
+        var media = kit.Services.Media;
+        float MusicVolume() => media.GetMusicVolume();
+        float SoundVolume() => media.GetSoundVolume();
         var music = Volume("Music", UiIcons.MusicOn, "menu/music", menu.OnToggleMusic, menu.OnMusicVolume, menu.SetMusicVolume, MusicVolume);
         var sound = Volume("Sound", UiIcons.SoundOn, "menu/sound", menu.OnToggleSound, menu.OnSoundVolume, menu.SetSoundVolume, SoundVolume);
 
@@ -182,7 +183,7 @@ public static class MainMenuBuilder
         {
             gear.TargetGraphic!.Color = menu.SettingsExpanded ? UiPalette.Gold : UiPalette.Plate;
             gearIcon.Color = menu.SettingsExpanded ? UiPalette.Night : UiPalette.Cream;
-            if (MediaController.Instance is not { } media || !menu.SettingsExpanded)
+            if (!menu.SettingsExpanded)
             {
                 return;
             }
@@ -193,7 +194,7 @@ public static class MainMenuBuilder
             music.Bar.Refresh();
             sound.Bar.Refresh();
             fullscreen.Term = menu.Engine.Window.Fullscreen ? "common/on" : "common/off";
-            ghost.Term = RunGhost.Instance is not { IsOn: false } ? "common/on" : "common/off";
+            ghost.Term = kit.World.Ghost.IsOn ? "common/on" : "common/off";
             quality.Term = menu.Engine.Rendering.Graphics.SavedChoice switch
             {
                 GraphicsQuality.Low => "quality/low",

@@ -22,7 +22,7 @@ public sealed class HudPauseControl : Behaviour
             return;
         }
 
-        var inRun = GameController.Instance is { GameState: GameState.Game, Watching: false };
+        var inRun = Overlay.Services.Game is { GameState: GameState.Game, Watching: false };
         var pause = Overlay.RunPause;
         var held = pause is { PausedByPlayer: true };
         var shown = inRun && pause is { Phase: not RunPausePhase.Paused };

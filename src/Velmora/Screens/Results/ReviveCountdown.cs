@@ -6,6 +6,9 @@ namespace Velmora;
 /// <summary>The count shown after a revive; when it runs out, play resumes.</summary>
 public sealed class ReviveCountdown : Behaviour
 {
+    /// <summary>The game's services, handed in by the builder before the component wakes.</summary>
+    public GameServices Services = null!;
+
     /// <summary>Length of the count, in seconds.</summary>
     public float Timer = 3.0f;
 
@@ -13,6 +16,9 @@ public sealed class ReviveCountdown : Behaviour
     public Text? CountdownText;
 
     private float _timeLeft;
+
+    /// <inheritdoc />
+    protected override void Awake() => GameServices.Require(this, Services);
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -37,7 +43,7 @@ public sealed class ReviveCountdown : Behaviour
         if (_timeLeft <= 0)
         {
             GameObject.SetActive(false);
-            GameController.Instance?.OnReviveTimerFinished();
+            Services.Game.OnReviveTimerFinished();
         }
     }
 }

@@ -17,6 +17,12 @@ public sealed class SkinReveal : Behaviour
     private const float FadeIn = 0.25f;
     private const float FadeOut = 0.45f;
 
+    /// <summary>The game's services, handed in by the builder before the component wakes.</summary>
+    public GameServices Services = null!;
+
+    /// <summary>The screens, whose result cards the reveal waits for.</summary>
+    public UIManager Ui = null!;
+
     /// <summary>The group faded in and out.</summary>
     public UIGroup? Group;
 
@@ -51,17 +57,16 @@ public sealed class SkinReveal : Behaviour
     public Skin? Showing { get; private set; }
 
     /// <inheritdoc />
+    protected override void Awake() => GameServices.Require(this, Services);
+
+    /// <inheritdoc />
     protected override void Start() => Hide();
 
     /// <inheritdoc />
     protected override void Update()
     {
-        if (SkinController.Instance is not { } skins || GameController.Instance is not { } game)
-        {
-            return;
-        }
-
-        Notice(skins);
+        var game = Services.Game;
+        Notice(Services.Skins);
         if (Showing != null)
         {
             // The screen it was placed for has gone (the result card left for the menu): it fades out now.
@@ -102,11 +107,10 @@ public sealed class SkinReveal : Behaviour
             return MenuPlace;
         }
 
-        var ui = UIManager.Exists() ? UIManager.Instance : null;
         OverlayBase? card = state switch
         {
-            GameState.Fail => ui?.LevelFailedOverlay,
-            GameState.Complete => ui?.LevelCompletedOverlay,
+            GameState.Fail => Ui.LevelFailedOverlay,
+            GameState.Complete => Ui.LevelCompletedOverlay,
             _ => null,
         };
         return card is { IsShowing: true, IsHiding: false } ? ResultsPlace : null;

@@ -33,6 +33,8 @@ public static class SkinRevealBuilder
         var worn = kit.Localized("Worn", t, Centre, new Vector2(90, -80), new Vector2(560, 50), "reveal/won", 34, UiPalette.Muted);
 
         var reveal = canvas.AddComponent<SkinReveal>();
+        reveal.Services = kit.Services;
+        reveal.Ui = kit.Ui;
         reveal.Group = group;
         reveal.Card = (RectTransform)holder.Transform;
         reveal.Icon = icon;
