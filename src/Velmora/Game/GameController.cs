@@ -110,17 +110,9 @@ public sealed class GameController : SingletonComponent<GameController>
     /// <summary>The lift touched an obstacle: Game → Fail.</summary>
     public void OnLevelFailed()
     {
-        if (GameState != GameState.Game)
+        if (!EndRun(failed: true))
         {
             return;
-        }
-
-        JustFailed = true;
-        Services.Media.PlaySound(Sfx.LevelFailed);
-        Services.Media.Vibrate(VibrationTypes.LevelFailed);
-        if (!Watching)
-        {
-            Analytics.OnLevelFailed(GameSave.CurrentLevelIndex + 1);
         }
 
         UpdateBestScore();
@@ -136,17 +128,9 @@ public sealed class GameController : SingletonComponent<GameController>
     /// <summary>The lift reached the finish: Game → Complete, then the level index advances.</summary>
     public void OnLevelCompleted()
     {
-        if (GameState != GameState.Game)
+        if (!EndRun(failed: false))
         {
             return;
-        }
-
-        JustFailed = false;
-        Services.Media.PlaySound(Sfx.LevelCompleted);
-        Services.Media.Vibrate(VibrationTypes.LevelCompleted);
-        if (!Watching)
-        {
-            Analytics.OnLevelCompleted(GameSave.CurrentLevelIndex + 1);
         }
 
         GameSave.CurrentScore = Counter.Increment(GameSave.CurrentScore);
@@ -162,6 +146,34 @@ public sealed class GameController : SingletonComponent<GameController>
 
         CheckForUnlockedSkins();
         UIManager.Instance?.ShowLevelCompletedVfx();
+    }
+
+    // What every end of a run does first: only a run in play ends, with its sound and buzz, and with the analytics
+    // event when the run is the player's own (not a watched best). False when there is no run to end.
+    private bool EndRun(bool failed)
+    {
+        if (GameState != GameState.Game)
+        {
+            return false;
+        }
+
+        JustFailed = failed;
+        Services.Media.PlaySound(failed ? Sfx.LevelFailed : Sfx.LevelCompleted);
+        Services.Media.Vibrate(failed ? VibrationTypes.LevelFailed : VibrationTypes.LevelCompleted);
+        if (!Watching)
+        {
+            var level = GameSave.CurrentLevelIndex + 1;
+            if (failed)
+            {
+                Analytics.OnLevelFailed(level);
+            }
+            else
+            {
+                Analytics.OnLevelCompleted(level);
+            }
+        }
+
+        return true;
     }
 
     /// <summary>A rewarded video paid for a revive: Fail → Revive with the score back.</summary>

@@ -52,18 +52,7 @@ public sealed class LevelCompletedOverlay : OverlayBase
 
     private void UpdateRender()
     {
-        var save = Services.Game.GameSave;
-        if (CurrentScoreText != null)
-        {
-            CurrentScoreText.Value = NumberText.Of(save.CurrentScore);
-        }
-
-        if (BestScoreText != null)
-        {
-            BestScoreText.Value = NumberText.Of(save.BestScore);
-        }
-
-        NewBestBadge?.SetActive(Services.Game.BeatsBest);
+        ScoreCard.Show(CurrentScoreText, BestScoreText, NewBestBadge, Services.Game.GameSave.CurrentScore, Services.Game);
         WatchBestButton?.SetActive(BestOfFinishedLevel() != null);
         if (VersusBestText != null)
         {

@@ -163,18 +163,7 @@ public sealed class LevelFailedOverlay : OverlayBase
 
     private void UpdateRender()
     {
-        var save = Services.Game.GameSave;
-        if (ScoreText != null)
-        {
-            ScoreText.Value = NumberText.Of(save.LastScore);
-        }
-
-        if (BestScoreText != null)
-        {
-            BestScoreText.Value = NumberText.Of(save.BestScore);
-        }
-
-        NewBestBadge?.SetActive(Services.Game.BeatsBest);
+        ScoreCard.Show(ScoreText, BestScoreText, NewBestBadge, Services.Game.GameSave.LastScore, Services.Game);
         var offer = Services.Ads.CanShowRewardedVideo;
         RevivePanel?.GameObject.SetActive(offer);
         ScoresPanel?.SetActive(!offer);
