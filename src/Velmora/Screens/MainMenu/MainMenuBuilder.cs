@@ -179,33 +179,23 @@ public static class MainMenuBuilder
         menu.VibrationsOffSprite = kit.Sprites.Get(UiIcons.VibrationOff);
 
         // The words beside the pictures follow the same switches; the gear stays lit while the panel is open.
-        menu.OnSettingsChanged += () =>
+        menu.SettingsView = new SettingsPanelView
         {
-            gear.TargetGraphic!.Color = menu.SettingsExpanded ? UiPalette.Gold : UiPalette.Plate;
-            gearIcon.Color = menu.SettingsExpanded ? UiPalette.Night : UiPalette.Cream;
-            if (!menu.SettingsExpanded)
-            {
-                return;
-            }
-
-            music.State.Term = media.IsMusicOn ? "common/on" : "common/off";
-            sound.State.Term = media.IsSoundOn ? "common/on" : "common/off";
-            vibrationControl.State!.Term = media.IsVibrationOn ? "common/on" : "common/off";
-            music.Bar.Refresh();
-            sound.Bar.Refresh();
-            fullscreen.Term = menu.Engine.Window.Fullscreen ? "common/on" : "common/off";
-            ghost.Term = kit.World.Ghost.IsOn ? "common/on" : "common/off";
-            quality.Term = menu.Engine.Rendering.Graphics.SavedChoice switch
-            {
-                GraphicsQuality.Low => "quality/low",
-                GraphicsQuality.High => "quality/high",
-                _ => "quality/auto",
-            };
-            var rated = RateController.HasStorePage;
-            rate.SetActive(rated);
-            var shown = rated ? height : height - rowStep;
-            panelRect.SizeDelta = new Vector2(width, shown);
-            shadowRect.SizeDelta = new Vector2(width + 70, shown + 70);
+            Gear = gear,
+            GearIcon = gearIcon,
+            Music = music.State,
+            Sound = sound.State,
+            Vibration = vibrationControl.State!,
+            Fullscreen = fullscreen,
+            Ghost = ghost,
+            Quality = quality,
+            MusicBar = music.Bar,
+            SoundBar = sound.Bar,
+            RateRow = rate,
+            Panel = panelRect,
+            Shadow = shadowRect,
+            FullSize = new Vector2(width, height),
+            RowStep = rowStep,
         };
         ScreenKit.SetShown(panel.GameObject, false);
     }

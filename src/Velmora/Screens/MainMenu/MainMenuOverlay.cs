@@ -58,8 +58,8 @@ public sealed class MainMenuOverlay : OverlayBase
     /// <summary>The vibration switch's picture while off.</summary>
     public Sprite? VibrationsOffSprite;
 
-    /// <summary>Raised after the settings panel opened or closed, and after a switch changed.</summary>
-    public Action? OnSettingsChanged;
+    /// <summary>What the settings panel shows of the settings, refreshed after it opened or closed and after a switch changed.</summary>
+    public SettingsPanelView? SettingsView;
 
     /// <summary>The clear area behind the controls that plays on a click; up only when the menu came back after a failed run.</summary>
     public GameObject? PlayAnywhere;
@@ -350,7 +350,7 @@ public sealed class MainMenuOverlay : OverlayBase
             Picture(VibrationsImage, media.IsVibrationOn ? VibrationsOnSprite : VibrationsOffSprite);
         }
 
-        OnSettingsChanged?.Invoke();
+        SettingsView?.Refresh(this);
     }
 
     private static void Picture(Image? image, Sprite? sprite)
