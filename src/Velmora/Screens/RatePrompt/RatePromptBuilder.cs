@@ -34,15 +34,9 @@ public static class RatePromptBuilder
             prompt.FocusOrder.Add(star);
         }
 
-        var filled = kit.Sprites.Get(UiIcons.Star);
-        var outline = kit.Sprites.Get(UiIcons.StarOutline);
-        prompt.OnHighlightChanged = lit =>
-        {
-            for (var i = 0; i < stars.Length; i++)
-            {
-                stars[i].Sprite = i < lit ? filled : outline;
-            }
-        };
+        prompt.Stars = stars;
+        prompt.LitStar = kit.Sprites.Get(UiIcons.Star);
+        prompt.UnlitStar = kit.Sprites.Get(UiIcons.StarOutline);
 
         var notNow = kit.Link("NotNow", card, Centre, new Vector2(0, -220), new Vector2(500, 100), "rate/notnow", 48, UiPalette.Cream.WithAlpha(0.85f), prompt.OnNotNow);
         prompt.FocusOrder.Insert(0, notNow);

@@ -1,3 +1,6 @@
+using Velmora.Engine.Rendering;
+using Velmora.Engine.UI;
+
 namespace Velmora;
 
 /// <summary>
@@ -12,8 +15,14 @@ public sealed class RatePromptOverlay : OverlayBase
     /// <summary>Offer the prompt at the first chance whatever the rules say (a development switch, for screenshots).</summary>
     public bool ForceOffer;
 
-    /// <summary>Raised when the highlighted stars change (hover or focus), with how many are lit.</summary>
-    public Action<int>? OnHighlightChanged;
+    /// <summary>The stars' pictures, the first star first.</summary>
+    public Image[] Stars = [];
+
+    /// <summary>A lit star.</summary>
+    public Sprite? LitStar;
+
+    /// <summary>A star that is not lit: its outline.</summary>
+    public Sprite? UnlitStar;
 
     private int _highlighted;
 
@@ -64,7 +73,10 @@ public sealed class RatePromptOverlay : OverlayBase
         if (stars != _highlighted)
         {
             _highlighted = stars;
-            OnHighlightChanged?.Invoke(stars);
+            for (var i = 0; i < Stars.Length; i++)
+            {
+                Stars[i].Sprite = i < stars ? LitStar : UnlitStar;
+            }
         }
     }
 
