@@ -10,11 +10,8 @@ namespace Velmora;
 /// The brake bites as hard as the lift is fast (drag slows it in proportion to its speed), so both follow the speed;
 /// the level's <see cref="FallTuning"/> says how.
 /// </summary>
-public sealed class BrakeFeel : Behaviour
+public sealed class BrakeFeel : ServedBehaviour
 {
-    /// <summary>The game's services, handed in by the builder before the component wakes.</summary>
-    public GameServices Services = null!;
-
     /// <summary>The lift's body.</summary>
     public Rigidbody? LiftBody;
 
@@ -38,9 +35,6 @@ public sealed class BrakeFeel : Behaviour
 
     /// <summary>How hard the brake bites now (0 … 1); 0 while it is off.</summary>
     public float Hardness { get; private set; }
-
-    /// <inheritdoc />
-    protected override void Awake() => GameServices.Require(this, Services);
 
     /// <inheritdoc />
     protected override void Update()

@@ -6,14 +6,8 @@ namespace Velmora;
 /// Keyboard shortcuts of the desktop game: Enter is the primary action of the current state — play from the
 /// menu, try again after a failure, go on after a completion.
 /// </summary>
-public sealed class KeyboardShortcuts : Behaviour
+public sealed class KeyboardShortcuts : ServedBehaviour
 {
-    /// <summary>The game's services, handed in by the builder before the component wakes.</summary>
-    public GameServices Services = null!;
-
-    /// <inheritdoc />
-    protected override void Awake() => GameServices.Require(this, Services);
-
     /// <inheritdoc />
     protected override void Update()
     {

@@ -9,11 +9,8 @@ namespace Velmora;
 /// <see cref="LevelController"/> runs the level, the lift's pose and drag values are the controller's, so the
 /// outcome does not depend on which of the two hears a state change first.
 /// </summary>
-public sealed class LiftControl : Behaviour
+public sealed class LiftControl : ServedBehaviour
 {
-    /// <summary>The game's services, handed in by the builder before the component wakes.</summary>
-    public GameServices Services = null!;
-
     /// <summary>The lift's rigid body.</summary>
     public Rigidbody? Body;
 
@@ -80,7 +77,7 @@ public sealed class LiftControl : Behaviour
     /// <inheritdoc />
     protected override void Awake()
     {
-        GameServices.Require(this, Services);
+        base.Awake();
         Services.Game.OnGameStateChanged += OnGameStateChanged;
     }
 

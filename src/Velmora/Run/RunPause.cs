@@ -8,7 +8,7 @@ namespace Velmora;
 /// (Esc, the HUD's pause control); then only <see cref="ResumeByPlayer"/> starts the count. What the cards show is read
 /// from here; the game's own pause and resume notifications are not touched.
 /// </summary>
-public sealed class RunPause : Behaviour
+public sealed class RunPause : ServedBehaviour
 {
     /// <summary>Seconds of the count between the player's go and the fall resuming.</summary>
     public const float CountdownSeconds = 3;
@@ -16,9 +16,6 @@ public sealed class RunPause : Behaviour
     private static readonly Key[] s_keys = Enum.GetValues<Key>();
 
     private double _countdownStart;
-
-    /// <summary>The game's services, handed in by the builder before the component wakes.</summary>
-    public GameServices Services = null!;
 
     /// <summary>Where the pause stands.</summary>
     public RunPausePhase Phase { get; private set; }
@@ -60,9 +57,6 @@ public sealed class RunPause : Behaviour
         Phase = RunPausePhase.Countdown;
         _countdownStart = Time.UnscaledTime;
     }
-
-    /// <inheritdoc />
-    protected override void Awake() => GameServices.Require(this, Services);
 
     /// <inheritdoc />
     protected override void OnApplicationPause(bool paused)

@@ -10,11 +10,8 @@ namespace Velmora;
 /// landing's point rising as "+1" from the pad, and after a failure the run's score kept in the pill (the running
 /// score is already back to 0 for the next run) until the menu.
 /// </summary>
-public sealed class HudMoments : Behaviour
+public sealed class HudMoments : ServedBehaviour
 {
-    /// <summary>The game's services, handed in by the builder before the component wakes.</summary>
-    public GameServices Services = null!;
-
     /// <summary>Seconds the "+1" takes to rise and fade.</summary>
     public const float LandingPointSeconds = 1.1f;
 
@@ -45,7 +42,7 @@ public sealed class HudMoments : Behaviour
     /// <inheritdoc />
     protected override void Awake()
     {
-        GameServices.Require(this, Services);
+        base.Awake();
         NewBestBadge?.SetActive(false);
         LandingPoint?.GameObject.SetActive(false);
         Services.Game.OnGameStateChanged += OnGameStateChanged;

@@ -8,16 +8,13 @@ namespace Velmora;
 /// one thing. Level 1: hold as the way below starts to close, let go when it is open. Level 2: a flashing piece
 /// means wait until it has closed and opened again. Level 3: stop above the green line, where nothing reaches.
 /// </summary>
-public sealed class TeachingPrompt : Behaviour
+public sealed class TeachingPrompt : ServedBehaviour
 {
     /// <summary>The last level that is taught.</summary>
     public const int LastTaughtLevel = 3;
 
     /// <summary>How far above an obstacle's safe line the prompt starts to speak of it.</summary>
     public const float ComingWithin = 22f;
-
-    /// <summary>The game's services, handed in by the builder before the component wakes.</summary>
-    public GameServices Services = null!;
 
     /// <summary>The level whose next obstacle the prompt speaks of.</summary>
     public LevelController Level = null!;
@@ -52,9 +49,6 @@ public sealed class TeachingPrompt : Behaviour
             _ => null,
         };
     }
-
-    /// <inheritdoc />
-    protected override void Awake() => GameServices.Require(this, Services);
 
     /// <inheritdoc />
     protected override void Update()

@@ -4,11 +4,8 @@ using Velmora.Engine.UI;
 namespace Velmora;
 
 /// <summary>The count shown after a revive; when it runs out, play resumes.</summary>
-public sealed class ReviveCountdown : Behaviour
+public sealed class ReviveCountdown : ServedBehaviour
 {
-    /// <summary>The game's services, handed in by the builder before the component wakes.</summary>
-    public GameServices Services = null!;
-
     /// <summary>Length of the count, in seconds.</summary>
     public float Timer = 3.0f;
 
@@ -16,9 +13,6 @@ public sealed class ReviveCountdown : Behaviour
     public Text? CountdownText;
 
     private float _timeLeft;
-
-    /// <inheritdoc />
-    protected override void Awake() => GameServices.Require(this, Services);
 
     /// <inheritdoc />
     protected override void OnEnable()

@@ -9,16 +9,13 @@ namespace Velmora;
 /// is up) or won with a video in the menu (shown at once, while the model appears on the lift). It pops in, stays a
 /// couple of seconds and fades; it takes no clicks, so nothing under it stops answering.
 /// </summary>
-public sealed class SkinReveal : Behaviour
+public sealed class SkinReveal : ServedBehaviour
 {
     /// <summary>Seconds a reveal is up, fades included.</summary>
     public const float Seconds = 2.8f;
 
     private const float FadeIn = 0.25f;
     private const float FadeOut = 0.45f;
-
-    /// <summary>The game's services, handed in by the builder before the component wakes.</summary>
-    public GameServices Services = null!;
 
     /// <summary>The screens, whose result cards the reveal waits for.</summary>
     public UIManager Ui = null!;
@@ -55,9 +52,6 @@ public sealed class SkinReveal : Behaviour
 
     /// <summary>The skin being revealed now, or null.</summary>
     public Skin? Showing { get; private set; }
-
-    /// <inheritdoc />
-    protected override void Awake() => GameServices.Require(this, Services);
 
     /// <inheritdoc />
     protected override void Start() => Hide();
