@@ -144,6 +144,52 @@ public sealed class ScreenLayoutTests
         Assert.True(ui.SkinsOverlay.SkinRequirementsPanel!.ActiveInHierarchy);
     }
 
+    // A skin the run unlocked is named over the result card for a few seconds: it must leave the card's buttons, its
+    // scores and its new-best ribbon in view, in a tall window and in a short wide one.
+    [Theory]
+    [InlineData(540, 960, true)]
+    [InlineData(540, 960, false)]
+    [InlineData(1280, 720, true)]
+    [InlineData(1280, 720, false)]
+    public void A_skin_revealed_over_a_result_card_covers_none_of_its_buttons_scores_or_ribbon(int width, int height, bool completed)
+    {
+        using var metrics = new DisplayFaceMetrics();
+        using var host = ScreenTour.Open(width, height, "en", metrics);
+        var ui = UIManager.Instance!;
+        ui.AcceptTermsOverlay!.OnAccept();
+        host.RunFrames(30);
+        ui.MainMenuOverlay!.OnPlay();
+        host.RunFrames(20);
+        var game = GameController.Instance!;
+        game.GameSave.BestScore = 0;
+        game.OnObstaclePassed();
+        SkinController.Instance!.Skins.First(s => s.Locked && s.UnlockType == SkinUnlockType.Level).Progress.Unlocked = true;
+        OverlayBase card = completed ? ui.LevelCompletedOverlay! : ui.LevelFailedOverlay!;
+        if (completed)
+        {
+            game.OnLevelCompleted();
+        }
+        else
+        {
+            game.OnLevelFailed();
+        }
+
+        var reveal = host.Engine.Scenes.FindFirstActive<SkinReveal>()!;
+        Assert.True(host.RunUntil(() => reveal.Showing != null, 60 * 5), "no skin was revealed");
+        host.RunFrames(40);
+
+        var revealed = UIGeometry.ScreenBounds(reveal.Card!);
+        Assert.True(Inside(revealed, new UIRect(0, 0, width, height)), $"the reveal at {Describe(revealed)} leaves the window");
+        var faults = Descendants(card.Transform)
+            .Where(t => t.GameObject.ActiveInHierarchy && t is RectTransform
+                && (t.GameObject.GetComponent<Button>() != null || t.GameObject.Name is "ScoresPanel" or "NewBest"))
+            .Select(t => (Name: Path(t), Bounds: UIGeometry.ScreenBounds((RectTransform)t)))
+            .Where(c => Overlap(c.Bounds, revealed))
+            .Select(c => $"{c.Name} at {Describe(c.Bounds)}")
+            .ToList();
+        Assert.True(faults.Count == 0, $"the reveal at {Describe(revealed)} covers:\n" + string.Join("\n", faults));
+    }
+
     private static bool Overlap(UIRect a, UIRect b) => a.XMin < b.XMax - 1 && b.XMin < a.XMax - 1 && a.YMin < b.YMax - 1 && b.YMin < a.YMax - 1;
 
     private static T Named<T>(Component root, string name)

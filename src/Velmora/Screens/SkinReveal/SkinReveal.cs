@@ -23,7 +23,7 @@ public sealed class SkinReveal : ServedBehaviour
     /// <summary>The group faded in and out.</summary>
     public UIGroup? Group;
 
-    /// <summary>The card, placed over the menu's free space or under a result card's buttons.</summary>
+    /// <summary>The card, placed over the menu's free space or over a result card's title.</summary>
     public RectTransform? Card;
 
     /// <summary>The skin's picture.</summary>

@@ -20,7 +20,7 @@ public static class SkinRevealBuilder
 
         // The holder moves and scales; the panel and its shadow ride in it.
         var holder = kit.Rect("Reveal", root, Centre, Vector2.Zero, new Vector2(860, 230));
-        var card = kit.Panel("Card", holder.Transform, Centre, Vector2.Zero, new Vector2(860, 230), UiPalette.Night.WithAlpha(0.94f));
+        var card = kit.Panel("Card", holder.Transform, Centre, Vector2.Zero, new Vector2(860, 230), UiPalette.Night);
         var t = card.Transform;
         // The pictures are square on white: they sit on a white tile.
         var tile = kit.Panel("Tile", t, Centre, new Vector2(-290, 0), new Vector2(180, 180), Color4.White, shadow: false);
@@ -42,9 +42,10 @@ public static class SkinRevealBuilder
         reveal.WornLine = worn.GameObject;
         reveal.Sprites = kit.Sprites;
 
-        // Over the menu it sits between the best score and the cage; under a result card, below its buttons.
+        // Over the menu it sits between the best score and the cage; over a result card it takes the title's place for
+        // its few seconds, the one spot clear of the scores, the new-best ribbon and every button in a short window too.
         reveal.MenuPlace = new Vector2(0, 290);
-        reveal.ResultsPlace = new Vector2(0, -740);
+        reveal.ResultsPlace = new Vector2(0, 530);
         holder.SetActive(false);
         return reveal;
     }
