@@ -44,8 +44,12 @@ public static class HudBuilder
         ui.ProgressBarImages = [fill, current];
 
         BuildMoments(kit, root, ui);
-        ui.TutorialTip = BuildTip(kit, root);
-        BuildTeachingPrompt(kit, root);
+
+        // The tip and the first levels' prompt stand beside the lift, so they keep to the portrait column over the
+        // shaft as the bar does: in a wide window they stay by the lift instead of going out to the window's corners.
+        var besideLift = kit.Rect("LiftColumn", root, Top, Vector2.Zero, new Vector2(1080, 720), Top).Transform;
+        ui.TutorialTip = BuildTip(kit, besideLift);
+        BuildTeachingPrompt(kit, root, besideLift);
         ui.ReviveCountdown = BuildReviveCountdown(kit, root);
     }
 
@@ -64,9 +68,9 @@ public static class HudBuilder
     }
 
     // The tip sits beside the lift on the right, over the sky and the frame, clear of the shaft below where obstacles come into view.
-    private static Engine.GameObject BuildTip(ScreenKit kit, Engine.Transform root)
+    private static Engine.GameObject BuildTip(ScreenKit kit, Engine.Transform column)
     {
-        var tip = kit.Rect("TutorialTip", root, new Vector2(1, 1), new Vector2(-44 - 190, -470), new Vector2(380, 250));
+        var tip = kit.Rect("TutorialTip", column, TopRight, new Vector2(-44 - 190, -470), new Vector2(380, 250));
         kit.Plate("Plate", tip.Transform, Centre, Vector2.Zero, new Vector2(380, 250), UiPalette.Plate);
         var touch = kit.Icon("Touch", tip.Transform, Centre, new Vector2(0, 68), 80, UiIcons.Touch, UiPalette.Gold);
         touch.GameObject.AddComponent<Pulse>();
@@ -76,9 +80,9 @@ public static class HudBuilder
     }
 
     // The first levels' prompt sits beside the lift on the left, opposite the tip, so neither covers the shaft below.
-    private static void BuildTeachingPrompt(ScreenKit kit, Engine.Transform root)
+    private static void BuildTeachingPrompt(ScreenKit kit, Engine.Transform root, Engine.Transform column)
     {
-        var holder = kit.Rect("TeachingPrompt", root, TopLeft, new Vector2(44 + 190, -470), new Vector2(380, 170));
+        var holder = kit.Rect("TeachingPrompt", column, TopLeft, new Vector2(44 + 190, -470), new Vector2(380, 170));
         kit.Plate("Plate", holder.Transform, Centre, Vector2.Zero, new Vector2(380, 170), UiPalette.Plate);
         var text = kit.Localized("Text", holder.Transform, Centre, new Vector2(0, 2), new Vector2(350, 150), "hud/hold", 52, UiPalette.Gold, bold: true);
         WrapLines(text);
