@@ -62,6 +62,7 @@ public static class HudBuilder
         var badge = kit.Plate("NewBest", root, TopLeft, new Vector2(44 + 150, -44 - 150 - 48), new Vector2(300, 70), UiPalette.Gold);
         kit.Localized("Caption", badge.Transform, Centre, new Vector2(0, 2), new Vector2(270, 56), "results/newbest", 38, UiPalette.Night, bold: true);
         hud.NewBestBadge = badge.GameObject;
+        hud.LandingPlate = kit.Plate("LandingPlate", moments.Transform, Centre, Vector2.Zero, new Vector2(230, 150), UiPalette.Plate);
         hud.LandingPoint = kit.Label("LandingPoint", moments.Transform, Centre, Vector2.Zero, new Vector2(300, 170), "+1", 130, UiPalette.Gold, bold: true, shadow: true);
         hud.ScoreText = ui.CurrentScoreText;
         hud.Lift = ui.Lift?.Transform;

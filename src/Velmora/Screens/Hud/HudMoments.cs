@@ -24,6 +24,9 @@ public sealed class HudMoments : ServedBehaviour
     /// <summary>The "+1" of the landing.</summary>
     public Text? LandingPoint;
 
+    /// <summary>The dark plate the "+1" rises on, so it reads over the pad's chequered band and the cables.</summary>
+    public Image? LandingPlate;
+
     /// <summary>The score in the pill.</summary>
     public Text? ScoreText;
 
@@ -32,6 +35,7 @@ public sealed class HudMoments : ServedBehaviour
 
     private double _landedAt = double.NaN;
     private Vector2 _landingPlace;
+    private float _plateAlpha = 1;
 
     /// <summary>True while the "+1" is on its way up.</summary>
     public bool IsShowingLandingPoint => !double.IsNaN(_landedAt);
@@ -45,6 +49,12 @@ public sealed class HudMoments : ServedBehaviour
         base.Awake();
         NewBestBadge?.SetActive(false);
         LandingPoint?.GameObject.SetActive(false);
+        if (LandingPlate != null)
+        {
+            _plateAlpha = LandingPlate.Color.A;
+            LandingPlate.GameObject.SetActive(false);
+        }
+
         Services.Game.OnGameStateChanged += OnGameStateChanged;
         Services.Game.OnCurrentScoreChanged += OnCurrentScoreChanged;
     }
@@ -61,13 +71,20 @@ public sealed class HudMoments : ServedBehaviour
         if (t >= 1)
         {
             LandingPoint.GameObject.SetActive(false);
+            LandingPlate?.GameObject.SetActive(false);
             _landedAt = double.NaN;
             return;
         }
 
         var rise = 1 - ((1 - t) * (1 - t));
+        var alpha = t < 0.6f ? 1 : 1 - ((t - 0.6f) / 0.4f);
         ((RectTransform)LandingPoint.Transform).AnchoredPosition = _landingPlace + new Vector2(0, LandingPointRise * rise);
-        LandingPoint.Color = LandingPoint.Color.WithAlpha(t < 0.6f ? 1 : 1 - ((t - 0.6f) / 0.4f));
+        LandingPoint.Color = LandingPoint.Color.WithAlpha(alpha);
+        if (LandingPlate != null)
+        {
+            LandingPlate.RectTransform.AnchoredPosition = _landingPlace + new Vector2(0, LandingPointRise * rise);
+            LandingPlate.Color = LandingPlate.Color.WithAlpha(_plateAlpha * alpha);
+        }
     }
 
     private void OnCurrentScoreChanged(int score)
@@ -128,5 +145,11 @@ public sealed class HudMoments : ServedBehaviour
         LandingPoint.Color = LandingPoint.Color.WithAlpha(1);
         ((RectTransform)LandingPoint.Transform).AnchoredPosition = _landingPlace;
         LandingPoint.GameObject.SetActive(true);
+        if (LandingPlate != null)
+        {
+            LandingPlate.Color = LandingPlate.Color.WithAlpha(_plateAlpha);
+            LandingPlate.RectTransform.AnchoredPosition = _landingPlace;
+            LandingPlate.GameObject.SetActive(true);
+        }
     }
 }
