@@ -16,7 +16,14 @@ public abstract class GameStateSingleton<T> : SingletonComponent<T>
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy() => Services.Game.OnGameStateChanged -= OnGameStateChanged;
+    protected override void OnDestroy()
+    {
+        // Missing only when the builder forgot them, which the controller's waking has already said.
+        if (Services != null)
+        {
+            Services.Game.OnGameStateChanged -= OnGameStateChanged;
+        }
+    }
 
     /// <summary>The game state went from <paramref name="previous"/> to <paramref name="current"/>.</summary>
     protected abstract void OnGameStateChanged(GameState current, GameState previous);

@@ -1,14 +1,37 @@
 using System.Security.Cryptography;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Velmora;
 
 /// <summary>
 /// A short fingerprint of what decides one level's fall: its list of parts, every part definition they use (with
-/// the parts they build on) and the game settings. Another level changing leaves it as it is.
+/// the parts they build on) and the game settings. Another level changing leaves it as it is, and so do the numbers
+/// of how the brake sounds and sparks (<see cref="FallTuning.FeelNames"/>): they do not move the lift, so a change of
+/// them keeps every stored best run.
 /// </summary>
 public static class ContentHash
 {
+    // The settings as the fingerprint reads them: the content's own JSON shape without the brake's feel.
+    private static readonly JsonTypeInfo<GameSettings> s_settingsWithoutFeel = (JsonTypeInfo<GameSettings>)new JsonSerializerOptions(ContentJsonContext.Default.Options)
+    {
+        TypeInfoResolver = ContentJsonContext.Default.WithAddedModifier(static info =>
+        {
+            if (info.Type != typeof(FallTuning))
+            {
+                return;
+            }
+
+            for (var i = info.Properties.Count - 1; i >= 0; i--)
+            {
+                if (FallTuning.FeelNames.Contains(info.Properties[i].Name))
+                {
+                    info.Properties.RemoveAt(i);
+                }
+            }
+        }),
+    }.GetTypeInfo(typeof(GameSettings));
+
     /// <summary>The fingerprint of level <paramref name="levelIndex"/> of <paramref name="content"/>, 16 hex digits.</summary>
     public static string Of(ContentData content, GameSettings settings, int levelIndex)
     {
@@ -38,7 +61,7 @@ public static class ContentHash
                 JsonSerializer.Serialize(writer, definition, ContentJsonContext.Default.LevelPartDefinition);
             }
 
-            JsonSerializer.Serialize(writer, settings, ContentJsonContext.Default.GameSettings);
+            JsonSerializer.Serialize(writer, settings, s_settingsWithoutFeel);
             writer.WriteEndArray();
         }
 

@@ -13,6 +13,12 @@ public sealed record FallTuning
     /// <summary>The tuning the game ships with, for code that runs without authored settings.</summary>
     public static readonly FallTuning Default = new();
 
+    /// <summary>The names of the numbers that shape only how the brake sounds and sparks, never the lift's motion.</summary>
+    public static readonly IReadOnlySet<string> FeelNames = new HashSet<string>(StringComparer.Ordinal)
+    {
+        nameof(WindFullSpeed), nameof(BrakeFullSpeed), nameof(ScrapeFloor), nameof(ClunkSpeed),
+    };
+
     /// <summary>Drag of the lift while it falls freely.</summary>
     public float FallingDrag { get; init; } = 1;
 

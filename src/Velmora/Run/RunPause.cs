@@ -61,7 +61,8 @@ public sealed class RunPause : ServedBehaviour
     /// <inheritdoc />
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused && Services.Game.GameState == GameState.Game)
+        // Services is missing only when the builder forgot it, which its waking has already said.
+        if (paused && Services?.Game.GameState == GameState.Game)
         {
             Phase = RunPausePhase.Paused;
             Time.TimeScale = 0;

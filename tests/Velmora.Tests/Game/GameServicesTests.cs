@@ -12,6 +12,7 @@ public sealed class GameServicesTests
         { nameof(PauseOverlay), o => o.AddComponent<PauseOverlay>() },
         { nameof(GameController), o => o.AddComponent<GameController>() },
         { nameof(RunGhost), o => o.AddComponent<RunGhost>() },
+        { nameof(SessionController), o => o.AddComponent<SessionController>() },
     };
 
     [Theory]
@@ -21,11 +22,21 @@ public sealed class GameServicesTests
         using var host = new HeadlessHost();
         Behaviour? component = null;
         host.Engine.Scenes.Register("Loose", scene => component = add(scene.CreateObject("Unwired")));
+        host.Engine.Scenes.Register("Next", _ => { });
         host.Engine.Scenes.LoadScene("Loose");
         host.RunFrame();
 
         Assert.Equal(1, host.Engine.Failures.Count);
         Assert.Contains(host.Log.Messages(LogLevel.Error), m => m.Contains(type + " on \"Unwired\" was built without the game's services.", StringComparison.Ordinal));
         Assert.False(component!.Enabled);
+
+        // It says so once: the app going to the background and back and the scene ending raise nothing more.
+        host.Pause();
+        host.RunFrame();
+        host.Engine.SetPaused(false);
+        host.RunFrame();
+        host.Engine.Scenes.LoadScene("Next");
+        host.RunFrame();
+        Assert.Equal(1, host.Engine.Failures.Count);
     }
 }

@@ -38,6 +38,12 @@ public sealed class SessionController : SingletonComponent<SessionController>
     /// <inheritdoc />
     protected override void OnApplicationPause(bool paused)
     {
+        // Missing only when the builder forgot them, which the controller's waking has already said.
+        if (Services == null)
+        {
+            return;
+        }
+
         var now = Now();
         if (paused)
         {
