@@ -15,13 +15,19 @@ internal static class ServicesTestScene
     /// The main scene's controllers built into <paramref name="scene"/> as the main scene builds them, over
     /// <paramref name="content"/> (one level of one part when null) and a one-skin catalogue.
     /// </summary>
-    public static GameServices MainServices(Scene scene, ContentData? content = null) =>
-        GameScene.BuildServices(
+    public static GameServices MainServices(Scene scene, ContentData? content = null)
+    {
+        var services = GameScene.BuildServices(
             scene,
             scene.CreateObject("Controllers").Transform,
             content ?? new ContentData { Levels = { new Level { LevelParts = { "a" } } } },
             new GameSettings(),
             new SkinSettings { Skins = [new Skin { Id = "Starter" }] });
+
+        // The game seeds its ad network from the clock; a test's network draws the same answers in every run.
+        services.Ads.AdNetwork!.Seed = 1;
+        return services;
+    }
 
     public static void RunSeconds(this HeadlessHost host, double seconds) => host.RunFrames((int)Math.Round(seconds / host.FrameDelta));
 

@@ -55,6 +55,7 @@ internal sealed class SkinWorld : IDisposable
         host.Engine.Scenes.Register("Test", scene =>
         {
             var services = GameScene.BuildServices(scene, scene.CreateObject("Controllers").Transform, content, new GameSettings(), new SkinSettings { Skins = skins });
+            services.Ads.AdNetwork!.Seed = 1;
             world.Game = services.Game;
             world.Skins = services.Skins;
             if (builtModels)
