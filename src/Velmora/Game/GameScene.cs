@@ -25,7 +25,12 @@ public static class GameScene
             railHalfWidth: ShaftGeometry.LiftHalfWidth - 0.1f,
             skyboxes: content.Skyboxes,
             liftObject: world.Lift,
-            screens: ui => ScreensSceneBuilder.Build(scene, ui, barColor, services, world));
+            screens: ui =>
+            {
+                // A watch hides the cards that are up while it plays.
+                world.Watch.Ui = ui;
+                ScreensSceneBuilder.Build(scene, ui, barColor, services, world);
+            });
 
         // The scene's own sky until the first return to the menu picks one: the first level's.
         if (content.Skyboxes.Find(s => s.ShowAtFirstLevel) is { } ownSky)

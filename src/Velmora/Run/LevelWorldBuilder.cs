@@ -48,7 +48,7 @@ public static class LevelWorldBuilder
     /// Creates the level controller over <paramref name="templates"/> with its replay keeper and best-run watch. The
     /// scene is still being built, so the controller is given its templates before it wakes.
     /// </summary>
-    public static LevelController CreateLevelController(Scene scene, IReadOnlyList<LevelPartItem> templates, FallTuning tuning)
+    internal static LevelController CreateLevelController(Scene scene, IReadOnlyList<LevelPartItem> templates, FallTuning tuning)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var level = scene.CreateObject("LevelController").AddComponent<LevelController>();
@@ -63,7 +63,7 @@ public static class LevelWorldBuilder
     /// Creates the rest of the level world around <paramref name="level"/> and <paramref name="rig"/> (made in either
     /// order) and wires it all to them and to <paramref name="services"/>.
     /// </summary>
-    public static LevelWorld CreateWorld(Scene scene, LevelController level, LiftRig rig, GameServices services)
+    internal static LevelWorld CreateWorld(Scene scene, LevelController level, LiftRig rig, GameServices services)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(level);
@@ -171,7 +171,7 @@ public static class LevelWorldBuilder
     }
 
     /// <summary>Creates the lift with its cabin, sparks and camera target, its drag from <paramref name="tuning"/>.</summary>
-    public static LiftRig CreateLift(Scene scene, FallTuning tuning)
+    internal static LiftRig CreateLift(Scene scene, FallTuning tuning)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(tuning);

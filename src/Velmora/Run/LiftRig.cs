@@ -8,4 +8,4 @@ namespace Velmora;
 /// <param name="SkinMount">Where skin models stand on the lift's platform.</param>
 /// <param name="Sparks">The cabin's braking sparks.</param>
 /// <param name="LookTarget">The point the camera looks at, below the lift.</param>
-public sealed record LiftRig(GameObject Lift, LiftControl Control, Transform SkinMount, GameObject Sparks, Transform LookTarget);
+internal sealed record LiftRig(GameObject Lift, LiftControl Control, Transform SkinMount, GameObject Sparks, Transform LookTarget);

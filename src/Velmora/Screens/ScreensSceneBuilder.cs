@@ -25,9 +25,6 @@ public static class ScreensSceneBuilder
             Ui = ui,
         };
 
-        // A watch hides the cards that are up while it plays.
-        world.Watch.Ui = ui;
-
         // One ring for every control: cream, round enough for the pills and the rows of the settings panel.
         scene.Engine.UI.FocusRing = new FocusRingStyle(UiPalette.Cream, 6, 10, 64);
         HudBuilder.Build(kit, ui, barColor);
