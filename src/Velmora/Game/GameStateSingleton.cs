@@ -1,17 +1,13 @@
 namespace Velmora;
 
 /// <summary>A scene-wide controller that hears every change of the game state, from its waking to its end.</summary>
-public abstract class GameStateSingleton<T> : SingletonComponent<T>
+public abstract class GameStateSingleton<T> : ServedSingleton<T>
     where T : GameStateSingleton<T>
 {
-    /// <summary>The game's services, handed in by the builder before the component wakes.</summary>
-    public GameServices Services = null!;
-
     /// <inheritdoc />
     protected override void Awake()
     {
         base.Awake();
-        GameServices.Require(this, Services);
         Services.Game.OnGameStateChanged += OnGameStateChanged;
     }
 

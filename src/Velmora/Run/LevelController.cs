@@ -10,7 +10,7 @@ namespace Velmora;
 /// the lift is in, the progress and the passed obstacles, turns the press into braking, stops the camera at the
 /// bottom and reacts to every change of the game state.
 /// </summary>
-public sealed class LevelController : SingletonComponent<LevelController>
+public sealed class LevelController : ServedSingleton<LevelController>
 {
     /// <summary>The lift's drags and the warnings' timing, from the game's settings.</summary>
     public FallTuning Tuning = FallTuning.Default;
@@ -26,9 +26,6 @@ public sealed class LevelController : SingletonComponent<LevelController>
 
     /// <summary>Parts kept in the scene below the current one.</summary>
     public int VisibleAfter = 2;
-
-    /// <summary>The game's services, handed in by the builder before the component wakes.</summary>
-    public GameServices Services = null!;
 
     /// <summary>The lift.</summary>
     public Transform? LiftTransform;
@@ -194,7 +191,6 @@ public sealed class LevelController : SingletonComponent<LevelController>
     protected override void Awake()
     {
         base.Awake();
-        GameServices.Require(this, Services);
 
         // Registered before the first layout, whose obstacles only ask whether a game controller exists.
         _ = Services.Game.SetInstance();

@@ -10,11 +10,8 @@ namespace Velmora;
 /// done by three parts of its own: the <see cref="OverlaySwitcher"/> (front screen, focus, Enter), the
 /// <see cref="HudPresenter"/> (score, level bar, tip) and the <see cref="SceneDressing"/> (skin model, effects, sky).
 /// </summary>
-public sealed class UIManager : SingletonComponent<UIManager>
+public sealed class UIManager : ServedSingleton<UIManager>
 {
-    /// <summary>The game's services, handed in by the builder before the manager wakes.</summary>
-    public GameServices Services = null!;
-
     /// <summary>The main menu.</summary>
     public MainMenuOverlay? MainMenuOverlay;
 
@@ -181,7 +178,6 @@ public sealed class UIManager : SingletonComponent<UIManager>
     protected override void Awake()
     {
         base.Awake();
-        GameServices.Require(this, Services);
         _keys = new ScreenKeys(this);
         foreach (var overlay in _screens.All)
         {

@@ -1,7 +1,7 @@
 namespace Velmora;
 
 /// <summary>Owns the skin catalogue's progress, the current skin and the unlock rules.</summary>
-public sealed class SkinController : SingletonComponent<SkinController>
+public sealed class SkinController : ServedSingleton<SkinController>
 {
     /// <summary>The authored catalogue.</summary>
     public SkinSettings SkinSettings = new();
@@ -11,9 +11,6 @@ public sealed class SkinController : SingletonComponent<SkinController>
 
     private readonly SkinRepository _repository;
     private readonly List<Skin> _lockedAdSkins = [];
-
-    /// <summary>The game's services, handed in by the builder before the controller wakes.</summary>
-    public GameServices Services = null!;
 
     /// <summary>Makes the controller and its repository.</summary>
     public SkinController() => _repository = new SkinRepository(new PrefsGameStorage());
@@ -173,7 +170,6 @@ public sealed class SkinController : SingletonComponent<SkinController>
     protected override void Awake()
     {
         base.Awake();
-        GameServices.Require(this, Services);
         if (Skins.Count == 0)
         {
             // Content loading refuses such a catalogue; a scene built without one still runs, skinless.

@@ -5,7 +5,7 @@ using Velmora.Engine;
 namespace Velmora;
 
 /// <summary>Keeps one rewarded video loaded, shows it on request and reports its reward on the main thread.</summary>
-public sealed class AdsController : SingletonComponent<AdsController>
+public sealed class AdsController : ServedSingleton<AdsController>
 {
     /// <summary>The local network's test unit for rewarded video, requested in development builds.</summary>
     public const string androidRewardedTestAdUnitID = "local-test-rewarded";
@@ -27,9 +27,6 @@ public sealed class AdsController : SingletonComponent<AdsController>
 
     /// <summary>The ad network (set in the scene; searched for when not set).</summary>
     public LocalAdNetwork? AdNetwork;
-
-    /// <summary>The game's services, handed in by the builder before the controller wakes.</summary>
-    public GameServices Services = null!;
 
     /// <summary>A video finished loading.</summary>
     public Action? OnVideoAdAvailable;
@@ -141,13 +138,6 @@ public sealed class AdsController : SingletonComponent<AdsController>
         {
             return [.. _adNetworkEventQueue];
         }
-    }
-
-    /// <inheritdoc />
-    protected override void Awake()
-    {
-        base.Awake();
-        GameServices.Require(this, Services);
     }
 
     /// <inheritdoc />

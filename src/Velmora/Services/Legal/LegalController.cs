@@ -7,7 +7,7 @@ using Velmora.Engine;
 namespace Velmora;
 
 /// <summary>The player's agreement to the terms, consent to personalised ads and the check whether consent must be asked for.</summary>
-public sealed class LegalController : SingletonComponent<LegalController>
+public sealed class LegalController : ServedSingleton<LegalController>
 {
     /// <summary>Longest wait for the location check, in whole seconds.</summary>
     public const int EeaCheckTimeoutSeconds = 2;
@@ -25,9 +25,6 @@ public sealed class LegalController : SingletonComponent<LegalController>
     private string _privacyAndTermsUrl = "";
     private string _eeaCheckUrl = "";
     private UserLocation _userLocation = UserLocation.Unknown;
-
-    /// <summary>The game's services, handed in by the builder before the controller wakes.</summary>
-    public GameServices Services = null!;
 
     /// <summary>Makes the controller and its repository.</summary>
     public LegalController() => _repository = new LegalRepository(new PrefsGameStorage());
@@ -140,7 +137,6 @@ public sealed class LegalController : SingletonComponent<LegalController>
     protected override void Awake()
     {
         base.Awake();
-        GameServices.Require(this, Services);
         if (!_repository.HasAskedAboutConsent())
         {
             StartRoutine(CheckIsInEEA());

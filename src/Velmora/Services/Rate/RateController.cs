@@ -1,13 +1,10 @@
 namespace Velmora;
 
 /// <summary>The rules for asking the player to rate the game, the record of the answers, and the store page.</summary>
-public sealed class RateController : SingletonComponent<RateController>
+public sealed class RateController : ServedSingleton<RateController>
 {
     private readonly RateRepository _repository;
     private RateInfo _rateInfo = new();
-
-    /// <summary>The game's services, handed in by the builder before the controller wakes.</summary>
-    public GameServices Services = null!;
 
     /// <summary>Makes the controller and its repository.</summary>
     public RateController() => _repository = new RateRepository(new PrefsGameStorage());
@@ -71,7 +68,6 @@ public sealed class RateController : SingletonComponent<RateController>
     protected override void Awake()
     {
         base.Awake();
-        GameServices.Require(this, Services);
         _rateInfo = _repository.GetRateInfo();
     }
 }

@@ -4,7 +4,7 @@ using Velmora.Engine;
 namespace Velmora;
 
 /// <summary>Counts the player's sessions and measures the current one's foreground time.</summary>
-public sealed class SessionController : SingletonComponent<SessionController>
+public sealed class SessionController : ServedSingleton<SessionController>
 {
     private readonly SessionRepository _repository;
     private int _sessionNumber;
@@ -13,9 +13,6 @@ public sealed class SessionController : SingletonComponent<SessionController>
     private DateTimeOffset _currentSessionCheckpoint;
     private double _sessionCheckpointDuration;
     private DateTimeOffset? _minimizedAt;
-
-    /// <summary>The game's services, handed in by the builder before the controller wakes.</summary>
-    public GameServices Services = null!;
 
     /// <summary>Makes the controller and its repository.</summary>
     public SessionController() => _repository = new SessionRepository(new PrefsGameStorage());
@@ -30,7 +27,6 @@ public sealed class SessionController : SingletonComponent<SessionController>
     protected override void Awake()
     {
         base.Awake();
-        GameServices.Require(this, Services);
         _sessionNumber = _repository.GetSessionNumber();
         IncrementSessionNumber();
     }
