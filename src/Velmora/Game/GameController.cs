@@ -23,12 +23,12 @@ public sealed class GameController : SingletonComponent<GameController>
     /// <summary>Raised when a finished run set a new best score.</summary>
     public Action<int>? OnBestScoreChanged;
 
-    private readonly GameRepository _gameRepository;
+    private GameRepository? _gameRepository;
     private GameState _gameState = GameState.Menu;
     private GameSave? _beforeWatch;
 
-    /// <summary>Makes the controller and its repository.</summary>
-    public GameController() => _gameRepository = new GameRepository(new PrefsGameStorage());
+    // Over the store its builder hands in with the services, before the controller wakes.
+    private GameRepository Repository => _gameRepository ??= new GameRepository(Services.Storage);
 
     /// <summary>The player's progress.</summary>
     public GameSave GameSave { get; set; } = new();
@@ -254,7 +254,7 @@ public sealed class GameController : SingletonComponent<GameController>
     {
         // The first Instance lookup registers this controller; it deliberately does not register itself.
         GameServices.Require(this, Services);
-        GameSave = _gameRepository.GetGameSave();
+        GameSave = Repository.GetGameSave();
         var levelCount = ContentData.Levels.Count;
         if (levelCount > 0 && GameSave.CurrentLevelIndex >= levelCount)
         {
@@ -281,12 +281,22 @@ public sealed class GameController : SingletonComponent<GameController>
     {
         if (paused)
         {
-            _gameRepository.SetGameSave(_beforeWatch ?? GameSave);
+            SaveProgress();
         }
     }
 
     /// <inheritdoc />
-    protected override void OnApplicationQuit() => _gameRepository.SetGameSave(_beforeWatch ?? GameSave);
+    protected override void OnApplicationQuit() => SaveProgress();
+
+    // The player's own progress (never a watched run's numbers) goes to the store at a pause and at the quit. A
+    // controller built without its services writes nothing: its waking has already said what is missing.
+    private void SaveProgress()
+    {
+        if (Services != null)
+        {
+            Repository.SetGameSave(_beforeWatch ?? GameSave);
+        }
+    }
 
     private static GameSave Copy(GameSave save) => new()
     {

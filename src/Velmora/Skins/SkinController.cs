@@ -9,11 +9,11 @@ public sealed class SkinController : ServedSingleton<SkinController>
     /// <summary>Raised once when a rule check unlocked at least one skin.</summary>
     public Action? OnSkinsUnlocked;
 
-    private readonly SkinRepository _repository;
+    private SkinRepository? _repository;
     private readonly List<Skin> _lockedAdSkins = [];
 
-    /// <summary>Makes the controller and its repository.</summary>
-    public SkinController() => _repository = new SkinRepository(new PrefsGameStorage());
+    // Over the store its builder hands in with the services, before the controller wakes.
+    private SkinRepository Repository => _repository ??= new SkinRepository(Services.Storage);
 
     /// <summary>The selected skin; null only with an empty catalogue.</summary>
     public Skin? CurrentSkin { get; private set; }
@@ -38,7 +38,7 @@ public sealed class SkinController : ServedSingleton<SkinController>
     /// <summary>The skin named by the stored current id; the first skin when none is stored or it is unknown.</summary>
     public Skin GetCurrentSkin()
     {
-        var id = _repository.GetCurrentSkinId();
+        var id = Repository.GetCurrentSkinId();
         if (string.IsNullOrEmpty(id))
         {
             id = Skins[0].Id;
@@ -68,7 +68,7 @@ public sealed class SkinController : ServedSingleton<SkinController>
 
         skin.IsSelected = true;
         CurrentSkin = skin;
-        _repository.SetCurrentSkinId(skin.Id);
+        Repository.SetCurrentSkinId(skin.Id);
         UIManager.Instance?.UpdateCurrentSkin();
         return true;
     }
@@ -161,10 +161,10 @@ public sealed class SkinController : ServedSingleton<SkinController>
     }
 
     /// <summary>Replaces the fresh progress records with the stored ones.</summary>
-    public void Load() => _repository.FetchSkinsProgress(Skins);
+    public void Load() => Repository.FetchSkinsProgress(Skins);
 
     /// <summary>Writes every skin's progress record (not committed; the store is flushed at pause and quit).</summary>
-    public void Save() => _repository.SaveSkins(Skins);
+    public void Save() => Repository.SaveSkins(Skins);
 
     /// <inheritdoc />
     protected override void Awake()
@@ -184,14 +184,21 @@ public sealed class SkinController : ServedSingleton<SkinController>
     /// <inheritdoc />
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused)
+        // A controller built without its services writes nothing: its waking has already said what is missing.
+        if (paused && Services != null)
         {
             Save();
         }
     }
 
     /// <inheritdoc />
-    protected override void OnApplicationQuit() => Save();
+    protected override void OnApplicationQuit()
+    {
+        if (Services != null)
+        {
+            Save();
+        }
+    }
 
     private static bool RuleHolds(Skin skin, GameSave save) => skin.UnlockType switch
     {

@@ -13,6 +13,7 @@ public sealed class GameServicesTests
         { nameof(GameController), o => o.AddComponent<GameController>() },
         { nameof(RunGhost), o => o.AddComponent<RunGhost>() },
         { nameof(SessionController), o => o.AddComponent<SessionController>() },
+        { nameof(SkinController), o => o.AddComponent<SkinController>() },
     };
 
     [Theory]

@@ -19,15 +19,15 @@ public sealed class LegalController : ServedSingleton<LegalController>
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    private readonly LegalRepository _repository;
+    private LegalRepository? _repository;
     private string _privacyPolicyUrl = "";
     private string _termsOfServiceUrl = "";
     private string _privacyAndTermsUrl = "";
     private string _eeaCheckUrl = "";
     private UserLocation _userLocation = UserLocation.Unknown;
 
-    /// <summary>Makes the controller and its repository.</summary>
-    public LegalController() => _repository = new LegalRepository(new PrefsGameStorage());
+    // Over the store its builder hands in with the services, before the controller wakes.
+    private LegalRepository Repository => _repository ??= new LegalRepository(Services.Storage);
 
     /// <summary>Where the player is, as far as this launch's check could tell.</summary>
     public enum UserLocation
@@ -50,16 +50,16 @@ public sealed class LegalController : ServedSingleton<LegalController>
     public string EeaCheckUrl { get => _eeaCheckUrl; set => _eeaCheckUrl = value ?? ""; }
 
     /// <summary>The player consents to personalised ads.</summary>
-    public bool HasConsent => _repository.HasUserConsent();
+    public bool HasConsent => Repository.HasUserConsent();
 
     /// <summary>The player has been through the terms step.</summary>
-    public bool HasAskedAboutConsent => _repository.HasAskedAboutConsent();
+    public bool HasAskedAboutConsent => Repository.HasAskedAboutConsent();
 
     /// <summary>The player accepted the terms of service.</summary>
-    public bool HasAcceptedTerms => _repository.HasAcceptedTerms();
+    public bool HasAcceptedTerms => Repository.HasAcceptedTerms();
 
     /// <summary>The last location check said consent must be asked for (true until a check said otherwise).</summary>
-    public bool IsConsentRequired => _repository.IsConsentRequired();
+    public bool IsConsentRequired => Repository.IsConsentRequired();
 
     /// <summary>This launch's location result.</summary>
     public UserLocation CurrentUserLocation => _userLocation;
@@ -70,25 +70,25 @@ public sealed class LegalController : ServedSingleton<LegalController>
     /// <summary>Records the acceptance of the terms and lets the ads start.</summary>
     public void AcceptTerms()
     {
-        _repository.AcceptTerms();
-        _repository.MarkAskedAboutConsent();
+        Repository.AcceptTerms();
+        Repository.MarkAskedAboutConsent();
         Services.Ads.Initialize();
     }
 
     /// <summary>Records that the terms step is done.</summary>
-    public void MarkAskedAboutConsent() => _repository.MarkAskedAboutConsent();
+    public void MarkAskedAboutConsent() => Repository.MarkAskedAboutConsent();
 
     /// <summary>Stores the player's consent to personalised ads.</summary>
     public void SetUserConsent(bool hasConsent)
     {
         CommonLogger.Log(string.Format(CultureInfo.InvariantCulture, "Setting user consent to {0}", hasConsent));
-        _repository.SetUserConsent(hasConsent);
+        Repository.SetUserConsent(hasConsent);
     }
 
     /// <summary>Turns the consent over and returns the new value.</summary>
     public bool ToggleUserConsent()
     {
-        var hasConsent = !_repository.HasUserConsent();
+        var hasConsent = !Repository.HasUserConsent();
         SetUserConsent(hasConsent);
         return hasConsent;
     }
@@ -129,7 +129,7 @@ public sealed class LegalController : ServedSingleton<LegalController>
             consentRequired = inEea ?? true;
         }
 
-        _repository.SetConsentRequired(consentRequired);
+        Repository.SetConsentRequired(consentRequired);
         CommonLogger.Log(string.Format(CultureInfo.InvariantCulture, "User EEA: {0}", _userLocation));
     }
 
@@ -137,7 +137,7 @@ public sealed class LegalController : ServedSingleton<LegalController>
     protected override void Awake()
     {
         base.Awake();
-        if (!_repository.HasAskedAboutConsent())
+        if (!Repository.HasAskedAboutConsent())
         {
             StartRoutine(CheckIsInEEA());
         }

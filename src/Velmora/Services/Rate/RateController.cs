@@ -3,11 +3,11 @@ namespace Velmora;
 /// <summary>The rules for asking the player to rate the game, the record of the answers, and the store page.</summary>
 public sealed class RateController : ServedSingleton<RateController>
 {
-    private readonly RateRepository _repository;
+    private RateRepository? _repository;
     private RateInfo _rateInfo = new();
 
-    /// <summary>Makes the controller and its repository.</summary>
-    public RateController() => _repository = new RateRepository(new PrefsGameStorage());
+    // Over the store its builder hands in with the services, before the controller wakes.
+    private RateRepository Repository => _repository ??= new RateRepository(Services.Storage);
 
     /// <summary>A copy of the rating record.</summary>
     public RateInfo RateInfo => new() { Completed = _rateInfo.Completed, AskedTimes = _rateInfo.AskedTimes, LastAskedAtSession = _rateInfo.LastAskedAtSession };
@@ -39,8 +39,8 @@ public sealed class RateController : ServedSingleton<RateController>
         // Once completed the record stays completed: a later low answer must not reopen the asking.
         _rateInfo.Completed = _rateInfo.Completed || redirect || _rateInfo.AskedTimes >= settings.RateMaxAskAttempts;
         _rateInfo.LastAskedAtSession = Services.Session.GetCurrentSessionInfo().SessionNumber;
-        _repository.SetRateInfo(_rateInfo);
-        _repository.CommitChanges();
+        Repository.SetRateInfo(_rateInfo);
+        Repository.CommitChanges();
         Analytics.OnRate(userRating);
         if (redirect)
         {
@@ -68,6 +68,6 @@ public sealed class RateController : ServedSingleton<RateController>
     protected override void Awake()
     {
         base.Awake();
-        _rateInfo = _repository.GetRateInfo();
+        _rateInfo = Repository.GetRateInfo();
     }
 }

@@ -6,7 +6,7 @@ namespace Velmora;
 /// <summary>Counts the player's sessions and measures the current one's foreground time.</summary>
 public sealed class SessionController : ServedSingleton<SessionController>
 {
-    private readonly SessionRepository _repository;
+    private SessionRepository? _repository;
     private int _sessionNumber;
 
     // Local times with their offset: the differences stay right across a daylight-saving change.
@@ -14,8 +14,8 @@ public sealed class SessionController : ServedSingleton<SessionController>
     private double _sessionCheckpointDuration;
     private DateTimeOffset? _minimizedAt;
 
-    /// <summary>Makes the controller and its repository.</summary>
-    public SessionController() => _repository = new SessionRepository(new PrefsGameStorage());
+    // Over the store its builder hands in with the services, before the controller wakes.
+    private SessionRepository Repository => _repository ??= new SessionRepository(Services.Storage);
 
     /// <summary>The current session's number and duration.</summary>
     public SessionInfo GetCurrentSessionInfo() => new(_sessionNumber, GetSessionDuration());
@@ -27,7 +27,7 @@ public sealed class SessionController : ServedSingleton<SessionController>
     protected override void Awake()
     {
         base.Awake();
-        _sessionNumber = _repository.GetSessionNumber();
+        _sessionNumber = Repository.GetSessionNumber();
         IncrementSessionNumber();
     }
 
@@ -45,7 +45,7 @@ public sealed class SessionController : ServedSingleton<SessionController>
         {
             _sessionCheckpointDuration += Since(_currentSessionCheckpoint, now);
             _minimizedAt = now;
-            _repository.CommitChanges();
+            Repository.CommitChanges();
             return;
         }
 
@@ -68,7 +68,7 @@ public sealed class SessionController : ServedSingleton<SessionController>
     private void IncrementSessionNumber()
     {
         _sessionNumber = Counter.Increment(_sessionNumber);
-        _repository.SetSessionNumber(_sessionNumber);
+        Repository.SetSessionNumber(_sessionNumber);
         _currentSessionCheckpoint = Now();
         _sessionCheckpointDuration = 0;
         CommonLogger.Log(string.Format(CultureInfo.InvariantCulture, "Session {0} has started", _sessionNumber));
