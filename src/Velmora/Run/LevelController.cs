@@ -192,7 +192,8 @@ public sealed class LevelController : ServedSingleton<LevelController>
     {
         base.Awake();
 
-        // Registered before the first layout, whose obstacles only ask whether a game controller exists.
+        // The game controller does not register itself; the players that drive a run ask whether one exists, so the
+        // level registers it as it wakes, before the first layout.
         _ = Services.Game.SetInstance();
         _levelPartManager.Setup(Transform, PartTemplates);
         UpdateParts(true);

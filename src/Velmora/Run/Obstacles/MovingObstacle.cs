@@ -369,16 +369,17 @@ public abstract class MovingObstacle : Behaviour
         var warning = IsWarning(CycleAt(time));
         var started = warning && !_wasWarning;
         _wasWarning = warning;
-        if (!started || !LevelController.Exists() || LevelController.Instance!.LiftTransform is not { } lift || !GameController.Exists()
-            || GameController.Instance!.GameState != GameState.Game)
+        // The part was cloned from a template made before the level: the level it lies in is found, not handed in.
+        if (!started || !LevelController.Exists() || LevelController.Instance is not { LiftTransform: { } lift } level
+            || level.Services.Game.GameState != GameState.Game)
         {
             return;
         }
 
         var above = lift.Position.Y - (Transform.Position.Y + BandTop);
-        if (above is > 0 and < WarningHeardWithin && NextBelow(LevelController.Instance!) == this)
+        if (above is > 0 and < WarningHeardWithin && NextBelow(level) == this)
         {
-            MediaController.Instance?.PlaySound(Sfx.HazardWarning);
+            level.Services.Media.PlaySound(Sfx.HazardWarning);
         }
     }
 
