@@ -47,13 +47,14 @@ public sealed class WatchBestTests
         };
         Assert.False(card.IsShowing && !card.IsHiding);
 
-        // The watched run is not the player's: level 1's coach and the tip stay quiet through all of it.
+        // The watched run is not the player's: level 1's coach, the tip and the HUD's "New best!" stay quiet through all of it.
         var prompt = game.Host.Engine.Scenes.FindFirstActive<TeachingPrompt>()!;
+        var hud = game.Host.Engine.Scenes.FindFirstActive<HudMoments>()!;
         var coached = false;
         Assert.True(game.Host.RunUntil(
             () =>
             {
-                coached |= prompt.Holder!.ActiveSelf || game.Ui.TutorialTip!.ActiveSelf;
+                coached |= prompt.Holder!.ActiveSelf || game.Ui.TutorialTip!.ActiveSelf || hud.NewBestBadge!.ActiveSelf;
                 return !game.Game.Watching && BestRunWatch.Instance!.Watched == null;
             },
             60 * 120));

@@ -90,7 +90,7 @@ public sealed class HudMoments : ServedBehaviour
     private void OnCurrentScoreChanged(int score)
     {
         // Compared with the best the run started from: on a landing the point is counted before the best is raised.
-        if (NewBestBadge != null && !NewBestBadge.ActiveSelf && Services.Game is { GameState: GameState.Game, BestBeforeRun: > 0 } game && score > game.BestBeforeRun)
+        if (NewBestBadge != null && !NewBestBadge.ActiveSelf && Services.Game is { GameState: GameState.Game, Watching: false, BestBeforeRun: > 0 } game && score > game.BestBeforeRun)
         {
             NewBestBadge.SetActive(true);
         }
@@ -107,6 +107,10 @@ public sealed class HudMoments : ServedBehaviour
                 break;
             case GameState.Fail:
                 SetScore(game.GameSave.LastScore);
+                break;
+            case GameState.Game when game.Watching:
+                // A watched best is not the player's run: the badge the run before it won does not carry into it.
+                NewBestBadge?.SetActive(false);
                 break;
             case GameState.Complete when previousState == GameState.Game:
                 ShowLandingPoint();
