@@ -77,6 +77,13 @@ public sealed class BestRunWatch : GameStateSingleton<BestRunWatch>
     }
 
     /// <inheritdoc />
+    protected override void Awake()
+    {
+        base.Awake();
+        BuilderLinks.Require(this, Level);
+    }
+
+    /// <inheritdoc />
     protected override void Update()
     {
         // Esc (a pad's B) or a click ends watching early; nothing of the game's own screens is up to take them.

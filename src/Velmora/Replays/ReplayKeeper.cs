@@ -28,6 +28,13 @@ public sealed class ReplayKeeper : GameStateSingleton<ReplayKeeper>
         Store.Best(Services.Game.GetCurrentLevelNumber(), Services.Game.ContentData, Services.Game.GameSettings);
 
     /// <inheritdoc />
+    protected override void Awake()
+    {
+        base.Awake();
+        BuilderLinks.Require(this, Level);
+    }
+
+    /// <inheritdoc />
     protected override void OnGameStateChanged(GameState current, GameState previous)
     {
         var (game, level) = (Services.Game, Level);

@@ -90,6 +90,14 @@ public sealed class RunGhost : GameStateSingleton<RunGhost>
     }
 
     /// <inheritdoc />
+    protected override void Awake()
+    {
+        base.Awake();
+        BuilderLinks.Require(this, Level);
+        BuilderLinks.Require(this, Keeper);
+    }
+
+    /// <inheritdoc />
     protected override void LateUpdate()
     {
         if (Following is not { } best || Lift == null)

@@ -73,6 +73,13 @@ public sealed class RunReportSaver : SingletonComponent<RunReportSaver>
     }
 
     /// <inheritdoc />
+    protected override void Awake()
+    {
+        base.Awake();
+        BuilderLinks.Require(this, Keeper);
+    }
+
+    /// <inheritdoc />
     protected override void Update()
     {
         // Read raw, whatever screen is in front (a result card takes every other key): the run is saved from anywhere.

@@ -40,4 +40,23 @@ public sealed class GameServicesTests
         host.RunFrame();
         Assert.Equal(1, host.Engine.Failures.Count);
     }
+
+    // The links a builder sets beside the record are checked the same way: a ghost without its keeper says which.
+    [Fact]
+    public void A_component_built_without_a_link_it_needs_fails_when_it_wakes_naming_the_link()
+    {
+        using var host = new HeadlessHost();
+        host.Engine.Scenes.Register("Loose", scene =>
+        {
+            var services = ServicesTestScene.MainServices(scene);
+            var ghost = scene.CreateObject("Unlinked").AddComponent<RunGhost>();
+            ghost.Services = services;
+            ghost.Level = scene.CreateObject("Level").AddComponent<LevelController>();
+            ghost.Level.Services = services;
+        });
+        host.Engine.Scenes.LoadScene("Loose");
+        host.RunFrame();
+
+        Assert.Contains(host.Log.Messages(LogLevel.Error), m => m.Contains("RunGhost on \"Unlinked\" was built without its Keeper.", StringComparison.Ordinal));
+    }
 }

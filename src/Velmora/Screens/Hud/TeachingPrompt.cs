@@ -51,6 +51,13 @@ public sealed class TeachingPrompt : ServedBehaviour
     }
 
     /// <inheritdoc />
+    protected override void Awake()
+    {
+        base.Awake();
+        BuilderLinks.Require(this, Level);
+    }
+
+    /// <inheritdoc />
     protected override void Update()
     {
         var term = CurrentTerm();

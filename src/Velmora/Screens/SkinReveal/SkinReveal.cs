@@ -54,6 +54,13 @@ public sealed class SkinReveal : ServedBehaviour
     public Skin? Showing { get; private set; }
 
     /// <inheritdoc />
+    protected override void Awake()
+    {
+        base.Awake();
+        BuilderLinks.Require(this, Ui);
+    }
+
+    /// <inheritdoc />
     protected override void Start() => Hide();
 
     /// <inheritdoc />
