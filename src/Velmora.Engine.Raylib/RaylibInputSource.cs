@@ -85,16 +85,29 @@ public sealed class RaylibInputSource : IInputSource
 
         _primaryHeld = held;
 
+        // A tap shorter than a frame is down and up again before the hold is read; raylib queues every press, so
+        // such a key still counts: pressed and released in this one frame.
+        Span<bool> tapped = stackalloc bool[s_keys.Length];
+        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            for (var i = 0; i < s_keys.Length; i++)
+            {
+                tapped[i] |= (int)s_keys[i].First == code || (int)s_keys[i].Second == code;
+            }
+        }
+
         // Edges come from the hold of the two keys together, so pressing the second Shift while the first is down is no new press.
         for (var i = 0; i < s_keys.Length; i++)
         {
             var (key, first, second) = s_keys[i];
             var down = IsKeyDown(first) || (second != KeyboardKey.Null && IsKeyDown(second));
-            if (down && !_keyHeld[i])
+            var pressed = !_keyHeld[i] && (down || tapped[i]);
+            if (pressed)
             {
                 state.PressKey(key);
             }
-            else if (!down && _keyHeld[i])
+
+            if (!down && (_keyHeld[i] || pressed))
             {
                 state.ReleaseKey(key);
             }
