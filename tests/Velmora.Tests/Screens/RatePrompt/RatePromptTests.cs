@@ -102,6 +102,8 @@ public sealed class RatePromptTests
         game.Host.RunFrame();
 
         Assert.Equal(3, prompt.Highlighted);
+        Assert.Equal([true, true, true, false, false], prompt.Stars.Select(star => star.Sprite == prompt.LitStar));
+        Assert.All(prompt.Stars.Skip(3), star => Assert.Same(prompt.UnlitStar, star.Sprite));
     }
 
     // The second launch, a quarter of an hour in: the default rules allow asking.
