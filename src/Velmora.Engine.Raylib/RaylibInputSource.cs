@@ -31,7 +31,8 @@ public sealed class RaylibInputSource : IInputSource
         (Key.Alt, KeyboardKey.LeftAlt, KeyboardKey.RightAlt),
     ];
 
-    // Each pad button of the engine and raylib's button for it (on the standard layout raylib names by position).
+    // Each pad button of the engine and raylib's button for it (on the standard layout raylib names by position), in
+    // the engine's order: a button's number is its row.
     private static readonly (GamepadButton Engine, Raylib_cs.GamepadButton Pad)[] s_buttons =
     [
         (Engine.GamepadButton.A, Raylib_cs.GamepadButton.RightFaceDown),
@@ -56,6 +57,9 @@ public sealed class RaylibInputSource : IInputSource
     // The stick counts as the d-pad past half its travel and lets go under a third, so a resting stick never flickers.
     private const float StickPress = 0.5f;
     private const float StickRelease = 0.33f;
+
+    // An analogue trigger counts as its button past halfway.
+    private const float TriggerPress = 0.5f;
 
     private readonly bool[] _buttonHeld = new bool[s_buttons.Length];
     private readonly bool[] _stickHeld = new bool[4];
@@ -151,11 +155,11 @@ public sealed class RaylibInputSource : IInputSource
         for (var d = 0; d < 4; d++)
         {
             _stickHeld[d] = along[d] > (_stickHeld[d] ? StickRelease : StickPress);
-            down[6 + d] |= _stickHeld[d];
+            down[(int)Engine.GamepadButton.DpadUp + d] |= _stickHeld[d];
         }
 
-        down[12] |= triggers.X > 0.5f;
-        down[13] |= triggers.Y > 0.5f;
+        down[(int)Engine.GamepadButton.LeftTrigger] |= triggers.X > TriggerPress;
+        down[(int)Engine.GamepadButton.RightTrigger] |= triggers.Y > TriggerPress;
         for (var i = 0; i < s_buttons.Length; i++)
         {
             if (down[i] && !_buttonHeld[i])

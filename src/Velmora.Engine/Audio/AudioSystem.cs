@@ -118,13 +118,8 @@ public sealed class AudioSystem
     /// </summary>
     public bool SetLoopLevel(string id, float level)
     {
-        if (!_items.TryGetValue(id, out var item))
+        if (!TryGetItem(id, "nothing loops", out var item))
         {
-            if (_reportedUnknownItems.Add(id))
-            {
-                Engine.Log.Warning($"No audio item is registered as \"{id}\"; nothing loops.");
-            }
-
             return false;
         }
 
@@ -185,13 +180,8 @@ public sealed class AudioSystem
     public bool Play(string id)
     {
         _history.Add(id);
-        if (!_items.TryGetValue(id, out var item))
+        if (!TryGetItem(id, "nothing plays", out var item))
         {
-            if (_reportedUnknownItems.Add(id))
-            {
-                Engine.Log.Warning($"No audio item is registered as \"{id}\"; nothing plays.");
-            }
-
             return false;
         }
 
@@ -278,6 +268,22 @@ public sealed class AudioSystem
         MusicPosition = 0;
         MusicState = MusicState.Playing;
         Device.PlayMusic(music.Handles[index], music.Category.Volume, looping: music.Handles.Length == 1);
+    }
+
+    // The item registered as `id`; an unknown one is warned about once, saying what does not happen for want of it.
+    private bool TryGetItem(string id, string consequence, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out AudioItem? item)
+    {
+        if (_items.TryGetValue(id, out item))
+        {
+            return true;
+        }
+
+        if (_reportedUnknownItems.Add(id))
+        {
+            Engine.Log.Warning($"No audio item is registered as \"{id}\"; {consequence}.");
+        }
+
+        return false;
     }
 
     private static float ClampVolume(float volume) => float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);

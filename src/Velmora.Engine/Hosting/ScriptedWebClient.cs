@@ -37,6 +37,6 @@ public sealed class ScriptedWebClient : IWebClient
             await Task.Delay(Delay, _clock).ConfigureAwait(false);
         }
 
-        return reply.Body.Length > maxBytes ? WebReply.Failed("the reply is larger than the request allows") : reply;
+        return reply.Body.Length > maxBytes ? WebReply.Failed(HttpWebClient.TooLarge(maxBytes)) : reply;
     }
 }

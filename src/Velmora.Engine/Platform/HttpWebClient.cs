@@ -67,5 +67,6 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     public static string NoReplyWithin(TimeSpan timeout) =>
         string.Format(CultureInfo.InvariantCulture, "no reply within {0} seconds", timeout.TotalSeconds);
 
-    private static string TooLarge(int maxBytes) => string.Format(CultureInfo.InvariantCulture, "the reply is larger than {0} bytes", maxBytes);
+    /// <summary>The error of a reply larger than the request allows.</summary>
+    public static string TooLarge(int maxBytes) => string.Format(CultureInfo.InvariantCulture, "the reply is larger than {0} bytes", maxBytes);
 }

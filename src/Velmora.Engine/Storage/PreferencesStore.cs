@@ -29,14 +29,15 @@ public sealed class PreferencesStore
     private readonly EngineLog _log;
     private readonly TimeProvider _clock;
     private string? _keptCopy;
-    private bool _peek;
+    private readonly bool _peek;
     private byte[]? _loadedBytes;
 
-    private PreferencesStore(string path, EngineLog log, TimeProvider clock)
+    private PreferencesStore(string path, EngineLog log, TimeProvider clock, bool peek)
     {
         FilePath = path;
         _log = log;
         _clock = clock;
+        _peek = peek;
     }
 
     /// <summary>The store's file.</summary>
@@ -62,7 +63,7 @@ public sealed class PreferencesStore
     /// <param name="peek">Opened only to read a value before the game's own store opens: that one says why progress will not be saved, this one keeps quiet about it.</param>
     public static PreferencesStore Open(string dataDirectory, EngineLog log, TimeProvider clock, string? readOnly = null, bool peek = false)
     {
-        var store = new PreferencesStore(Path.Combine(dataDirectory, FileName), log, clock) { _peek = peek };
+        var store = new PreferencesStore(Path.Combine(dataDirectory, FileName), log, clock, peek);
         store.Load(readOnly);
         return store;
     }

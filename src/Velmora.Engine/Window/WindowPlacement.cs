@@ -11,15 +11,15 @@ public static class WindowPlacement
     /// <summary>The smallest side a restored window keeps.</summary>
     public const int MinSide = 100;
 
+    /// <summary>The largest side a restored window may ask for before it is fitted.</summary>
+    public const int MaxSide = 16384;
+
     // Room left above a window pulled back onto a display, for a title bar drawn outside its client area.
     private const int TitleBarAllowance = 32;
 
     /// <summary>The text saved for <paramref name="area"/>.</summary>
     public static string Format(ScreenArea area) =>
         string.Create(CultureInfo.InvariantCulture, $"{area.X},{area.Y},{area.Width},{area.Height}");
-
-    /// <summary>The largest side a restored window may ask for before it is fitted.</summary>
-    public const int MaxSide = 16384;
 
     /// <summary>Reads a saved place; false for anything that is not four integers with sides from <see cref="MinSide"/> to <see cref="MaxSide"/>.</summary>
     public static bool TryParse(string? text, out ScreenArea area)

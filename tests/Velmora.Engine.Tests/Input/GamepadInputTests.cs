@@ -1,5 +1,4 @@
 using Velmora.Engine;
-using Velmora.Engine.Tests.Core;
 
 namespace Velmora.Engine.Tests.Input;
 
@@ -8,14 +7,7 @@ public sealed class GamepadInputTests : IDisposable
     private readonly HeadlessHost _host = new();
     private readonly WorldReader _world;
 
-    public GamepadInputTests()
-    {
-        WorldReader? world = null;
-        TestScenes.Open(_host, scene => world = scene.CreateObject("World").AddComponent<WorldReader>());
-        _world = world!;
-        _host.RunFrame();
-        _world.Frames.Clear();
-    }
+    public GamepadInputTests() => _world = WorldReader.OpenIn(_host);
 
     public void Dispose() => _host.Dispose();
 

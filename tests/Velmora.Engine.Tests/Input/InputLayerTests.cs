@@ -1,6 +1,5 @@
 using System.Numerics;
 using Velmora.Engine;
-using Velmora.Engine.Tests.Core;
 
 namespace Velmora.Engine.Tests.Input;
 
@@ -9,15 +8,7 @@ public sealed class InputLayerTests : IDisposable
     private readonly HeadlessHost _host = new();
     private readonly WorldReader _world;
 
-    public InputLayerTests()
-    {
-        WorldReader? world = null;
-        TestScenes.Open(_host, scene => world = scene.CreateObject("World").AddComponent<WorldReader>());
-        _world = world!;
-        _host.RunFrame();
-        _world.Frames.Clear();
-        _world.FixedSteps.Clear();
-    }
+    public InputLayerTests() => _world = WorldReader.OpenIn(_host);
 
     public void Dispose() => _host.Dispose();
 
@@ -224,11 +215,9 @@ public sealed class InputLayerTests : IDisposable
     {
         // Frames of 1/30 s over 0.02 s steps: every frame runs at least one step.
         using var host = new HeadlessHost(new HeadlessHostOptions { FrameDelta = 1.0 / 30 });
-        WorldReader? world = null;
-        TestScenes.Open(host, scene => world = scene.CreateObject("World").AddComponent<WorldReader>());
-        host.RunFrame();
+        var world = WorldReader.OpenIn(host);
 
-        var stepsBefore = world!.FixedSteps.Count;
+        var stepsBefore = world.FixedSteps.Count;
         host.Press();
         host.RunFrame();
         var pressSteps = world.FixedSteps.Skip(stepsBefore).ToArray();

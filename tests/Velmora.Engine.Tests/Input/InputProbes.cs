@@ -1,4 +1,5 @@
 using Velmora.Engine;
+using Velmora.Engine.Tests.Core;
 
 namespace Velmora.Engine.Tests.Input;
 
@@ -26,6 +27,17 @@ public sealed class WorldReader : Behaviour
     public readonly List<string> Frames = [];
     public readonly List<string> FixedSteps = [];
     public Key Key = Key.Space;
+
+    /// <summary>Opens a scene holding one reader in <paramref name="host"/> and runs its first frame, forgetting what that frame saw.</summary>
+    public static WorldReader OpenIn(HeadlessHost host)
+    {
+        WorldReader? world = null;
+        TestScenes.Open(host, scene => world = scene.CreateObject("World").AddComponent<WorldReader>());
+        host.RunFrame();
+        world!.Frames.Clear();
+        world.FixedSteps.Clear();
+        return world;
+    }
 
     protected override void Update() => Frames.Add(Describe());
 

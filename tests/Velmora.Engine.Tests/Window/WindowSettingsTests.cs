@@ -1,5 +1,4 @@
 using Velmora.Engine;
-using Velmora.Engine.Tests.Core;
 using Velmora.Engine.Tests.Input;
 
 namespace Velmora.Engine.Tests.Window;
@@ -81,13 +80,10 @@ public sealed class WindowSettingsTests
     public void F11_and_Alt_Enter_switch_fullscreen_and_the_Enter_of_Alt_Enter_reaches_nothing_behind(bool altEnter)
     {
         using var host = new HeadlessHost();
-        WorldReader? world = null;
-        TestScenes.Open(host, scene => world = scene.CreateObject("World").AddComponent<WorldReader>());
-        world!.Key = Key.Enter;
+        var world = WorldReader.OpenIn(host);
+        world.Key = Key.Enter;
         var screenSawEnter = false;
         host.Engine.InputLayers.Add(new ScriptLayer("screen", 1000, s => screenSawEnter |= s.IsKeyPressed(Key.Enter) && !s.IsKeyClaimed(Key.Enter)));
-        host.RunFrame();
-        world.Frames.Clear();
 
         for (var round = 0; round < 2; round++)
         {

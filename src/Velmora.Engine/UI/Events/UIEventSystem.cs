@@ -317,13 +317,9 @@ public sealed class UIEventSystem : IInputLayer
         if (Selected == null)
         {
             // With the focus cleared (by the mouse), an arrow or the pad's d-pad brings it back to the first control.
-            var arrow = Pressed(input, Key.Up) || Pressed(input, Key.Down) || Pressed(input, Key.Left) || Pressed(input, Key.Right);
-            if (arrow && _ui.NextSelectable(null, 1) is { } first)
+            if (ArrowDirection(input) != null && _ui.NextSelectable(null, 1) is { } first)
             {
-                ClaimIfFree(input, Key.Up);
-                ClaimIfFree(input, Key.Down);
-                ClaimIfFree(input, Key.Left);
-                ClaimIfFree(input, Key.Right);
+                ClaimArrows(input);
                 SetSelected(first);
             }
 
@@ -332,17 +328,10 @@ public sealed class UIEventSystem : IInputLayer
 
         // Read before claiming: a key that a layer in front took is not this frame's to act on.
         var submit = Pressed(input, Key.Enter) || Pressed(input, Key.Space);
-        Vector2? direction = Pressed(input, Key.Up) ? Vector2.UnitY
-            : Pressed(input, Key.Down) ? -Vector2.UnitY
-            : Pressed(input, Key.Left) ? -Vector2.UnitX
-            : Pressed(input, Key.Right) ? Vector2.UnitX
-            : null;
+        var direction = ArrowDirection(input);
         ClaimIfFree(input, Key.Enter);
         ClaimIfFree(input, Key.Space);
-        ClaimIfFree(input, Key.Up);
-        ClaimIfFree(input, Key.Down);
-        ClaimIfFree(input, Key.Left);
-        ClaimIfFree(input, Key.Right);
+        ClaimArrows(input);
         if (direction is { } d)
         {
             SetSelected(_ui.SelectableInDirection(Selected, d) ?? Selected);
@@ -357,6 +346,22 @@ public sealed class UIEventSystem : IInputLayer
     }
 
     private static bool Pressed(InputState input, Key key) => input.IsKeyPressed(key) && !input.IsKeyClaimed(key);
+
+    // The way the first free arrow pressed this frame points (up is +Y), or null when none is.
+    private static Vector2? ArrowDirection(InputState input) =>
+        Pressed(input, Key.Up) ? Vector2.UnitY
+        : Pressed(input, Key.Down) ? -Vector2.UnitY
+        : Pressed(input, Key.Left) ? -Vector2.UnitX
+        : Pressed(input, Key.Right) ? Vector2.UnitX
+        : null;
+
+    private static void ClaimArrows(InputState input)
+    {
+        ClaimIfFree(input, Key.Up);
+        ClaimIfFree(input, Key.Down);
+        ClaimIfFree(input, Key.Left);
+        ClaimIfFree(input, Key.Right);
+    }
 
     private static void ClaimIfFree(InputState input, Key key)
     {
