@@ -30,6 +30,7 @@ public abstract class MovingObstacle : Behaviour
     private PieceLook? _shownLook;
     private bool _shownFlash;
     private bool _wasWarning;
+    private bool? _shownCrossed;
 
     /// <summary>What the warning is timed by; set when the obstacle is built.</summary>
     public ObstacleTiming Timing = ObstacleTiming.Default;
@@ -392,8 +393,14 @@ public abstract class MovingObstacle : Behaviour
             return;
         }
 
+        // Like the pieces' look, the mark is repainted only when it changes, not walked every frame.
         var below = Transform.Position.Y + SafeStopHeight - lift.Position.Y;
-        HazardLook.ShowLedge(SafeHeightMark, below is > 0 and < 3);
+        var crossed = below is > 0 and < 3;
+        if (crossed != _shownCrossed)
+        {
+            _shownCrossed = crossed;
+            HazardLook.ShowLedge(SafeHeightMark, crossed);
+        }
     }
 
     private float MeasureSafeStopHeight()
