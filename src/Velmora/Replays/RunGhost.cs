@@ -128,19 +128,14 @@ public sealed class RunGhost : GameStateSingleton<RunGhost>
         }
     }
 
+    private static void Bar(Scene scene, Transform parent, Vector3 position, Vector3 scale) =>
+        PartTemplateBuilder.Box(scene, parent, "Bar", position, scale, s_cage);
+
     private void Show(bool shown)
     {
         if (Cage != null && Cage.ActiveSelf != shown)
         {
             Cage.SetActive(shown);
         }
-    }
-
-    private static void Bar(Scene scene, Transform parent, Vector3 position, Vector3 scale)
-    {
-        var piece = scene.CreateObject("Bar", parent);
-        piece.Transform.LocalPosition = position;
-        piece.Transform.LocalScale = scale;
-        piece.AddComponent<MeshRenderer>().Set(Mesh.Box, s_cage, Shading.Flat);
     }
 }

@@ -240,7 +240,6 @@ public sealed class LevelController : ServedSingleton<LevelController>
         UpdateParts(false);
         CalculateLevelProgress();
         CheckPassedObstacles();
-        UpdateCamera();
         var (pressed, released) = Replay?.BrakeAt(RunSteps) ?? (_brake.Pressed, _brake.Released);
         if (pressed)
         {

@@ -57,6 +57,7 @@ public sealed class RunMoments : GameStateSingleton<RunMoments>
     public ParticleEffect? LandingSparks;
 
     private readonly List<(MeshRenderer Renderer, Material? Material)> _lit = [];
+    private readonly List<MeshRenderer> _found = [];
     private GameObject? _touched;
     private GameObject? _pad;
     private double _start = double.NaN;
@@ -125,13 +126,9 @@ public sealed class RunMoments : GameStateSingleton<RunMoments>
 
             // Two short flashes of the piece: on, off, on, then its own look again.
             var flashOn = t < FlashSeconds || (t >= 2 * FlashSeconds && t < 3 * FlashSeconds);
-            if (flashOn != _flashed && t < 3 * FlashSeconds)
+            if (flashOn != _flashed)
             {
                 SetFlash(flashOn);
-            }
-            else if (t >= 3 * FlashSeconds && _flashed)
-            {
-                SetFlash(false);
             }
 
             Jolt(t);
@@ -259,9 +256,9 @@ public sealed class RunMoments : GameStateSingleton<RunMoments>
     private void Light(GameObject target, Material material)
     {
         Unlight();
-        var renderers = new List<MeshRenderer>();
-        target.GetComponentsInChildren(renderers);
-        foreach (var renderer in renderers)
+        _found.Clear();
+        target.GetComponentsInChildren(_found);
+        foreach (var renderer in _found)
         {
             _lit.Add((renderer, renderer.Material));
             renderer.Material = material;

@@ -88,9 +88,9 @@ public static class HazardLook
         ledge.Transform.LocalPosition = new Vector3(0, y, 0);
         var w = ShaftGeometry.HalfWidth;
         var d = ShaftGeometry.HalfDepth;
-        LedgeLine(scene, ledge.Transform, new Vector3(0, 0, d - 0.05f), new Vector3(2 * w, Line, 0.1f));
-        LedgeLine(scene, ledge.Transform, new Vector3(-w + 0.05f, 0, 0), new Vector3(0.1f, Line, 2 * d));
-        LedgeLine(scene, ledge.Transform, new Vector3(w - 0.05f, 0, 0), new Vector3(0.1f, Line, 2 * d));
+        PartTemplateBuilder.Box(scene, ledge.Transform, "Line", new Vector3(0, 0, d - 0.05f), new Vector3(2 * w, Line, 0.1f), SafeLine);
+        PartTemplateBuilder.Box(scene, ledge.Transform, "Line", new Vector3(-w + 0.05f, 0, 0), new Vector3(0.1f, Line, 2 * d), SafeLine);
+        PartTemplateBuilder.Box(scene, ledge.Transform, "Line", new Vector3(w - 0.05f, 0, 0), new Vector3(0.1f, Line, 2 * d), SafeLine);
         return ledge;
     }
 
@@ -107,14 +107,6 @@ public static class HazardLook
         }
     }
 
-    private static void LedgeLine(Scene scene, Transform parent, Vector3 position, Vector3 size)
-    {
-        var line = scene.CreateObject("Line", parent);
-        line.Transform.LocalPosition = position;
-        line.Transform.LocalScale = size;
-        line.AddComponent<MeshRenderer>().Set(Mesh.Box, SafeLine, Shading.Flat);
-    }
-
     /// <summary>
     /// Adds the ghost outline of a barrier of <paramref name="length"/> by <paramref name="depth"/> at the obstacle's
     /// height: four thin glowing lines, shown while the gap is about to close.
@@ -123,10 +115,10 @@ public static class HazardLook
     {
         const float Line = 0.05f;
         var outline = scene.CreateObject("WarningOutline", obstacle.Transform);
-        Line3(scene, outline.Transform, new Vector3(0, 0, -depth / 2), new Vector3(length, Line, Line));
-        Line3(scene, outline.Transform, new Vector3(0, 0, depth / 2), new Vector3(length, Line, Line));
-        Line3(scene, outline.Transform, new Vector3(-length / 2, 0, 0), new Vector3(Line, Line, depth));
-        Line3(scene, outline.Transform, new Vector3(length / 2, 0, 0), new Vector3(Line, Line, depth));
+        PartTemplateBuilder.Box(scene, outline.Transform, "Line", new Vector3(0, 0, -depth / 2), new Vector3(length, Line, Line), WarningLine);
+        PartTemplateBuilder.Box(scene, outline.Transform, "Line", new Vector3(0, 0, depth / 2), new Vector3(length, Line, Line), WarningLine);
+        PartTemplateBuilder.Box(scene, outline.Transform, "Line", new Vector3(-length / 2, 0, 0), new Vector3(Line, Line, depth), WarningLine);
+        PartTemplateBuilder.Box(scene, outline.Transform, "Line", new Vector3(length / 2, 0, 0), new Vector3(Line, Line, depth), WarningLine);
         outline.SetActive(false);
         obstacle.WarningCues.Add(outline);
     }
@@ -149,13 +141,5 @@ public static class HazardLook
         var z = -ShaftGeometry.HalfDepth + 0.2f;
         AddLamp(scene, obstacle, new Vector3(-x, y, z));
         AddLamp(scene, obstacle, new Vector3(x, y, z));
-    }
-
-    private static void Line3(Scene scene, Transform parent, Vector3 position, Vector3 size)
-    {
-        var line = scene.CreateObject("Line", parent);
-        line.Transform.LocalPosition = position;
-        line.Transform.LocalScale = size;
-        line.AddComponent<MeshRenderer>().Set(Mesh.Box, WarningLine, Shading.Flat);
     }
 }

@@ -30,6 +30,7 @@ public abstract class MovingObstacle : Behaviour
     private PieceLook? _shownLook;
     private bool _shownFlash;
     private bool _wasWarning;
+    private bool? _shownCrossed;
 
     /// <summary>What the warning is timed by; set when the obstacle is built.</summary>
     public ObstacleTiming Timing = ObstacleTiming.Default;
@@ -247,9 +248,12 @@ public abstract class MovingObstacle : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
+        // One reading of the warning per frame serves the look, the cues and the sound.
         var time = RunTime;
-        ShowWarning(time);
-        CueWarningSound(time);
+        var u = CycleAt(time);
+        var warning = IsWarning(u);
+        ShowWarning(time, u, warning);
+        CueWarningSound(warning);
         ShowSafeHeight();
     }
 
@@ -283,19 +287,18 @@ public abstract class MovingObstacle : Behaviour
     /// <summary>What the pieces show at cycle position <paramref name="u"/>.</summary>
     public PieceLook LookOf(float u) => ClosesWay(u) ? PieceLook.Danger : IsWarning(u) ? PieceLook.Warning : PieceLook.Rest;
 
-    /// <summary>Shows the warning cues and the pieces' look for <paramref name="time"/>.</summary>
-    public void ShowWarning(double time)
+    // Shows the warning cues and the pieces' look at cycle position u, reached at time; a warning is never shown
+    // while the way is closed, so the look needs the closing test only when there is none.
+    private void ShowWarning(double time, float u, bool warning)
     {
-        var u = CycleAt(time);
         var flash = time * FlashesPerSecond;
         var on = flash - Math.Floor(flash) < 0.6;
-        ShowLook(LookOf(u), on);
+        ShowLook(warning ? PieceLook.Warning : ClosesWay(u) ? PieceLook.Danger : PieceLook.Rest, on);
         if (WarningCues.Count == 0 && WarningLamps.Count == 0)
         {
             return;
         }
 
-        var warning = IsWarning(u);
         foreach (var cue in WarningCues)
         {
             SetShown(cue, warning);
@@ -364,9 +367,8 @@ public abstract class MovingObstacle : Behaviour
 
     // The short cue as the obstacle the lift meets next starts to warn, so a warning is heard as well as seen; the
     // obstacles further down stay quiet.
-    private void CueWarningSound(double time)
+    private void CueWarningSound(bool warning)
     {
-        var warning = IsWarning(CycleAt(time));
         var started = warning && !_wasWarning;
         _wasWarning = warning;
         // The part was cloned from a template made before the level: the level it lies in is found, not handed in.
@@ -391,8 +393,14 @@ public abstract class MovingObstacle : Behaviour
             return;
         }
 
+        // Like the pieces' look, the mark is repainted only when it changes, not walked every frame.
         var below = Transform.Position.Y + SafeStopHeight - lift.Position.Y;
-        HazardLook.ShowLedge(SafeHeightMark, below is > 0 and < 3);
+        var crossed = below is > 0 and < 3;
+        if (crossed != _shownCrossed)
+        {
+            _shownCrossed = crossed;
+            HazardLook.ShowLedge(SafeHeightMark, crossed);
+        }
     }
 
     private float MeasureSafeStopHeight()
