@@ -61,7 +61,7 @@ internal static class GhostBench
         using var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = contentRoot, DataDirectory = dataDirectory, GatherFrames = false });
         host.Engine.Preferences.SetInt(GameRepository.CurrentLevelIndexKey, level - 1);
         VelmoraGame.Install(host.Engine, content, autoPlay: true);
-        var best = Path.Combine(dataDirectory, ReplayStore.FolderName, string.Format(CultureInfo.InvariantCulture, "level-{0:00}.json", level));
+        var best = new ReplayStore(dataDirectory, host.Engine.Log, TimeProvider.System).PathOf(level);
         host.RunUntil(() => File.Exists(best), 60 * 600);
         host.Engine.Quit();
         if (!File.Exists(best))

@@ -32,7 +32,7 @@ public static class SkinIconRenderer
         }
 
         var pixels = image.Pixels;
-        var (r, g, b) = (Level(Backdrop.R), Level(Backdrop.G), Level(Backdrop.B));
+        var (r, g, b) = (Backdrop.R8, Backdrop.G8, Backdrop.B8);
         for (var i = 0; i < pixels.Length; i += 4)
         {
             var distance = Math.Max(Math.Abs(pixels[i] - r), Math.Max(Math.Abs(pixels[i + 1] - g), Math.Abs(pixels[i + 2] - b)));
@@ -44,8 +44,6 @@ public static class SkinIconRenderer
 
         File.WriteAllBytes(path, image.EncodeToPNG());
     }
-
-    private static int Level(float channel) => (int)MathF.Round(Math.Clamp(channel, 0, 1) * 255);
 
     /// <summary>Opens a 256 × 256 window, saves every model's icon into <paramref name="outputDirectory"/> and closes; 0 on success.</summary>
     public static int RenderAll(string outputDirectory)

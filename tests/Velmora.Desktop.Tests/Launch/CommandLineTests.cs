@@ -47,15 +47,8 @@ public sealed class CommandLineTests : IDisposable
     public void A_bad_value_ends_with_exit_1_and_one_line_naming_the_option(string option, string value)
     {
         // The data folder comes last so that an option missing its value meets the end of the line, not the next option.
-        string[] arguments = value switch
-        {
-            "(none)" => ["--data-dir", _folder, option],
-            _ => ["--data-dir", _folder, option, value],
-        };
-        if (option == "--data-dir")
-        {
-            arguments = value == "(none)" ? [option] : [option, value];
-        }
+        string[] given = value == "(none)" ? [option] : [option, value];
+        string[] arguments = option == "--data-dir" ? given : ["--data-dir", _folder, .. given];
 
         using var game = GameProcess.Start(arguments).WaitForEnd(TimeSpan.FromSeconds(60));
 

@@ -22,12 +22,7 @@ public sealed class SignalTests : IDisposable
         // The development behaviour writes the analytics events into the log in Debug and Release builds alike.
         using var game = GameProcess.Start(["--headless", "--autoplay", "--development", "--data-dir", _folder]);
         var log = Path.Combine(_folder, GameLauncher.LogFileName);
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (!(File.Exists(log) && GameProcess.ReadShared(log).Contains("OnLevelCompleted", StringComparison.Ordinal)))
-        {
-            Assert.True(DateTime.UtcNow < deadline, "The bot completed no level within a minute.");
-            Thread.Sleep(20);
-        }
+        GameProcess.WaitFor(() => GameProcess.ReadShared(log).Contains("OnLevelCompleted", StringComparison.Ordinal), "a level completed by the bot");
 
         game.Signal(signal);
         game.WaitForEnd(TimeSpan.FromSeconds(30));

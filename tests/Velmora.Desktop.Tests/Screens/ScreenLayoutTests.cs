@@ -46,10 +46,8 @@ public sealed class ScreenLayoutTests
     public void A_resized_window_is_laid_out_again_in_its_next_frame_over_its_whole_width()
     {
         using var metrics = new DisplayFaceMetrics();
-        using var host = ScreenTour.Open(540, 960, "en", metrics);
-        UIManager.Instance!.AcceptTermsOverlay!.OnAccept();
-        host.RunFrames(30);
-        var top = Named<LandscapeSide>(UIManager.Instance.MainMenuOverlay!, "TopBand");
+        using var host = ScreenTour.OpenOnMenu(540, 960, metrics);
+        var top = Named<LandscapeSide>(UIManager.Instance!.MainMenuOverlay!, "TopBand");
         var score = Named<Image>(host.Engine.UI.Canvases.First(c => c.Name == "Hud"), "ScorePill");
         Assert.False(top.IsBeside);
 
@@ -110,10 +108,8 @@ public sealed class ScreenLayoutTests
     public void The_skins_card_keeps_its_preview_list_and_button_apart_without_an_empty_band(int width, int height, bool wide)
     {
         using var metrics = new DisplayFaceMetrics();
-        using var host = ScreenTour.Open(width, height, "en", metrics);
+        using var host = ScreenTour.OpenOnMenu(width, height, metrics);
         var ui = UIManager.Instance!;
-        ui.AcceptTermsOverlay!.OnAccept();
-        host.RunFrames(30);
         ui.MainMenuOverlay!.OnSkins();
         host.RunFrames(30);
         Assert.Same(SkinController.Instance!.CurrentSkin, ui.SkinsOverlay!.PreviewedSkin);
@@ -154,10 +150,8 @@ public sealed class ScreenLayoutTests
     public void A_skin_revealed_over_a_result_card_covers_none_of_its_buttons_scores_or_ribbon(int width, int height, bool completed)
     {
         using var metrics = new DisplayFaceMetrics();
-        using var host = ScreenTour.Open(width, height, "en", metrics);
+        using var host = ScreenTour.OpenOnMenu(width, height, metrics);
         var ui = UIManager.Instance!;
-        ui.AcceptTermsOverlay!.OnAccept();
-        host.RunFrames(30);
         ui.MainMenuOverlay!.OnPlay();
         host.RunFrames(20);
         var game = GameController.Instance!;

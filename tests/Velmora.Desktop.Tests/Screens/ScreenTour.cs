@@ -43,6 +43,15 @@ internal static class ScreenTour
         return host;
     }
 
+    /// <summary>The game open in English with its terms accepted and its menu settled, measured with <paramref name="metrics"/>.</summary>
+    public static HeadlessHost OpenOnMenu(int width, int height, DisplayFaceMetrics metrics)
+    {
+        var host = Open(width, height, "en", metrics);
+        UIManager.Instance!.AcceptTermsOverlay!.OnAccept();
+        host.RunFrames(30);
+        return host;
+    }
+
     private static void Visit(HeadlessHost host, Action<string, HeadlessHost> visit)
     {
         var ui = UIManager.Instance!;
