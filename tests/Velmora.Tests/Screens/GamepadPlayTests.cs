@@ -12,14 +12,9 @@ public sealed class GamepadPlayTests
     {
         using var game = new ScreensGame();
         var events = game.Host.Engine.UI.EventSystem;
-        var gear = ScreensGame.ButtonNamed(game.Menu, "Settings");
 
         // Up from play reaches the gear at the top right.
-        for (var i = 0; i < 8 && events.Selected != gear; i++)
-        {
-            Tap(game, events.Selected == ScreensGame.ButtonNamed(game.Menu, "Skins") ? GamepadButton.DpadRight : GamepadButton.DpadUp);
-        }
-
+        var gear = game.PadToGear(button => Tap(game, button));
         Assert.Same(gear, events.Selected);
         Tap(game, GamepadButton.A);
         Assert.True(game.Menu.SettingsExpanded);

@@ -263,12 +263,7 @@ public sealed class KeyTableTests
         {
             using var game = new ScreensGame(videos: false);
             var events = game.Host.Engine.UI.EventSystem;
-            var gear = ScreensGame.ButtonNamed(game.Menu, "Settings");
-            for (var i = 0; i < 8 && events.Selected != gear; i++)
-            {
-                PadTap(game, events.Selected == ScreensGame.ButtonNamed(game.Menu, "Skins") ? GamepadButton.DpadRight : GamepadButton.DpadUp);
-            }
-
+            var gear = game.PadToGear(button => PadTap(game, button));
             Assert.Same(gear, events.Selected);
             PadTap(game, GamepadButton.A);
             Assert.True(game.Menu.SettingsExpanded);

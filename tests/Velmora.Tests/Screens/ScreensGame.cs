@@ -120,6 +120,22 @@ internal sealed class ScreensGame : IDisposable
         Host.RunFrame();
     }
 
+    /// <summary>
+    /// Walks the pad's focus from the menu's main control up to its gear at the top right (right from Skins, up
+    /// otherwise), each step a <paramref name="tap"/>; a few steps at most, and the gear is returned to assert on.
+    /// </summary>
+    public Button PadToGear(Action<GamepadButton> tap)
+    {
+        var events = Host.Engine.UI.EventSystem;
+        var gear = ButtonNamed(Menu, "Settings");
+        for (var i = 0; i < 8 && events.Selected != gear; i++)
+        {
+            tap(events.Selected == ButtonNamed(Menu, "Skins") ? GamepadButton.DpadRight : GamepadButton.DpadUp);
+        }
+
+        return gear;
+    }
+
     /// <summary>The button named <paramref name="name"/> under <paramref name="root"/>.</summary>
     public static Button ButtonNamed(Component root, string name) => Find<Button>(root.Transform, name) ?? throw new InvalidOperationException("no button " + name);
 

@@ -78,11 +78,12 @@ public sealed class HudMoments : ServedBehaviour
 
         var rise = 1 - ((1 - t) * (1 - t));
         var alpha = t < 0.6f ? 1 : 1 - ((t - 0.6f) / 0.4f);
-        ((RectTransform)LandingPoint.Transform).AnchoredPosition = _landingPlace + new Vector2(0, LandingPointRise * rise);
+        var place = _landingPlace + new Vector2(0, LandingPointRise * rise);
+        ((RectTransform)LandingPoint.Transform).AnchoredPosition = place;
         LandingPoint.Color = LandingPoint.Color.WithAlpha(alpha);
         if (LandingPlate != null)
         {
-            LandingPlate.RectTransform.AnchoredPosition = _landingPlace + new Vector2(0, LandingPointRise * rise);
+            LandingPlate.RectTransform.AnchoredPosition = place;
             LandingPlate.Color = LandingPlate.Color.WithAlpha(_plateAlpha * alpha);
         }
     }

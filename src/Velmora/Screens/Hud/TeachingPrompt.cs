@@ -74,21 +74,22 @@ public sealed class TeachingPrompt : ServedBehaviour
 
     private string? CurrentTerm()
     {
-        if (Services.Game is not { GameState: GameState.Game, Watching: false } game || Level is not { LiftTransform: { } lift } level)
+        if (Services.Game is not { GameState: GameState.Game, Watching: false } game)
         {
             return null;
         }
 
-        var liftBottom = lift.Position.Y;
-        if (MovingObstacle.NextBelow(level) is not { } next)
+        // Past the taught levels the prompt stays quiet without looking for the next obstacle every frame.
+        var levelNumber = game.GameSave.CurrentLevelIndex + 1;
+        if (levelNumber > LastTaughtLevel || Level is not { LiftTransform: { } lift } level || MovingObstacle.NextBelow(level) is not { } next)
         {
             return null;
         }
 
         var look = next.LookOf(next.CycleAt(level.RunTime));
-        var above = liftBottom - (next.Transform.Position.Y + next.SafeStopHeight);
+        var above = lift.Position.Y - (next.Transform.Position.Y + next.SafeStopHeight);
         var speed = level.LiftBody is { IsKinematic: false } body ? MathF.Max(0, -body.Velocity.Y) : 0;
         var canStop = ReactiveHabits.Default.CanStopAbove(above, speed);
-        return TermFor(game.GameSave.CurrentLevelIndex + 1, look, above, level.CharacterState == CharacterState.Break, canStop);
+        return TermFor(levelNumber, look, above, level.CharacterState == CharacterState.Break, canStop);
     }
 }

@@ -173,14 +173,10 @@ public sealed class AdsController : ServedSingleton<AdsController>
     {
         while (true)
         {
-            if (IsInitialized)
+            // The notices the network queues are taken by Update, every frame.
+            if (IsInitialized && _rewardedState == AdState.Idle && HasPassedEnoughTimeBetweenVideoAdRequests)
             {
-                if (_rewardedState == AdState.Idle && HasPassedEnoughTimeBetweenVideoAdRequests)
-                {
-                    RequestRewardedVideoAd();
-                }
-
-                HandleQueuedAdNetworkEvents();
+                RequestRewardedVideoAd();
             }
 
             yield return _updatePeriod;
